@@ -1,0 +1,199 @@
+using System.Reflection;
+
+namespace Ludo.Platform;
+
+/// <summary>
+/// The dependency-injection container. Every binding is a single instance: a given object, or one the
+/// container creates on first request through its constructor. A child container sees its parent's
+/// bindings; its own bindings hide the parent's. Components receive their collaborators through a
+/// method named <c>Construct</c>, always before their created notification.
+/// </summary>
+public sealed class ServiceContainer
+{
+    private readonly Dictionary<Type, Binding> _bindings = new();
+    private readonly ServiceContainer? _parent;
+    private readonly HashSet<Type> _resolving = new();
+
+    private sealed class Binding
+    {
+        public object? Instance;
+        public Type? Implementation;
+        public object[] Extra = Array.Empty<object>();
+        public Binding? SharedWith; // an interface bound to the same single instance as its implementation
+    }
+
+    public ServiceContainer(ServiceContainer? parent = null)
+    {
+        _parent = parent;
+        _bindings[typeof(ServiceContainer)] = new Binding { Instance = this };
+    }
+
+    public ServiceContainer? Parent => _parent;
+
+    public ServiceContainer CreateChild() => new(this);
+
+    /// <summary>Binds a given object as the single instance of its own type.</summary>
+    public ServiceContainer Bind<T>(T instance) where T : class
+    {
+        _bindings[typeof(T)] = new Binding { Instance = instance ?? throw new ArgumentNullException(nameof(instance)) };
+        return this;
+    }
+
+    /// <summary>Binds a given object under an explicit type (an interface or base class).</summary>
+    public ServiceContainer Bind(Type type, object instance)
+    {
+        if (!type.IsInstanceOfType(instance)) throw new ArgumentException($"{instance.GetType().Name} is not a {type.Name}");
+        _bindings[type] = new Binding { Instance = instance };
+        return this;
+    }
+
+    /// <summary>Binds a type the container creates on first request, with optional extra constructor arguments.</summary>
+    public ServiceContainer Bind<T>(params object[] extra) where T : class
+    {
+        _bindings[typeof(T)] = new Binding { Implementation = typeof(T), Extra = extra };
+        return this;
+    }
+
+    /// <summary>Binds an interface to a type; the type itself resolves to the same single instance.</summary>
+    public ServiceContainer Bind<TService, TImplementation>(params object[] extra)
+        where TService : class where TImplementation : class, TService
+    {
+        if (!_bindings.TryGetValue(typeof(TImplementation), out var impl) || impl.Instance == null && impl.Implementation == null)
+        {
+            impl = new Binding { Implementation = typeof(TImplementation), Extra = extra };
+            _bindings[typeof(TImplementation)] = impl;
+        }
+        _bindings[typeof(TService)] = new Binding { SharedWith = impl };
+        return this;
+    }
+
+    public bool HasBinding(Type type) => _bindings.ContainsKey(type) || (_parent?.HasBinding(type) ?? false);
+    public bool HasBinding<T>() => HasBinding(typeof(T));
+
+    public T Resolve<T>() where T : class => (T)Resolve(typeof(T));
+
+    public object Resolve(Type type)
+    {
+        if (TryResolve(type, out var value)) return value!;
+        var message = $"ServiceContainer: nothing is bound for {type.Name}";
+        Log.Error(message);
+        throw new InvalidOperationException(message);
+    }
+
+    public bool TryResolve<T>(out T? value) where T : class
+    {
+        bool ok = TryResolve(typeof(T), out var v);
+        value = v as T;
+        return ok;
+    }
+
+    public bool TryResolve(Type type, out object? value)
+    {
+        for (var c = this; c != null; c = c._parent)
+        {
+            if (!c._bindings.TryGetValue(type, out var binding)) continue;
+            value = c.Materialise(binding.SharedWith ?? binding, type);
+            return true;
+        }
+        value = null;
+        return false;
+    }
+
+    private object Materialise(Binding binding, Type requested)
+    {
+        if (binding.Instance != null) return binding.Instance;
+        var type = binding.Implementation!;
+        if (!_resolving.Add(type)) throw new InvalidOperationException($"ServiceContainer: {type.Name} depends on itself");
+        try
+        {
+            binding.Instance = CreateInternal(type, binding.Extra);
+            return binding.Instance;
+        }
+        finally { _resolving.Remove(type); }
+    }
+
+    /// <summary>
+    /// Creates a new object (not bound) through its constructor: each parameter takes the first unused
+    /// extra argument of a fitting type, else a binding, else its default value.
+    /// </summary>
+    public T Create<T>(params object[] extra) where T : class => (T)CreateInternal(typeof(T), extra);
+
+    public object Create(Type type, params object[] extra) => CreateInternal(type, extra);
+
+    private object CreateInternal(Type type, object[] extra)
+    {
+        var constructors = type.GetConstructors(BindingFlags.Public | BindingFlags.Instance);
+        if (constructors.Length == 0) throw new InvalidOperationException($"ServiceContainer: {type.Name} has no public constructor");
+        Array.Sort(constructors, (a, b) => b.GetParameters().Length.CompareTo(a.GetParameters().Length));
+        var ctor = constructors[0];
+        var args = FillArguments(ctor.GetParameters(), extra, $"constructor of {type.Name}");
+        var obj = ctor.Invoke(args);
+        if (obj is not Component) Inject(obj);
+        return obj;
+    }
+
+    private object?[] FillArguments(ParameterInfo[] parameters, object[] extra, string what)
+    {
+        var used = new bool[extra.Length];
+        var args = new object?[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            bool found = false;
+            for (int e = 0; e < extra.Length; e++)
+            {
+                if (used[e] || extra[e] == null || !p.ParameterType.IsInstanceOfType(extra[e])) continue;
+                args[i] = extra[e]; used[e] = true; found = true; break;
+            }
+            if (found) continue;
+            if (TryResolve(p.ParameterType, out var bound)) { args[i] = bound; continue; }
+            if (p.HasDefaultValue) { args[i] = p.DefaultValue; continue; }
+            var message = $"ServiceContainer: cannot supply {p.ParameterType.Name} {p.Name} for the {what}";
+            Log.Error(message);
+            throw new InvalidOperationException(message);
+        }
+        return args;
+    }
+
+    /// <summary>Calls the object's <c>Construct</c> methods (base class first) with bound collaborators.</summary>
+    public void Inject(object target)
+    {
+        var chain = new List<Type>();
+        for (var t = target.GetType(); t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        foreach (var t in chain)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != "Construct") continue;
+                m.Invoke(target, FillArguments(m.GetParameters(), Array.Empty<object>(), $"Construct of {t.Name}"));
+            }
+        }
+    }
+
+    /// <summary>Injects every component of a node and its descendants, parents first.</summary>
+    public void InjectTree(Node root) => root.Walk(n =>
+    {
+        foreach (var c in n.Components.ToArray()) Inject(c);
+    });
+
+    /// <summary>
+    /// Makes a fresh copy of a template, injects it, then places it under the parent (or as a root of the
+    /// active scene) at the given world position and rotation, where it goes live.
+    /// </summary>
+    public Node Instantiate(Template template, Node? parent = null, System.Numerics.Vector3? position = null, float? rotation = null)
+    {
+        var node = template.BuildCopy();
+        InjectTree(node);
+        Templates.Place(node, parent, position, rotation, this);
+        return node;
+    }
+
+    /// <summary>Instantiates the template a prototype component belongs to and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T prototype, Node? parent = null, System.Numerics.Vector3? position = null, float? rotation = null) where T : Component
+    {
+        var template = Templates.TemplateOf(prototype.Node);
+        var copy = Instantiate(template, parent, position, rotation);
+        return Templates.Matching(prototype, copy);
+    }
+}

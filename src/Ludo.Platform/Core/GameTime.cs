@@ -1,0 +1,35 @@
+namespace Ludo.Platform;
+
+/// <summary>
+/// Game time is scaled (<see cref="TimeScale"/> 0 stops it); real time is not. Deltas are clamped so
+/// that a long hitch (a window drag, a debugger stop) never makes the game jump.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>The longest real delta one frame may account for.</summary>
+    public double MaxDelta { get; set; } = 0.25;
+
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Seconds of game time since the engine started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Seconds of real time since the engine started.</summary>
+    public double RealTime { get; private set; }
+
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public long FrameCount { get; private set; }
+
+    internal void Advance(double realDelta)
+    {
+        if (realDelta < 0 || double.IsNaN(realDelta)) realDelta = 0;
+        if (realDelta > MaxDelta) realDelta = MaxDelta;
+        UnscaledDeltaTime = (float)realDelta;
+        double scaled = realDelta * Math.Max(0f, TimeScale);
+        DeltaTime = (float)scaled;
+        RealTime += realDelta;
+        Time += scaled;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,56 @@
+namespace Ludo.Platform;
+
+/// <summary>Where log lines go. The desktop host writes to standard error and a file; tests collect them.</summary>
+public interface ILogSink
+{
+    void Write(string line);
+}
+
+/// <summary>The plain diagnostic log. Lines are short and stable ("Game Started", "NO SUCH SOUND").</summary>
+public static class Log
+{
+    private static ILogSink[] _sinks = Array.Empty<ILogSink>();
+
+    /// <summary>Replaces every sink (a host does this once at start).</summary>
+    public static void SetSinks(params ILogSink[] sinks) => _sinks = sinks;
+
+    public static void AddSink(ILogSink sink)
+    {
+        var next = new ILogSink[_sinks.Length + 1];
+        _sinks.CopyTo(next, 0);
+        next[^1] = sink;
+        _sinks = next;
+    }
+
+    public static void RemoveSink(ILogSink sink) => _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
+
+    public static void Info(string line)
+    {
+        foreach (var sink in _sinks)
+        {
+            try { sink.Write(line); }
+            catch { /* a failing sink must never stop the game */ }
+        }
+    }
+
+    public static void Warning(string line) => Info("WARNING: " + line);
+
+    public static void Error(string line) => Info("ERROR: " + line);
+}
+
+/// <summary>Keeps log lines in memory; the headless host uses one so tests can read what was logged.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<string> _lines = new();
+    public IReadOnlyList<string> Lines => _lines;
+    public void Write(string line) => _lines.Add(line);
+    public void Clear() => _lines.Clear();
+    public bool Contains(string fragment) => _lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal));
+    public int CountOf(string fragment) => _lines.FindAll(l => l.Contains(fragment, StringComparison.Ordinal)).Count;
+}
+
+/// <summary>Writes lines to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(string line) => Console.Error.WriteLine(line);
+}

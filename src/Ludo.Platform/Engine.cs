@@ -1,0 +1,223 @@
+namespace Ludo.Platform;
+
+/// <summary>
+/// The engine: owns time, scenes, the project container, resources, routines, tweens and input, and
+/// runs one frame in a fixed order: time, input, first-frame starts, updates, routines, tweens, then
+/// end-of-frame destruction and scene changes. A host (the desktop window or the headless host) owns
+/// the loop and calls <see cref="Frame"/>.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<Component> _startQueue = new(64);
+    private readonly List<Component> _startBatch = new(64);
+    private readonly List<object> _destroyQueue = new(32);
+    private long _sequence;
+
+    public Engine(IClock? clock = null, IRandomSource? random = null, INetworkProbe? network = null)
+    {
+        Time = new GameTime();
+        Container = new ServiceContainer();
+        Scenes = new SceneManager(this);
+        Resources = new ResourceLibrary(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Input = new PointerInput(this);
+        Components = new ComponentRegistry();
+        Screen = new Screen();
+
+        WallClock.Source = clock ?? new SystemClock();
+        GameRandom.Source = random ?? new SystemRandomSource();
+        Reachability.Probe = network ?? new SystemNetworkProbe();
+
+        Container.Bind(this);
+        Container.Bind(Time);
+        Container.Bind(Scenes);
+        Container.Bind(Resources);
+        Container.Bind(Input);
+        Container.Bind(Screen);
+    }
+
+    public GameTime Time { get; }
+    public ServiceContainer Container { get; }
+    public SceneManager Scenes { get; }
+    public ResourceLibrary Resources { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PointerInput Input { get; }
+    public Screen Screen { get; }
+    internal ComponentRegistry Components { get; }
+
+    /// <summary>The camera that renders the world and maps touches into it (the last one enabled).</summary>
+    public Camera? MainCamera { get; internal set; }
+
+    /// <summary>Whether faults inside notifications and routines are rethrown after logging (tests) or only logged (the game).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>True while a frame runs: destruction and scene changes wait for its end.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>While paused (the window is minimised or lost focus) frames do no game logic.</summary>
+    public bool IsPaused { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Called by hosts after the frame logic, before drawing.</summary>
+    public Callback OnFrameEnd { get; } = new();
+
+    internal long NextSequence() => ++_sequence;
+
+    /// <summary>Runs one frame with the given real delta in seconds.</summary>
+    public void Frame(double realDelta)
+    {
+        if (InFrame) throw new InvalidOperationException("Frame called from inside a frame");
+        InFrame = true;
+        try
+        {
+            Time.Advance(realDelta);
+            Input.Process();
+            RunStarts();
+            RunUpdates();
+            Routines.Step();
+            Tweens.Step();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        FlushDestroyed();
+        Scenes.ProcessPending();
+        Components.Compact();
+        OnFrameEnd.Invoke();
+    }
+
+    internal void QueueStart(Component c) => _startQueue.Add(c);
+
+    private static readonly Comparison<Component> ByExecutionOrder = (a, b) =>
+    {
+        int oa = OrderOf(a.GetType()), ob = OrderOf(b.GetType());
+        return oa != ob ? oa.CompareTo(ob) : a.EnableSequence.CompareTo(b.EnableSequence);
+    };
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Orders = new();
+
+    private static int OrderOf(Type t) => Orders.GetOrAdd(t, type =>
+        (type.GetCustomAttributes(typeof(ExecutionOrderAttribute), true).FirstOrDefault() as ExecutionOrderAttribute)?.Order ?? 0);
+
+    private void RunStarts()
+    {
+        // Components enabled by another's start step start in this same step, after the current batch.
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            if (_startBatch.Count > 1) _startBatch.Sort(ByExecutionOrder);
+            foreach (var c in _startBatch)
+            {
+                c.StartQueued = false;
+                if (c.Started || c.IsDestroyed || !c.EnabledCalled) continue;
+                c.Started = true;
+                Lifecycle.Guard(c, "Start", c.Start);
+            }
+        }
+        _startBatch.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        var list = Components.Updatable;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || !c.EnabledCalled) continue;
+            Lifecycle.Guard(c, "Update", c.Update);
+        }
+    }
+
+    internal void QueueDestroy(object target) => _destroyQueue.Add(target);
+
+    private void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var items = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var item in items)
+            {
+                if (item is Node n) { n.DestroyQueued = false; Lifecycle.DestroyImmediate(n); }
+                else if (item is Component c) Lifecycle.DestroyImmediate(c);
+            }
+        }
+    }
+
+    /// <summary>The application lost or regained focus (window focus, minimising).</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus) return;
+        HasFocus = hasFocus;
+        foreach (var c in Components.Snapshot()) Lifecycle.Guard(c, "OnApplicationFocus", () => c.OnApplicationFocus(hasFocus));
+    }
+
+    /// <summary>The application was sent to the background or came back.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        foreach (var c in Components.Snapshot()) Lifecycle.Guard(c, "OnApplicationPause", () => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Unloads every scene, destroying their objects with notifications.</summary>
+    public void Shutdown()
+    {
+        Scenes.UnloadAll();
+        FlushDestroyed();
+        Routines.Clear();
+    }
+}
+
+/// <summary>The enabled components of live scenes, with the subset that has a per-frame step.</summary>
+internal sealed class ComponentRegistry
+{
+    private readonly List<Component?> _updatable = new(512);
+    private readonly HashSet<Component> _all = new();
+    private int _holes;
+
+    public List<Component?> Updatable => _updatable;
+
+    public void Add(Component c)
+    {
+        _all.Add(c);
+        if (!Lifecycle.HasUpdate(c.GetType())) return;
+        c.ActiveIndex = _updatable.Count;
+        _updatable.Add(c);
+    }
+
+    public void Remove(Component c)
+    {
+        _all.Remove(c);
+        int i = c.ActiveIndex;
+        if (i >= 0 && i < _updatable.Count && ReferenceEquals(_updatable[i], c))
+        {
+            _updatable[i] = null;
+            _holes++;
+        }
+        c.ActiveIndex = -1;
+    }
+
+    public void Compact()
+    {
+        if (_holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < _updatable.Count; r++)
+        {
+            var c = _updatable[r];
+            if (c == null) continue;
+            c.ActiveIndex = w;
+            _updatable[w++] = c;
+        }
+        _updatable.RemoveRange(w, _updatable.Count - w);
+        _holes = 0;
+    }
+
+    public Component[] Snapshot() => _all.OrderBy(c => c.EnableSequence).ToArray();
+}

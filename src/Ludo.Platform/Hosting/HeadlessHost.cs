@@ -1,0 +1,95 @@
+using System.Numerics;
+using Ludo.Platform.Storage;
+
+namespace Ludo.Platform.Hosting;
+
+/// <summary>
+/// The engine without a window or audio device, for tests and tools: frames are stepped with a chosen
+/// delta; the clock, the network and the random generator are fakes that tests control; stores live in
+/// memory unless a data folder is given; the pointer is pressed through the same input path the
+/// window uses. Faults inside components are rethrown so tests see them.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultDelta = 1f / 60f;
+
+    public HeadlessHost(IRandomSource? random = null, DateTime? now = null)
+    {
+        Clock = now.HasValue ? new FakeClock(now.Value) : new FakeClock();
+        Network = new FakeNetworkProbe();
+        Random = random ?? new ScriptedRandom();
+        LogSink = new MemoryLogSink();
+        Log.SetSinks(LogSink);
+        PrefsStore.Backend = new MemoryKeyValueStore();
+        SecurePrefs.Reset(new MemoryKeyValueStore());
+        Engine = new Engine(Clock, Random, Network) { RethrowExceptions = true };
+    }
+
+    public Engine Engine { get; }
+    public FakeClock Clock { get; }
+    public FakeNetworkProbe Network { get; }
+    public IRandomSource Random { get; }
+    public MemoryLogSink LogSink { get; }
+
+    public GameTime Time => Engine.Time;
+    public SceneManager Scenes => Engine.Scenes;
+    public ServiceContainer Container => Engine.Container;
+    public ResourceLibrary Resources => Engine.Resources;
+
+    /// <summary>Runs one frame; the wall clock moves with it.</summary>
+    public void Step(float delta = DefaultDelta)
+    {
+        Clock.AdvanceSeconds(delta);
+        Engine.Frame(delta);
+    }
+
+    public void Steps(int frames, float delta = DefaultDelta)
+    {
+        for (int i = 0; i < frames; i++) Step(delta);
+    }
+
+    /// <summary>Steps frames for this many seconds of real time.</summary>
+    public void RunFor(float seconds, float delta = DefaultDelta)
+    {
+        double end = Engine.Time.RealTime + seconds - 1e-9;
+        while (Engine.Time.RealTime < end) Step(delta);
+    }
+
+    /// <summary>Steps frames until the predicate holds; false when the game-time limit passed first.</summary>
+    public bool RunUntil(Func<bool> predicate, float gameSecondsLimit = 60f, float delta = DefaultDelta)
+    {
+        double limit = Engine.Time.Time + gameSecondsLimit;
+        long frameLimit = Engine.Time.FrameCount + (long)(gameSecondsLimit / Math.Max(delta, 1e-4f) * 4) + 10;
+        while (!predicate())
+        {
+            if (Engine.Time.Time > limit || Engine.Time.FrameCount > frameLimit) return false;
+            Step(delta);
+        }
+        return true;
+    }
+
+    /// <summary>Presses the pointer at a logical screen position; it is handled at the next frame.</summary>
+    public void PressAt(Vector2 screen) => Engine.Input.Press(screen);
+    public void ReleaseAt(Vector2 screen) => Engine.Input.Release(screen);
+
+    /// <summary>Press and release at a screen position, then one frame to handle them.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Engine.Input.Press(screen);
+        Engine.Input.Release(screen);
+        Step();
+    }
+
+    /// <summary>Taps the screen where a world position appears through the main camera.</summary>
+    public void TapWorld(Vector3 world)
+    {
+        var camera = Engine.MainCamera ?? throw new InvalidOperationException("No camera is enabled");
+        Tap(camera.WorldToScreen(world));
+    }
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        Log.SetSinks();
+    }
+}

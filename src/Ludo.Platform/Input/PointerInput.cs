@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Ludo.Platform;
+
+public enum PointerPhase { Down, Move, Up }
+
+/// <summary>A pointer event in logical screen pixels.</summary>
+public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, int PointerId = 0);
+
+/// <summary>
+/// The interface layer's side of input: it takes a pointer event first (returning true when a control
+/// used it) and answers whether a position is over any control.
+/// </summary>
+public interface IPointerLayer
+{
+    bool HandlePointer(in PointerEvent e);
+    bool IsOverControl(Vector2 screenPosition);
+}
+
+/// <summary>
+/// One input path for the window and the headless host: pointer events are queued by the host and
+/// processed at the frame's input step, going to the interface layers first (topmost first), then
+/// to the touch areas of the world.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly Engine _engine;
+    private readonly List<PointerEvent> _queue = new(16);
+    private readonly List<PointerEvent> _processing = new(16);
+    private readonly List<CircleTouchArea> _areas = new(64);
+    private readonly List<IPointerLayer> _layers = new(8);
+    private readonly List<int> _keysPressed = new(8);
+    private readonly List<int> _keysQueued = new(8);
+    private readonly System.Text.StringBuilder _typedQueued = new();
+
+    internal PointerInput(Engine engine) => _engine = engine;
+
+    /// <summary>Latest known pointer position in logical screen pixels.</summary>
+    public Vector2 Position { get; private set; }
+
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Fingers on a touch screen this frame (0 with a mouse).</summary>
+    public int TouchCount { get; set; }
+
+    /// <summary>Whether a mouse is acting as the pointer.</summary>
+    public bool MousePresent { get; set; } = true;
+
+    /// <summary>The world object that took the last press, if any.</summary>
+    public Node? LastTouchedNode { get; private set; }
+
+    /// <summary>Keys pressed this frame (host key codes), and text typed this frame.</summary>
+    public IReadOnlyList<int> KeysPressed => _keysPressed;
+    public string TypedText { get; private set; } = "";
+
+    public void Enqueue(in PointerEvent e) => _queue.Add(e);
+    public void Press(Vector2 screen, int id = 0) => Enqueue(new PointerEvent(PointerPhase.Down, screen, id));
+    public void Move(Vector2 screen, int id = 0) => Enqueue(new PointerEvent(PointerPhase.Move, screen, id));
+    public void Release(Vector2 screen, int id = 0) => Enqueue(new PointerEvent(PointerPhase.Up, screen, id));
+    public void QueueKey(int key) => _keysQueued.Add(key);
+    public void QueueText(string text) => _typedQueued.Append(text);
+
+    /// <summary>Interface layers are asked in reverse order of registration: the last one is on top.</summary>
+    public void AddLayer(IPointerLayer layer) { if (!_layers.Contains(layer)) _layers.Add(layer); }
+    public void RemoveLayer(IPointerLayer layer) => _layers.Remove(layer);
+
+    internal void Register(CircleTouchArea area) { if (!_areas.Contains(area)) _areas.Add(area); }
+    internal void Unregister(CircleTouchArea area) => _areas.Remove(area);
+
+    public bool IsOverControl(Vector2 screen)
+    {
+        for (int i = _layers.Count - 1; i >= 0; i--)
+            if (_layers[i].IsOverControl(screen)) return true;
+        return false;
+    }
+
+    public bool IsPointerOverControl() => IsOverControl(Position);
+
+    internal void Process()
+    {
+        _keysPressed.Clear();
+        _keysPressed.AddRange(_keysQueued);
+        _keysQueued.Clear();
+        TypedText = _typedQueued.Length == 0 ? "" : _typedQueued.ToString();
+        _typedQueued.Clear();
+
+        if (_queue.Count == 0) return;
+        _processing.Clear();
+        _processing.AddRange(_queue);
+        _queue.Clear();
+        foreach (var e in _processing) Dispatch(e);
+        _processing.Clear();
+    }
+
+    private void Dispatch(in PointerEvent e)
+    {
+        Position = e.Position;
+        if (e.Phase == PointerPhase.Down) IsPressed = true;
+        else if (e.Phase == PointerPhase.Up) IsPressed = false;
+
+        for (int i = _layers.Count - 1; i >= 0; i--)
+            if (i < _layers.Count && _layers[i].HandlePointer(e)) return;
+
+        if (e.Phase != PointerPhase.Down) return;
+        var camera = _engine.MainCamera;
+        if (camera == null) return;
+        var hit = HitWorld(camera.ScreenToWorld(e.Position));
+        LastTouchedNode = hit?.Node;
+        if (hit == null) return;
+        foreach (var c in hit.Node.Components.ToArray())
+            if (c.IsActiveAndEnabled) Lifecycle.Guard(c, "OnTouched", c.OnTouched);
+    }
+
+    /// <summary>The touch area in front at a world position, or null.</summary>
+    public CircleTouchArea? HitWorld(Vector2 world)
+    {
+        CircleTouchArea? best = null;
+        for (int i = 0; i < _areas.Count; i++)
+        {
+            var a = _areas[i];
+            if (!a.IsActiveAndEnabled || !a.Contains(world)) continue;
+            if (best == null) { best = a; continue; }
+            float za = a.Node.Position.Z, zb = best.Node.Position.Z;
+            if (za < zb || (za == zb && a.Priority >= best.Priority)) best = a;
+        }
+        return best;
+    }
+}

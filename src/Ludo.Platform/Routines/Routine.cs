@@ -1,0 +1,117 @@
+using System.Collections;
+
+namespace Ludo.Platform;
+
+/// <summary>
+/// A resumable routine written as a C# iterator. Each step yields one of: <c>null</c> (next frame),
+/// <see cref="WaitForSeconds"/>, <see cref="WaitForRealSeconds"/>, <see cref="WaitUntil"/>, another
+/// iterator (run nested: it starts at once and this one resumes the moment it ends) or a started
+/// <see cref="Routine"/> (resume once it has ended). The handle stops it.
+/// </summary>
+public sealed class Routine
+{
+    internal enum WaitKind : byte { None, NextFrame, GameTime, RealTime, Predicate, Other }
+
+    // Nested iterators run on one stack: the innermost is stepped, and an ended one pops back to its parent.
+    private readonly Stack<IEnumerator> _stack = new(4);
+
+    internal WaitKind Kind;
+    internal double WakeAt;
+    internal Func<bool>? Predicate;
+    internal Routine? Awaited;
+    internal long StartFrame;
+
+    internal Routine(IEnumerator body, Component owner)
+    {
+        _stack.Push(body);
+        Owner = owner;
+    }
+
+    private Routine(Component owner) { Owner = owner; IsDone = true; }
+
+    internal static Routine Stopped(Component owner) => new(owner);
+
+    public Component Owner { get; }
+
+    /// <summary>True once the routine has ended or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    public bool WasStopped { get; private set; }
+
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        WasStopped = true;
+        _stack.Clear();
+        Owner.ForgetRoutine(this);
+    }
+
+    /// <summary>Advances until the next yield that waits; false when the routine has ended.</summary>
+    internal bool Step(RoutineRunner runner)
+    {
+        while (!IsDone && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Routine on {Owner}: {e.GetType().Name}: {e.Message}");
+                Finish();
+                if (runner.Engine.RethrowExceptions) throw;
+                return false;
+            }
+            if (IsDone) return false; // stopped from inside its own step
+            if (!more) { _stack.Pop(); continue; }
+
+            switch (top.Current)
+            {
+                case null:
+                    Kind = WaitKind.NextFrame; return true;
+                case WaitForSeconds w:
+                    Kind = WaitKind.GameTime; WakeAt = runner.Engine.Time.Time + w.Seconds; return true;
+                case WaitForRealSeconds w:
+                    Kind = WaitKind.RealTime; WakeAt = runner.Engine.Time.RealTime + w.Seconds; return true;
+                case WaitUntil w:
+                    Kind = WaitKind.Predicate; Predicate = w.Predicate; return true;
+                case IEnumerator nested:
+                    _stack.Push(nested); continue;
+                case Routine other:
+                    if (other.IsDone) continue;
+                    Kind = WaitKind.Other; Awaited = other; return true;
+                default:
+                    Kind = WaitKind.NextFrame; return true; // unknown yields wait one frame
+            }
+        }
+        Finish();
+        return false;
+    }
+
+    private void Finish()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        _stack.Clear();
+        Owner.ForgetRoutine(this);
+    }
+
+    /// <summary>Whether its wait is over in the current frame.</summary>
+    internal bool Ready(GameTime time, long frame)
+    {
+        switch (Kind)
+        {
+            case WaitKind.NextFrame: return frame > StartFrame;
+            case WaitKind.GameTime: return frame > StartFrame && time.Time >= WakeAt - 1e-9;
+            case WaitKind.RealTime: return frame > StartFrame && time.RealTime >= WakeAt - 1e-9;
+            case WaitKind.Predicate:
+                if (frame <= StartFrame) return false;
+                return Predicate!();
+            case WaitKind.Other: return Awaited!.IsDone;
+            default: return true;
+        }
+    }
+}

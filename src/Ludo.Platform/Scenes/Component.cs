@@ -1,0 +1,114 @@
+using System.Collections;
+
+namespace Ludo.Platform;
+
+/// <summary>
+/// Behaviour attached to a <see cref="Node"/>. Notifications, in the order a component receives them:
+/// <list type="number">
+/// <item><c>Construct(...)</c>: collaborators from the <see cref="ServiceContainer"/>, when the component
+/// belongs to a loaded scene or to a template instantiated through the container; always first.</item>
+/// <item><see cref="Awake"/> (created): once, when the node is first live and active.</item>
+/// <item><see cref="OnEnable"/>: each time the component becomes enabled on a live, active node.</item>
+/// <item><see cref="Start"/> (first frame): once, in the start step of the next frame phase, before its
+/// first <see cref="Update"/>; components that start in the same frame go by <see cref="ExecutionOrderAttribute"/>.</item>
+/// <item><see cref="Update"/>: every frame while enabled and active.</item>
+/// <item><see cref="OnDisable"/>: when disabled, deactivated, or before destruction. Deactivating a node also
+/// stops the Routines started on its components.</item>
+/// <item><see cref="OnDestroy"/>: once, when destroyed (only if it was created).</item>
+/// </list>
+/// Besides: <see cref="OnTouched"/> when a touch area on the node is pressed, and the application's
+/// focus and pause changes.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private List<Routine>? _routines;
+
+    public Node Node { get; internal set; } = null!;
+    public Engine Engine => Node.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{Node?.Name}' is not in a loaded scene");
+    public GameTime Time => Engine.Time;
+
+    internal bool Awoken;
+    internal bool EnabledCalled;
+    internal bool Started;
+    internal bool StartQueued;
+    internal int ActiveIndex = -1;
+    internal long EnableSequence;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Own flag: a disabled component gets no updates even on an active node.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (Node != null && Node.IsLive && Node.ActiveInHierarchy && !IsDestroyed) Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on a live node that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => EnabledCalled && !IsDestroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTouched() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    // ---------- routines ----------
+
+    /// <summary>
+    /// Starts a Routine owned by this component: it runs at once up to its first yield, then is stepped
+    /// once per frame. It stops when the component's node is deactivated or destroyed.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        if (IsDestroyed || Node == null || !Node.IsLive || !Node.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: {GetType().Name} on '{Node?.Name}' is not active");
+            return Routine.Stopped(this);
+        }
+        var r = new Routine(routine, this);
+        (_routines ??= new List<Routine>()).Add(r);
+        Engine.Routines.Start(r);
+        return r;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine == null) return;
+        routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (_routines == null) return;
+        for (int i = _routines.Count - 1; i >= 0; i--) _routines[i].Stop();
+        _routines.Clear();
+    }
+
+    internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
+
+    // ---------- helpers ----------
+
+    public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Destroys a node at the end of the frame.</summary>
+    public static void Destroy(Node? node) => Lifecycle.Destroy(node);
+
+    /// <summary>Destroys a component at the end of the frame.</summary>
+    public static void Destroy(Component? component) => Lifecycle.Destroy(component);
+
+    public static void DestroyImmediate(Node? node) => Lifecycle.DestroyImmediate(node);
+    public static void DestroyImmediate(Component? component) => Lifecycle.DestroyImmediate(component);
+
+    public override string ToString() => $"{GetType().Name} on '{Node?.Name}'";
+}

@@ -1,0 +1,159 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Ludo.Platform;
+
+/// <summary>Delivers the lifecycle notifications as nodes go live, change activity and are destroyed.</summary>
+internal static class Lifecycle
+{
+    private static readonly ConcurrentDictionary<Type, bool> OverridesUpdate = new();
+
+    internal static bool HasUpdate(Type t) => OverridesUpdate.GetOrAdd(t, type =>
+    {
+        var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    });
+
+    /// <summary>The node's active-in-hierarchy state changed while live (or it went live / stopped being live).</summary>
+    internal static void HierarchyActiveChanged(Node node, bool active)
+    {
+        if (active) Activate(node); else Deactivate(node);
+    }
+
+    private static void Activate(Node node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++) ComponentJoined(comps[i]);
+        // Children may be added or removed by the notifications; walk a snapshot.
+        var children = node.Children.ToArray();
+        foreach (var child in children)
+            if (child.Parent == node && child.IsLive) Activate(child);
+    }
+
+    private static void Deactivate(Node node)
+    {
+        var comps = node.Components.ToArray();
+        foreach (var c in comps) DisableComponent(c, stopRoutines: true);
+        var children = node.Children.ToArray();
+        foreach (var child in children)
+            if (child.ActiveSelf) Deactivate(child);
+    }
+
+    /// <summary>A component on a live, active node: created once, enabled if its flag is set.</summary>
+    internal static void ComponentJoined(Component c)
+    {
+        if (c.IsDestroyed) return;
+        var node = c.Node;
+        if (!node.IsLive || !node.ActiveInHierarchy) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, "Awake", c.Awake);
+            if (c.IsDestroyed || !node.IsLive || !node.ActiveInHierarchy) return;
+        }
+        if (c.Enabled) EnableComponent(c);
+    }
+
+    internal static void EnabledChanged(Component c)
+    {
+        if (c.Enabled) ComponentJoined(c);
+        else DisableComponent(c, stopRoutines: false);
+    }
+
+    private static void EnableComponent(Component c)
+    {
+        if (c.EnabledCalled) return;
+        var engine = c.Node.Engine!;
+        c.EnabledCalled = true;
+        c.EnableSequence = engine.NextSequence();
+        engine.Components.Add(c);
+        Guard(c, "OnEnable", c.OnEnable);
+        if (!c.Started && !c.StartQueued && c.EnabledCalled)
+        {
+            c.StartQueued = true;
+            engine.QueueStart(c);
+        }
+    }
+
+    private static void DisableComponent(Component c, bool stopRoutines)
+    {
+        if (stopRoutines) c.StopAllRoutines();
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        c.Node.Engine?.Components.Remove(c);
+        Guard(c, "OnDisable", c.OnDisable);
+    }
+
+    // ---------- destruction ----------
+
+    internal static void Destroy(Node? node)
+    {
+        if (node == null || node.IsDestroyed) { if (node != null) Log.Warning($"Destroy of already destroyed object '{node.Name}' ignored"); return; }
+        var engine = node.Engine;
+        if (engine == null || !engine.InFrame) { DestroyImmediate(node); return; }
+        if (node.DestroyQueued) return;
+        node.DestroyQueued = true;
+        engine.QueueDestroy(node);
+    }
+
+    internal static void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        var engine = c.Node?.Engine;
+        if (engine == null || !engine.InFrame) { DestroyImmediate(c); return; }
+        engine.QueueDestroy(c);
+    }
+
+    internal static void DestroyImmediate(Node? node)
+    {
+        if (node == null || node.IsDestroyed) return;
+        bool wasLive = node.IsLive;
+        // Children first go the same way; notifications run parents first, like a deactivation.
+        if (wasLive && node.ActiveInHierarchy) Deactivate(node);
+        else StopRoutinesRecursive(node);
+        DestroyRecursive(node, wasLive);
+        node.DetachFromParentAfterDestroy();
+    }
+
+    private static void StopRoutinesRecursive(Node node)
+    {
+        foreach (var c in node.Components) c.StopAllRoutines();
+        foreach (var child in node.Children) StopRoutinesRecursive(child);
+    }
+
+    private static void DestroyRecursive(Node node, bool live)
+    {
+        node.MarkDestroyed();
+        foreach (var c in node.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            c.IsDestroyed = true;
+            if (live && c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        }
+        foreach (var child in node.Children.ToArray()) DestroyRecursive(child, live);
+        node.Engine?.Tweens.KillTarget(node);
+    }
+
+    internal static void DestroyImmediate(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        var node = c.Node;
+        bool live = node.IsLive;
+        DisableComponent(c, stopRoutines: true);
+        c.IsDestroyed = true;
+        if (live && c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        node.RemoveComponentInternal(c);
+    }
+
+    /// <summary>A fault in one component's notification is logged and does not stop the frame.</summary>
+    internal static void Guard(Component c, string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e)
+        {
+            Log.Error($"{what} of {c}: {e.GetType().Name}: {e.Message}");
+            if (c.Node?.Engine?.RethrowExceptions == true) throw;
+        }
+    }
+}

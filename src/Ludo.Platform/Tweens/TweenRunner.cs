@@ -1,0 +1,156 @@
+namespace Ludo.Platform;
+
+/// <summary>Steps the running tweens once per frame, after routines.</summary>
+public sealed partial class TweenRunner
+{
+    private readonly Engine _engine;
+    private List<Tween> _running = new(256);
+    private List<Tween> _next = new(256);
+    private readonly List<Tween> _added = new(32);
+    private bool _stepping;
+
+    internal TweenRunner(Engine engine) => _engine = engine;
+
+    public int RunningCount => _running.Count + _added.Count;
+
+    internal Engine Engine => _engine;
+
+    /// <summary>Starts a tween; it first applies on the next step.</summary>
+    public Tween Add(Tween tween)
+    {
+        tween.Runner = this;
+        if (_stepping) _added.Add(tween); else _running.Add(tween);
+        return tween;
+    }
+
+    internal void Step()
+    {
+        var time = _engine.Time;
+        _stepping = true;
+        try
+        {
+            var list = _running;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var t = list[i];
+                if (t.IsDone) continue;
+                if (t.IsTargetGone) { t.Kill(); continue; }
+                t.Advance(t.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime);
+                if (!t.IsDone) _next.Add(t);
+            }
+        }
+        finally
+        {
+            _stepping = false;
+            foreach (var t in _added) if (!t.IsDone) _next.Add(t);
+            _added.Clear();
+            (_running, _next) = (_next, _running);
+            _next.Clear();
+        }
+    }
+
+    /// <summary>Every running tween of a target jumps to its end value and runs its completion action.</summary>
+    public int CompleteTarget(object target)
+    {
+        int n = 0;
+        foreach (var t in Snapshot())
+            if (!t.IsDone && ReferenceEquals(t.Target, target)) { t.Complete(); n++; }
+        return n;
+    }
+
+    /// <summary>Every running tween of a target stops where it is, without its completion action.</summary>
+    public int KillTarget(object target)
+    {
+        int n = 0;
+        foreach (var t in _running) if (!t.IsDone && ReferenceEquals(t.Target, target)) { t.Kill(); n++; }
+        foreach (var t in _added) if (!t.IsDone && ReferenceEquals(t.Target, target)) { t.Kill(); n++; }
+        return n;
+    }
+
+    public bool IsTweening(object target)
+    {
+        foreach (var t in _running) if (!t.IsDone && ReferenceEquals(t.Target, target)) return true;
+        foreach (var t in _added) if (!t.IsDone && ReferenceEquals(t.Target, target)) return true;
+        return false;
+    }
+
+    private List<Tween> Snapshot()
+    {
+        var list = new List<Tween>(_running.Count + _added.Count);
+        list.AddRange(_running);
+        list.AddRange(_added);
+        return list;
+    }
+}
+
+/// <summary>
+/// One animation of a target over time: after its delay, <see cref="Apply"/> is called with the eased
+/// progress from 0 to 1; at the end the completion action runs once.
+/// </summary>
+public sealed class Tween
+{
+    private readonly Action<float> _apply;
+    private float _elapsed;
+    private bool _started;
+    private readonly Action? _onStart;
+
+    public Tween(object target, float duration, Action<float> apply, Action? onStart = null)
+    {
+        Target = target;
+        Duration = MathF.Max(0f, duration);
+        _apply = apply;
+        _onStart = onStart;
+    }
+
+    internal TweenRunner? Runner;
+
+    public object Target { get; }
+    public float Duration { get; }
+    public float Delay { get; private set; }
+    public Func<float, float> Ease { get; private set; } = Easing.OutQuad;
+    public bool UseRealTime { get; private set; }
+    public bool IsDone { get; private set; }
+    public Action? OnComplete { get; private set; }
+
+    public Tween SetDelay(float seconds) { Delay = MathF.Max(0f, seconds); return this; }
+    public Tween SetEase(Func<float, float> ease) { Ease = ease ?? Easing.OutQuad; return this; }
+    public Tween SetRealTime(bool realTime = true) { UseRealTime = realTime; return this; }
+    public Tween OnCompleted(Action action) { OnComplete += action; return this; }
+
+    /// <summary>True when the target is a node or component that has been destroyed.</summary>
+    internal bool IsTargetGone => Target switch
+    {
+        Node n => n.IsDestroyed,
+        Component c => c.IsDestroyed || c.Node == null || c.Node.IsDestroyed,
+        _ => false,
+    };
+
+    internal void Advance(float dt)
+    {
+        _elapsed += dt;
+        if (_elapsed < Delay) return;
+        if (!_started) { _started = true; _onStart?.Invoke(); }
+        float t = Duration <= 0 ? 1f : Math.Clamp((_elapsed - Delay) / Duration, 0f, 1f);
+        _apply(Ease(t));
+        if (t >= 1f) Finish();
+    }
+
+    /// <summary>Jumps to the end value and runs the completion action.</summary>
+    public void Complete()
+    {
+        if (IsDone) return;
+        if (IsTargetGone) { Kill(); return; }
+        if (!_started) { _started = true; _onStart?.Invoke(); }
+        _apply(Ease(1f));
+        Finish();
+    }
+
+    /// <summary>Stops where it is; the completion action does not run.</summary>
+    public void Kill() => IsDone = true;
+
+    private void Finish()
+    {
+        IsDone = true;
+        OnComplete?.Invoke();
+    }
+}
