@@ -99,7 +99,8 @@ internal static class Lifecycle
 
     internal static void Destroy(Component? c)
     {
-        if (c == null || c.IsDestroyed) return;
+        if (c == null) return;
+        if (c.IsDestroyed) { Log.Warning($"Destroy of already destroyed {c} ignored"); return; }
         var engine = c.Node?.Engine;
         if (engine == null || !engine.InFrame) { DestroyImmediate(c); return; }
         engine.QueueDestroy(c);
