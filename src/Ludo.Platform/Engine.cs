@@ -24,6 +24,7 @@ public sealed class Engine
         Input = new PointerInput(this);
         Components = new ComponentRegistry();
         Screen = new Screen();
+        Rendering = new Rendering.RenderSystem();
 
         WallClock.Source = clock ?? new SystemClock();
         GameRandom.Source = random ?? new SystemRandomSource();
@@ -45,6 +46,9 @@ public sealed class Engine
     public TweenRunner Tweens { get; }
     public PointerInput Input { get; }
     public Screen Screen { get; }
+
+    /// <summary>Drawing layers, font metrics and the frame's draw list.</summary>
+    public Rendering.RenderSystem Rendering { get; }
     internal ComponentRegistry Components { get; }
 
     /// <summary>The camera that renders the world and maps touches into it (the last one enabled).</summary>

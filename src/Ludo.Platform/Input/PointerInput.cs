@@ -29,8 +29,9 @@ public sealed class PointerInput
     private readonly List<PointerEvent> _processing = new(16);
     private readonly List<CircleTouchArea> _areas = new(64);
     private readonly List<IPointerLayer> _layers = new(8);
-    private readonly List<int> _keysPressed = new(8);
-    private readonly List<int> _keysQueued = new(8);
+    private readonly List<Key> _keysPressed = new(8);
+    private readonly List<Key> _keysQueued = new(8);
+    private float _scrollQueued;
     private readonly System.Text.StringBuilder _typedQueued = new();
 
     internal PointerInput(Engine engine) => _engine = engine;
@@ -49,15 +50,27 @@ public sealed class PointerInput
     /// <summary>The world object that took the last press, if any.</summary>
     public Node? LastTouchedNode { get; private set; }
 
-    /// <summary>Keys pressed this frame (host key codes), and text typed this frame.</summary>
-    public IReadOnlyList<int> KeysPressed => _keysPressed;
+    /// <summary>Keys pressed this frame, and text typed this frame.</summary>
+    public IReadOnlyList<Key> KeysPressed => _keysPressed;
     public string TypedText { get; private set; } = "";
+
+    /// <summary>Whether a control key (Ctrl, or Command on macOS) is held; the backend keeps it current.</summary>
+    public bool ControlHeld { get; set; }
+    public bool ShiftHeld { get; set; }
+
+    /// <summary>Mouse wheel movement this frame, positive away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    public bool WasPressed(Key key) => _keysPressed.Contains(key);
 
     public void Enqueue(in PointerEvent e) => _queue.Add(e);
     public void Press(Vector2 screen, int id = 0) => Enqueue(new PointerEvent(PointerPhase.Down, screen, id));
     public void Move(Vector2 screen, int id = 0) => Enqueue(new PointerEvent(PointerPhase.Move, screen, id));
     public void Release(Vector2 screen, int id = 0) => Enqueue(new PointerEvent(PointerPhase.Up, screen, id));
-    public void QueueKey(int key) => _keysQueued.Add(key);
+    public void QueueKey(Key key) => _keysQueued.Add(key);
+    public void QueueScroll(float delta) => _scrollQueued += delta;
     public void QueueText(string text) => _typedQueued.Append(text);
 
     /// <summary>Interface layers are asked in reverse order of registration: the last one is on top.</summary>
@@ -83,6 +96,9 @@ public sealed class PointerInput
         _keysQueued.Clear();
         TypedText = _typedQueued.Length == 0 ? "" : _typedQueued.ToString();
         _typedQueued.Clear();
+        ScrollDelta = _scrollQueued;
+        _scrollQueued = 0;
+        if (_keysPressed.Contains(Key.Escape)) DeliverBack();
 
         if (_queue.Count == 0) return;
         _processing.Clear();
@@ -90,6 +106,23 @@ public sealed class PointerInput
         _queue.Clear();
         foreach (var e in _processing) Dispatch(e);
         _processing.Clear();
+    }
+
+    /// <summary>Escape goes to the back handlers of the topmost scene.</summary>
+    private void DeliverBack()
+    {
+        var top = _engine.Scenes.TopScene;
+        if (top == null) return;
+        foreach (var handler in top.FindComponents<IBackHandler>())
+        {
+            if (handler is Component c && !c.IsActiveAndEnabled) continue;
+            try { handler.OnBack(); }
+            catch (Exception ex)
+            {
+                Log.Error($"OnBack of {handler}: {ex.GetType().Name}: {ex.Message}");
+                if (_engine.RethrowExceptions) throw;
+            }
+        }
     }
 
     private void Dispatch(in PointerEvent e)
