@@ -16,6 +16,12 @@ public sealed class BoardController : Component
     private readonly FinishCell?[] _endCells = new FinishCell?[Constants.MaxPlayersCount];
     private readonly List<Token> _stackTokens = new(8);
 
+    /// <summary>A move by a die begins: the token and the die's result (for tools that watch a match).</summary>
+    internal Callback<(Token Token, int Result)> OnDiceMove { get; } = new();
+
+    /// <summary>A walk has reached its last cell, before that cell's end action: the token, its step count and whether it was a hidden flight.</summary>
+    internal Callback<(Token Token, int Steps, bool IsFlight)> OnWalkArrived { get; } = new();
+
     /// <summary>Every wing cell by cell id.</summary>
     public IReadOnlyList<Cell?> Cells => _cells;
 

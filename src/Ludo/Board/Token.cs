@@ -55,9 +55,6 @@ public class Token : Component
     public Token? BlockToken { get; private set; }
     public TokenActions TokenActions { get; private set; } = new();
 
-    /// <summary>Raised when a walk by a die begins, with the die's result (for tools that watch a match).</summary>
-    internal static Action<Token, int>? DiceMoveObserver;
-
     public void Construct(BoardController boardController, GameUI gameUI, GameSettings gameSettings, AudioService audioService)
     {
         _boardController = boardController;
@@ -111,7 +108,7 @@ public class Token : Component
     {
         int steps = dice.lastResult;
         if (IsBlocked) steps = dice.lastResult / 2;
-        DiceMoveObserver?.Invoke(this, dice.lastResult);
+        _boardController.OnDiceMove.Invoke((this, dice.lastResult));
         StartRoutine(MoveForSteps(steps, speed, false));
         dice.Reset(true);
         _gameUI.DespawnMoveChooser(null);
@@ -152,6 +149,7 @@ public class Token : Component
             TokenActions.OnUnHide.Invoke();
             if (IsBlocked && BlockToken != null) BlockToken.TokenActions.OnUnHide.Invoke();
         }
+        _boardController.OnWalkArrived.Invoke((this, stepsCount, isHide));
         yield return CurrentCell!.MoveEndAction(this, stepsCount);
         _audioService.PlaySound(sound);
         IsMoving = false;

@@ -155,8 +155,8 @@ public sealed class GameController : Component
         if (WinnersId.Count > 0 && WinnersId[0] == human.ID) reward = _gameSettings.GetFirstPlaceReward();
         else if (WinnersId.Count > 1 && WinnersId[1] == human.ID) reward = _gameSettings.GetSecondPlaceReward();
         else return;
-        var coinsReward = new TransactionReward(CurrencyType.Coins, InventoryItemType.None, reward.coins);
-        var gemsReward = new TransactionReward(CurrencyType.Gems, InventoryItemType.None, reward.gems);
+        var coinsReward = new TransactionReward(CurrencyType.Coins, reward.coins, InventoryItemType.None);
+        var gemsReward = new TransactionReward(CurrencyType.Gems, reward.gems, InventoryItemType.None);
         _gameSettings.GiveRewards(coinsReward, gemsReward);
         Statistics.AddTotalEarning(reward.coins);
     }

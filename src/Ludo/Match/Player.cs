@@ -3,7 +3,7 @@ using Ludo.Board;
 using Ludo.Core;
 using Ludo.Economy;
 using Ludo.Platform;
-using Ludo.Platform.Rendering;
+
 
 namespace Ludo.Match;
 
@@ -46,7 +46,7 @@ public sealed class Player
     public int ID { get; }
     public IReadOnlyList<Token> Tokens => _tokens;
     public string Name { get; private set; } = "";
-    public Sprite? Avatar { get; private set; }
+    public Avatar? Avatar { get; private set; }
     public PlayerType PlayerType { get; private set; }
     public PlayerActions PlayerActions { get; }
 
@@ -59,7 +59,7 @@ public sealed class Player
     // ---------- set-up ----------
 
     public void SetName(string playerName) => Name = playerName;
-    public void SetAvatar(Sprite? avatarSprite) => Avatar = avatarSprite;
+    public void SetAvatar(Avatar? avatarSprite) => Avatar = avatarSprite;
 
     public void SetPlayerType(PlayerType type)
     {
@@ -297,6 +297,9 @@ public sealed class Player
     {
         if (PlayerType == PlayerType.Bot && !_autoMoveStarted) _botController.Move(this);
         yield return new WaitUntil(AnyTokenMoving);
+        // Once a move is under way no other token of the seat may be touched or chosen until the next
+        // search of moves: the dice lists of the others would be out of date after this move.
+        BlockMoves();
         yield return new WaitUntil(() => !AnyTokenMoving());
     }
 

@@ -23,7 +23,6 @@ public sealed class PlayerPanel : Component
     private ThemeService _themeService = null!;
     private Player? _player;
     private bool _isMyTurn;
-    private PlayerType _playerType;
     private int _place;
 
     /// <summary>Whether the roll button can be pressed now.</summary>
@@ -52,11 +51,9 @@ public sealed class PlayerPanel : Component
         {
             player.PlayerActions.OnRollAvailable.Add(ActivateRollButton);
             player.PlayerActions.OnRollUnavailable.Add(DeactivateRollButton);
-            _playerType = PlayerType.Human;
         }
         else
         {
-            _playerType = PlayerType.Bot;
             EndTurn();
         }
         player.PlayerActions.OnTurnStarted.Add(StartTurn);
