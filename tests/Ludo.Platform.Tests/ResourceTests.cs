@@ -8,8 +8,8 @@ public class ResourceTests
     public sealed class PlayerData : Component
     {
         public int playerId;
-        public bool Awoken;
-        protected internal override void Awake() => Awoken = true;
+        public bool WasAwake;
+        protected internal override void Awake() => WasAwake = true;
     }
 
     public sealed class Panel : Component { }
@@ -44,7 +44,7 @@ public class ResourceTests
         using var host = Make();
         var players = host.Resources.LoadAll<PlayerData>("Players");
         Assert.Equal([0, 10, 20], players.Select(p => p.playerId));
-        Assert.All(players, p => Assert.False(p.Awoken)); // prototypes are never live
+        Assert.All(players, p => Assert.False(p.WasAwake)); // prototypes are never live
         Assert.Single(host.Resources.LoadAll<Panel>("Players/Panels"));
         Assert.Equal(["Ann", "Bob"], host.Resources.Load<Table>("Nicknames")!.names);
         Assert.Same(host.Resources.Load<PlayerData>("Players/Player1"), host.Resources.Load<PlayerData>("Players/Player1"));
@@ -64,7 +64,7 @@ public class ResourceTests
         Assert.Equal(20, proto.playerId);
         Assert.Equal(20, b.playerId);
         Assert.NotSame(a, b);
-        Assert.True(a.Awoken && b.Awoken);
+        Assert.True(a.WasAwake && b.WasAwake);
         Assert.Same(parent, a.Node.Parent);
         Assert.Equal(3f, a.Node.Position.X, 4);
         Assert.Equal(4f, a.Node.Position.Y, 4);
