@@ -9,7 +9,14 @@ public sealed partial class TweenRunner
     private readonly List<Tween> _added = new(32);
     private bool _stepping;
 
-    internal TweenRunner(Engine engine) => _engine = engine;
+    internal TweenRunner(Engine engine)
+    {
+        _engine = engine;
+        Current = this;
+    }
+
+    /// <summary>The runner of the engine made last: tweens of objects outside the scene graph run here.</summary>
+    public static TweenRunner? Current { get; private set; }
 
     public int RunningCount => _running.Count + _added.Count;
 
@@ -27,21 +34,34 @@ public sealed partial class TweenRunner
     {
         var time = _engine.Time;
         _stepping = true;
+        int i = 0;
+        var list = _running;
         try
         {
-            var list = _running;
-            for (int i = 0; i < list.Count; i++)
+            for (; i < list.Count; i++)
             {
                 var t = list[i];
                 if (t.IsDone) continue;
                 if (t.IsTargetGone) { t.Kill(); continue; }
-                t.Advance(t.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime);
+                try
+                {
+                    t.Advance(t.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime);
+                }
+                catch (Exception e)
+                {
+                    // A faulty setter or completion action ends its own tween only.
+                    t.Kill();
+                    Log.Error($"Tween of {t.Target}: {e.GetType().Name}: {e.Message}");
+                    if (_engine.RethrowExceptions) { i++; throw; }
+                }
                 if (!t.IsDone) _next.Add(t);
             }
         }
         finally
         {
             _stepping = false;
+            // Tweens not reached (a rethrown fault) keep running.
+            for (; i < list.Count; i++) if (!list[i].IsDone) _next.Add(list[i]);
             foreach (var t in _added) if (!t.IsDone) _next.Add(t);
             _added.Clear();
             (_running, _next) = (_next, _running);
@@ -49,28 +69,32 @@ public sealed partial class TweenRunner
         }
     }
 
-    /// <summary>Every running tween of a target jumps to its end value and runs its completion action.</summary>
+    /// <summary>
+    /// Every running tween of a target jumps to its end value and runs its completion action. For a
+    /// node this includes the tweens of its components. Tweens started by those completion actions
+    /// keep running.
+    /// </summary>
     public int CompleteTarget(object target)
     {
         int n = 0;
         foreach (var t in Snapshot())
-            if (!t.IsDone && ReferenceEquals(t.Target, target)) { t.Complete(); n++; }
+            if (!t.IsDone && t.BelongsTo(target)) { t.Complete(); n++; }
         return n;
     }
 
-    /// <summary>Every running tween of a target stops where it is, without its completion action.</summary>
+    /// <summary>Every running tween of a target (for a node, of its components too) stops where it is, without its completion action.</summary>
     public int KillTarget(object target)
     {
         int n = 0;
-        foreach (var t in _running) if (!t.IsDone && ReferenceEquals(t.Target, target)) { t.Kill(); n++; }
-        foreach (var t in _added) if (!t.IsDone && ReferenceEquals(t.Target, target)) { t.Kill(); n++; }
+        foreach (var t in _running) if (!t.IsDone && t.BelongsTo(target)) { t.Kill(); n++; }
+        foreach (var t in _added) if (!t.IsDone && t.BelongsTo(target)) { t.Kill(); n++; }
         return n;
     }
 
     public bool IsTweening(object target)
     {
-        foreach (var t in _running) if (!t.IsDone && ReferenceEquals(t.Target, target)) return true;
-        foreach (var t in _added) if (!t.IsDone && ReferenceEquals(t.Target, target)) return true;
+        foreach (var t in _running) if (!t.IsDone && t.BelongsTo(target)) return true;
+        foreach (var t in _added) if (!t.IsDone && t.BelongsTo(target)) return true;
         return false;
     }
 
@@ -90,13 +114,17 @@ public sealed partial class TweenRunner
 public sealed class Tween
 {
     private readonly Action<float> _apply;
-    private float _elapsed;
+    private double _elapsed;
+
+    // Frame deltas summed in floats fall a hair short (60 × 1/60 < 1): that much counts as arrived.
+    private const double Tolerance = 1e-5;
     private bool _started;
     private readonly Action? _onStart;
 
     public Tween(object target, float duration, Action<float> apply, Action? onStart = null)
     {
         Target = target;
+        TargetNode = target as Node ?? (target as Component)?.Node;
         Duration = MathF.Max(0f, duration);
         _apply = apply;
         _onStart = onStart;
@@ -105,6 +133,11 @@ public sealed class Tween
     internal TweenRunner? Runner;
 
     public object Target { get; }
+
+    /// <summary>The node of the target: the target itself, or the node of a component target.</summary>
+    public Node? TargetNode { get; }
+
+    internal bool BelongsTo(object target) => ReferenceEquals(Target, target) || (target is Node n && ReferenceEquals(TargetNode, n));
     public float Duration { get; }
     public float Delay { get; private set; }
     public Func<float, float> Ease { get; private set; } = Easing.OutQuad;
@@ -128,9 +161,10 @@ public sealed class Tween
     internal void Advance(float dt)
     {
         _elapsed += dt;
-        if (_elapsed < Delay) return;
+        if (_elapsed < Delay - Tolerance) return;
         if (!_started) { _started = true; _onStart?.Invoke(); }
-        float t = Duration <= 0 ? 1f : Math.Clamp((_elapsed - Delay) / Duration, 0f, 1f);
+        double run = _elapsed - Delay;
+        float t = Duration <= 0 || run >= Duration - Tolerance ? 1f : Math.Clamp((float)(run / Duration), 0f, 1f);
         _apply(Ease(t));
         if (t >= 1f) Finish();
     }

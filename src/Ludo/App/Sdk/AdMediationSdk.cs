@@ -1,0 +1,160 @@
+using Ludo.Platform;
+
+namespace Ludo.App.Sdk;
+
+/// <summary>How the stand-in ad network behaves; content, tuned for a pleasant desktop game.</summary>
+public sealed class AdMediationSettings
+{
+    /// <summary>Seconds of real time a load takes.</summary>
+    public float loadDelay = 1.5f;
+
+    /// <summary>Share of loads that fail, 0 to 1.</summary>
+    public float loadFailureRate = 0.1f;
+
+    /// <summary>Seconds of real time the SDK takes to start.</summary>
+    public float initializationDelay = 0.2f;
+
+    /// <summary>Seed of the network's own generator (never the game's shared one).</summary>
+    public int seed = Environment.TickCount;
+}
+
+/// <summary>An error a failed load or display reports.</summary>
+public sealed class AdError
+{
+    public AdError(int code, string message) { Code = code; Message = message; }
+    public int Code { get; }
+    public string Message { get; }
+    public override string ToString() => $"{Code}: {Message}";
+}
+
+/// <summary>Notifications of one kind of advert unit.</summary>
+public sealed class AdUnitEvents
+{
+    public readonly Callback<string> OnLoaded = new();
+    public readonly Callback<(string Unit, AdError Error)> OnLoadFailed = new();
+    public readonly Callback<string> OnDisplayed = new();
+    public readonly Callback<string> OnClicked = new();
+    public readonly Callback<string> OnHidden = new();
+    public readonly Callback<(string Unit, AdError Error)> OnDisplayFailed = new();
+    public readonly Callback<string> OnRevenuePaid = new();
+    public readonly Callback<string> OnReceivedReward = new();
+}
+
+/// <summary>
+/// The ad mediation service, a stand-in of our own: units load after a short delay and fail at a set
+/// rate; a shown advert stays on screen as an overlay until the player closes it (the overlay screen
+/// calls <see cref="CloseShownAd"/>). Everything is reported on the main loop on a later frame.
+/// </summary>
+public sealed class AdMediationSdk
+{
+    private enum UnitState { Idle, Loading, Ready, Showing }
+
+    private readonly SdkDispatcher _dispatcher;
+    private readonly AdMediationSettings _settings;
+    private readonly Random _random;
+    private readonly Dictionary<string, UnitState> _units = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _rewardedUnits = new(StringComparer.Ordinal);
+
+    public AdMediationSdk(SdkDispatcher dispatcher, AdMediationSettings? settings = null)
+    {
+        _dispatcher = dispatcher;
+        _settings = settings ?? new AdMediationSettings();
+        _random = new Random(_settings.seed);
+    }
+
+    public AdMediationSettings Settings => _settings;
+
+    public readonly Callback OnSdkInitialized = new();
+    public readonly AdUnitEvents Interstitial = new();
+    public readonly AdUnitEvents Rewarded = new();
+
+    /// <summary>Invoked when an advert goes on screen; the overlay screen shows itself then.</summary>
+    public readonly Callback<string> OnOverlayShown = new();
+
+    public string SdkKey { get; private set; } = "";
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The unit whose advert is on screen, or null.</summary>
+    public string? ShownUnit { get; private set; }
+
+    public int LoadRequests { get; private set; }
+
+    public void SetSdkKey(string key) => SdkKey = key ?? "";
+
+    public void InitializeSdk()
+    {
+        _dispatcher.Post(() =>
+        {
+            IsInitialized = true;
+            OnSdkInitialized.Invoke();
+        }, _settings.initializationDelay);
+    }
+
+    public void LoadInterstitial(string unit) => Load(unit, rewarded: false);
+    public void LoadRewardedAd(string unit) => Load(unit, rewarded: true);
+    public bool IsInterstitialReady(string unit) => IsReady(unit);
+    public bool IsRewardedAdReady(string unit) => IsReady(unit);
+    public void ShowInterstitial(string unit) => Show(unit, rewarded: false);
+    public void ShowRewardedAd(string unit) => Show(unit, rewarded: true);
+
+    /// <summary>
+    /// The player closes the advert on screen. A rewarded advert watched to its end grants its reward
+    /// (revenue, then reward) before it is hidden; one closed early grants nothing.
+    /// </summary>
+    public void CloseShownAd(bool watchedToEnd = true)
+    {
+        var unit = ShownUnit;
+        if (unit == null) return;
+        ShownUnit = null;
+        _units[unit] = UnitState.Idle;
+        bool rewarded = _rewardedUnits.Contains(unit);
+        var events = rewarded ? Rewarded : Interstitial;
+        _dispatcher.Post(() =>
+        {
+            if (rewarded && watchedToEnd)
+            {
+                events.OnRevenuePaid.Invoke(unit);
+                events.OnReceivedReward.Invoke(unit);
+            }
+            events.OnHidden.Invoke(unit);
+        });
+    }
+
+    private bool IsReady(string unit) => _units.TryGetValue(unit, out var s) && s == UnitState.Ready;
+
+    private void Load(string unit, bool rewarded)
+    {
+        if (rewarded) _rewardedUnits.Add(unit);
+        if (_units.TryGetValue(unit, out var state) && state is UnitState.Loading or UnitState.Ready or UnitState.Showing) return;
+        _units[unit] = UnitState.Loading;
+        LoadRequests++;
+        var events = rewarded ? Rewarded : Interstitial;
+        bool fails = !IsInitialized || _random.NextDouble() < _settings.loadFailureRate;
+        _dispatcher.Post(() =>
+        {
+            if (!_units.TryGetValue(unit, out var s) || s != UnitState.Loading) return;
+            if (fails)
+            {
+                _units[unit] = UnitState.Idle;
+                events.OnLoadFailed.Invoke((unit, IsInitialized ? new AdError(204, "No fill") : new AdError(-5601, "SDK not initialized")));
+                return;
+            }
+            _units[unit] = UnitState.Ready;
+            events.OnLoaded.Invoke(unit);
+        }, _settings.loadDelay);
+    }
+
+    private void Show(string unit, bool rewarded)
+    {
+        var events = rewarded ? Rewarded : Interstitial;
+        if (!IsReady(unit) || ShownUnit != null)
+        {
+            _dispatcher.Post(() => events.OnDisplayFailed.Invoke((unit, new AdError(-23, "Ad not ready"))));
+            return;
+        }
+        _units[unit] = UnitState.Showing;
+        ShownUnit = unit;
+        OnOverlayShown.Invoke(unit);
+        _dispatcher.Post(() => events.OnDisplayed.Invoke(unit));
+    }
+}

@@ -1,0 +1,57 @@
+using Ludo.Platform;
+
+namespace Ludo.App.Sdk;
+
+/// <summary>
+/// Delivers an outside service's answers on the main loop: each posted call runs at the end of a later
+/// frame than the one it was posted in, once its delay of real time has passed.
+/// </summary>
+public sealed class SdkDispatcher
+{
+    private readonly Engine _engine;
+    private readonly List<(long Frame, double DueAt, Action Call)> _queue = new();
+
+    public SdkDispatcher(Engine engine)
+    {
+        _engine = engine;
+        _engine.OnFrameEnd.Add(Drain);
+    }
+
+    public Engine Engine => _engine;
+
+    public int PendingCount => _queue.Count;
+
+    public void Post(Action call, double realDelaySeconds = 0)
+    {
+        _queue.Add((_engine.Time.FrameCount, _engine.Time.RealTime + Math.Max(0, realDelaySeconds), call));
+    }
+
+    /// <summary>Forgets every call not delivered yet (the service went away).</summary>
+    public void Cancel() => _queue.Clear();
+
+    private void Drain()
+    {
+        if (_queue.Count == 0) return;
+        long frame = _engine.Time.FrameCount;
+        double now = _engine.Time.RealTime + 1e-9;
+        // Calls posted by a delivered call wait for a later frame; order of posting is kept.
+        var due = new List<Action>();
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            var (f, at, call) = _queue[i];
+            if (f >= frame || at > now) continue;
+            due.Add(call);
+            _queue.RemoveAt(i);
+            i--;
+        }
+        foreach (var call in due)
+        {
+            try { call(); }
+            catch (Exception e)
+            {
+                Log.Error($"Service notification failed: {e.GetType().Name}: {e.Message}");
+                if (_engine.RethrowExceptions) throw;
+            }
+        }
+    }
+}
