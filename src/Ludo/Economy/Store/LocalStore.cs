@@ -83,6 +83,7 @@ public sealed class LocalStore : IInAppPurchasing, IStoreController, IExtensionP
     {
         var format = (NumberFormatInfo)_culture.NumberFormat.Clone();
         format.CurrencySymbol = _currencySymbol;
+        format.CurrencyDecimalDigits = 2; // the store's currency has cents, whatever the culture's own has
         return amount.ToString("C", format);
     }
 
