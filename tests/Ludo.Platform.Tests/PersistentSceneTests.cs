@@ -9,8 +9,8 @@ public class PersistentSceneTests
     {
         public int Updates;
         public bool Destroyed;
-        protected override void Update() => Updates++;
-        protected override void OnDestroy() => Destroyed = true;
+        protected internal override void Update() => Updates++;
+        protected internal override void OnDestroy() => Destroyed = true;
     }
 
     [Fact]
