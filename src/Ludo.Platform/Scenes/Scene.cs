@@ -31,6 +31,11 @@ public sealed class Scene
     /// <summary>Adds a root node. While the scene is being built it only collects; afterwards the node goes live.</summary>
     public Node Add(Node node)
     {
+        if (node.IsDestroyed)
+        {
+            Log.Warning($"Adding destroyed object '{node.Name}' to scene '{Name}' ignored");
+            return node;
+        }
         if (node.Parent != null || node.Scene != null) node.SetParent(null);
         if (node.Scene == this && _roots.Contains(node)) return node;
         node.SetSceneRecursive(this);
