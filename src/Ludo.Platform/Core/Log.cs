@@ -22,6 +22,23 @@ public static class Log
         _sinks = next;
     }
 
+    /// <summary>
+    /// The desktop's sinks: standard error and the log file of the data folder. When the file cannot
+    /// be opened the log goes to standard error alone, saying so in one line.
+    /// </summary>
+    public static void InstallConsoleAndFile(string folder)
+    {
+        try
+        {
+            SetSinks(new ConsoleLogSink(), FileLogSink.InFolder(folder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            SetSinks(new ConsoleLogSink());
+            Error($"Log file in {folder} cannot be opened ({e.Message}); logging to standard error only");
+        }
+    }
+
     public static void RemoveSink(ILogSink sink) => _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
 
     public static void Info(string line)

@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Numerics;
+using Ludo.Platform;
+
+namespace Ludo.Board;
+
+/// <summary>The orange saucer's cell: a token stopping here is flown forward by twice its steps, at most 12.</summary>
+public class MoveMultiplierCell : Cell
+{
+    public const int MaxFlightSteps = 12;
+
+    private UfoController _ufoController = null!;
+
+    public void Construct(UfoController ufoController) => _ufoController = ufoController;
+
+    protected override void Awake()
+    {
+        cellType = CellType.MoveMultiplier;
+        IsAvailableAutoMove = false;
+    }
+
+    public override IEnumerator MoveEndAction(Token token, int stepsCount)
+    {
+        token.OwnerPlayer.PlayerActions.OnLuck.Invoke();
+        return SaucerFlight.Fly(_ufoController, UfoController.UfoType.Orange, token, Math.Min(2 * Math.Abs(stepsCount), MaxFlightSteps));
+    }
+}
+
+/// <summary>The pink saucer's cell: a token stopping here is flown back by twice its steps, at most 12.</summary>
+public class TakeBackCell : Cell
+{
+    private UfoController _ufoController = null!;
+
+    public void Construct(UfoController ufoController) => _ufoController = ufoController;
+
+    protected override void Awake()
+    {
+        cellType = CellType.TakeBack;
+        IsAvailableAutoMove = false;
+    }
+
+    public override IEnumerator MoveEndAction(Token token, int stepsCount)
+    {
+        token.OwnerPlayer.PlayerActions.OnUnLuck.Invoke();
+        return SaucerFlight.Fly(_ufoController, UfoController.UfoType.Pink, token, Math.Max(-2 * Math.Abs(stepsCount), -MoveMultiplierCell.MaxFlightSteps));
+    }
+}
+
+internal static class SaucerFlight
+{
+    public static IEnumerator Fly(UfoController ufo, UfoController.UfoType type, Token token, int n)
+    {
+        var from = token.CurrentCell!.Node.Position;
+        ufo.SpawnUfo(type, new Vector2(from.X, from.Y), 0.3f);
+        yield return new WaitForSeconds(0.3f);
+        var target = token.GetCellInFrontOf(n)!.Node.Position;
+        var destination = new Vector2(target.X, target.Y);
+        float duration = token.GetMoveDuration(destination, 1.5f);
+        ufo.MoveUfo(type, destination, duration);
+        yield return token.MoveForSteps(n, 1.5f, true);
+        ufo.HideUfo(type);
+        yield return new WaitForSeconds(0.3f);
+    }
+}
+
+/// <summary>The two flying saucers that carry tokens from the special cells.</summary>
+public sealed class UfoController : Component
+{
+    public enum UfoType
+    {
+        Orange = 0,
+        Pink = 1,
+    }
+
+    public Node? _orangeUFO;
+    public Node? _pinkUFO;
+    public float _ufoScale = 0.1f;
+
+    protected override void Awake()
+    {
+        _orangeUFO?.SetActive(false);
+        _pinkUFO?.SetActive(false);
+    }
+
+    private Node? Get(UfoType type) => type == UfoType.Orange ? _orangeUFO : _pinkUFO;
+
+    public void SpawnUfo(UfoType ufoType, Vector2 position, float duration)
+    {
+        var ufo = Get(ufoType);
+        if (ufo == null) return;
+        Engine.Tweens.CompleteTarget(ufo);
+        ufo.SetActive(true);
+        ufo.LocalScale = Vector3.Zero;
+        ufo.Position = new Vector3(position, 0);
+        ufo.Rotation = 0;
+        Tweening.ScaleTo(Engine, ufo, new Vector3(_ufoScale, _ufoScale, _ufoScale), duration);
+    }
+
+    public void MoveUfo(UfoType ufoType, Vector2 endPosition, float duration)
+    {
+        var ufo = Get(ufoType);
+        if (ufo == null) return;
+        Engine.Tweens.CompleteTarget(ufo);
+        Tweening.LocalMoveTo(Engine, ufo, new Vector3(endPosition, 0), duration);
+    }
+
+    public void HideUfo(UfoType ufoType)
+    {
+        var ufo = Get(ufoType);
+        if (ufo == null) return;
+        Tweening.ScaleTo(Engine, ufo, Vector3.Zero, 0.5f).OnCompleted(() => { if (!ufo.IsDestroyed) ufo.SetActive(false); });
+    }
+}

@@ -1,0 +1,246 @@
+using System.Collections;
+using System.Numerics;
+using Ludo.App;
+using Ludo.Core;
+using Ludo.Economy;
+using Ludo.Match;
+using Ludo.MatchUi;
+using Ludo.Platform;
+
+namespace Ludo.Board;
+
+/// <summary>What a token tells its view.</summary>
+public sealed class TokenActions
+{
+    public Callback OnAvailable { get; } = new();
+    public Callback OnUnavailable { get; } = new();
+    public Callback OnScaleUp { get; } = new();
+    public Callback OnScaleDefault { get; } = new();
+    public Callback OnScaleDown { get; } = new();
+    public Callback OnSelect { get; } = new();
+    public Callback OnDeselect { get; } = new();
+    public Callback<Vector2> OnStackTokens { get; } = new();
+    public Callback OnBlockCreate { get; } = new();
+    public Callback OnBlockBreak { get; } = new();
+    public Callback OnHide { get; } = new();
+    public Callback OnUnHide { get; } = new();
+}
+
+/// <summary>
+/// One playing piece: its seat, its cell, the dice it may move by now, the tokens sharing its cell,
+/// its walks and hops, and in Master its block with a second own token.
+/// </summary>
+public class Token : Component
+{
+    /// <summary>Walking speed of dice moves and captures, world units per second.</summary>
+    public const float Speed = 2f;
+
+    /// <summary>The owner's seat (template data: the token factory picks templates by it).</summary>
+    public int _ownerId;
+
+    private Cell? _homeCell;
+    private BoardController _boardController = null!;
+    private GameUI _gameUI = null!;
+    private GameSettings _gameSettings = null!;
+    private AudioService _audioService = null!;
+
+    public int OwnerId => _ownerId;
+    public Player OwnerPlayer { get; private set; } = null!;
+    public int ID { get; private set; }
+    public Cell? CurrentCell { get; private set; }
+    public List<Dice> AvailableDices { get; private set; } = new();
+    public List<Token> Neighbours { get; private set; } = new();
+    public bool IsMoving { get; private set; }
+    public bool IsBlocked { get; private set; }
+    public Token? BlockToken { get; private set; }
+    public TokenActions TokenActions { get; private set; } = new();
+
+    public void Construct(BoardController boardController, GameUI gameUI, GameSettings gameSettings, AudioService audioService)
+    {
+        _boardController = boardController;
+        _gameUI = gameUI;
+        _gameSettings = gameSettings;
+        _audioService = audioService;
+        TokenActions = new TokenActions();
+    }
+
+    public void Init(Player player, int tokenId)
+    {
+        Neighbours = new List<Token>();
+        AvailableDices = new List<Dice>();
+        OwnerPlayer = player;
+        ID = tokenId;
+        _ownerId = player.ID;
+        _homeCell = player.GetTokenHolderCell(tokenId);
+        CurrentCell = _homeCell;
+    }
+
+    /// <summary>The token's own home cell.</summary>
+    internal Cell? HomeCellOfToken => _homeCell;
+
+    public void SetMoves(List<Dice> dices)
+    {
+        AvailableDices = dices;
+        if (HasAvailableMoves()) TokenActions.OnAvailable.Invoke();
+        else TokenActions.OnUnavailable.Invoke();
+    }
+
+    public bool HasAvailableMoves() => AvailableDices.Count > 0;
+
+    public void UpdateNeighbourTokens()
+    {
+        if (CurrentCell == null) return;
+        var tokens = CurrentCell.GetTokens();
+        tokens.Remove(this);
+        Neighbours = tokens;
+    }
+
+    public Cell? GetCellInFrontOf(int steps)
+    {
+        var cell = CurrentCell;
+        if (steps > 0) for (int i = 0; i < steps && cell != null; i++) cell = cell.GetNextCell(this);
+        else if (steps < 0) for (int i = 0; i < -steps && cell != null; i++) cell = cell.GetPreviousCell(this);
+        return cell;
+    }
+
+    /// <summary>Starts a move by a die: the walk begins, the die is cleared, the choosers close.</summary>
+    public void MoveForwardByDice(Dice dice, float speed)
+    {
+        int steps = dice.lastResult;
+        if (IsBlocked) steps = dice.lastResult / 2;
+        _boardController.OnDiceMove.Invoke((this, dice.lastResult));
+        StartRoutine(MoveForSteps(steps, speed, false));
+        dice.Reset(true);
+        _gameUI.DespawnMoveChooser(null);
+        _gameUI.DespawnTokenChooser();
+    }
+
+    /// <summary>A walk of so many cells, forward or (negative) back, then the end action of the cell reached.</summary>
+    public IEnumerator MoveForSteps(int stepsCount, float speed, bool isHide)
+    {
+        var sound = SoundType.MadeMove;
+        if (stepsCount == 6 && CurrentCell != null && CurrentCell.cellType == CellType.Home)
+        {
+            sound = SoundType.StartedToken;
+            stepsCount = 1;
+        }
+        if (isHide)
+        {
+            TokenActions.OnHide.Invoke();
+            if (IsBlocked && BlockToken != null) BlockToken.TokenActions.OnHide.Invoke();
+        }
+        IsMoving = true;
+        int step = 0;
+        while (step != stepsCount)
+        {
+            if (stepsCount < 0)
+            {
+                yield return MoveToCell(CurrentCell!.GetPreviousCell(this)!, speed);
+                step--;
+            }
+            else
+            {
+                yield return MoveToCell(CurrentCell!.GetNextCell(this)!, speed);
+                step++;
+            }
+        }
+        if (isHide)
+        {
+            TokenActions.OnUnHide.Invoke();
+            if (IsBlocked && BlockToken != null) BlockToken.TokenActions.OnUnHide.Invoke();
+        }
+        _boardController.OnWalkArrived.Invoke((this, stepsCount, isHide));
+        yield return CurrentCell!.MoveEndAction(this, stepsCount);
+        _audioService.PlaySound(sound);
+        IsMoving = false;
+        if (_gameSettings.GameMode == GameMode.Master) BlockCheck();
+    }
+
+    /// <summary>Starts one straight hop to the seat's finish cell.</summary>
+    public void MoveTokenToFinish(float speed)
+    {
+        var finish = _boardController.GetEndCell(_ownerId);
+        if (finish == null) return;
+        StartRoutine(MoveToCell(finish, speed));
+        _audioService.PlaySound(SoundType.MadeMove);
+    }
+
+    /// <summary>One straight hop back to the token's home cell.</summary>
+    public IEnumerator MoveTokenToHome(float speed)
+    {
+        if (_homeCell == null) yield break;
+        yield return MoveToCell(_homeCell, speed);
+        _audioService.PlaySound(SoundType.MadeMove);
+    }
+
+    private IEnumerator MoveToCell(Cell cell, float speed)
+    {
+        UpdateNeighbourTokens();
+        var previous = CurrentCell;
+        CurrentCell = cell;
+        var p = cell.Node.Position;
+        yield return MoveToPosition(new Vector2(p.X, p.Y), speed);
+        UpdateNeighbourTokens();
+        if (IsBlocked && BlockToken != null)
+        {
+            BlockToken.CurrentCell = cell;
+            BlockToken.UpdateNeighbourTokens();
+        }
+        _boardController.StackTokensInCell(previous);
+        _boardController.StackTokensInCell(CurrentCell);
+    }
+
+    /// <summary>One hop to a world position; a blocked token takes its partner along.</summary>
+    public IEnumerator MoveToPosition(Vector2 position, float speed)
+    {
+        TokenActions.OnUnavailable.Invoke();
+        float duration = GetMoveDuration(position, speed);
+        var target = new Vector3(position, 0);
+        Tweening.MoveTo(Engine, Node, target, duration);
+        if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) Tweening.MoveTo(Engine, BlockToken.Node, target, duration);
+        yield return new WaitForSeconds(duration * 1.05f);
+    }
+
+    public float GetMoveDuration(Vector2 destination, float speed)
+    {
+        var p = Node.Position;
+        return Vector2.Distance(new Vector2(p.X, p.Y), destination) / speed;
+    }
+
+    private void BlockCheck()
+    {
+        var cell = CurrentCell;
+        if (cell == null) return;
+        if (cell.cellType == CellType.Defended && IsBlocked)
+        {
+            BreakBlock();
+            return;
+        }
+        var own = cell.GetTokens();
+        own.RemoveAll(t => t._ownerId != _ownerId);
+        if (own.Count != 2 || IsBlocked) return;
+        if (cell.cellType == CellType.Defended || cell.cellType == CellType.Finish) return;
+        foreach (var t in own)
+            if (t != this) { CreateBlock(t); return; }
+    }
+
+    private void CreateBlock(Token secondToken)
+    {
+        TokenActions.OnBlockCreate.Invoke();
+        BlockToken = secondToken;
+        IsBlocked = true;
+        if (secondToken.IsBlocked) return;
+        secondToken.CreateBlock(this);
+        _boardController.StackTokensInCell(CurrentCell);
+    }
+
+    private void BreakBlock()
+    {
+        TokenActions.OnBlockBreak.Invoke();
+        IsBlocked = false;
+        if (BlockToken != null && BlockToken.IsBlocked) BlockToken.BreakBlock();
+        _boardController.StackTokensInCell(CurrentCell);
+    }
+
+    public override string ToString() => $"Token {_ownerId}.{ID}";
+}

@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Numerics;
+using Ludo.Core;
+using Ludo.Match;
+using Ludo.MatchUi;
+using Ludo.Platform;
+
+namespace Ludo.Board;
+
+/// <summary>
+/// The visible and touchable side of a token: its picture and marks, its scale in a shared cell, its
+/// fading during saucer flights, and the selection a touch makes.
+/// </summary>
+public sealed class TokenView : Component
+{
+    public const float DefaultScale = 1f;
+    public const float UpScale = 1.33f;
+    public const float DownScale = 0.66f;
+    public const float DefaultColliderRadius = 0.35f;
+
+    public Picture? _tokenSprite;
+    public Picture? chosenHighLight;
+    public Picture? availableHighLight;
+    public Picture? blockSprite;
+
+    private Token? _token;
+    private GameController _gameController = null!;
+    private GameUI _gameUI = null!;
+    private CircleTouchArea? _collider;
+
+    internal Token? Token => _token;
+    internal CircleTouchArea? Collider => _collider;
+    internal bool IsChosenShown => chosenHighLight != null && chosenHighLight.Visible;
+    internal bool IsAvailableShown => availableHighLight != null && availableHighLight.Visible;
+    internal bool IsBlockShown => blockSprite != null && blockSprite.Visible;
+
+    public void Construct(GameController gameController, GameUI gameUI)
+    {
+        _gameController = gameController;
+        _gameUI = gameUI;
+    }
+
+    protected override void Awake()
+    {
+        _token = Node.Parent?.GetComponentInParent<Token>();
+        _collider = GetComponent<CircleTouchArea>();
+        if (_token == null) return;
+        var a = _token.TokenActions;
+        a.OnSelect.Add(Select);
+        a.OnDeselect.Add(() => SetChosenHighLight(false));
+        a.OnScaleUp.Add(() => ChangeScale(UpScale));
+        a.OnScaleDefault.Add(() => ChangeScale(DefaultScale));
+        a.OnScaleDown.Add(() => ChangeScale(DownScale));
+        a.OnAvailable.Add(() => SetAvailable(true));
+        a.OnUnavailable.Add(() => SetAvailable(false));
+        a.OnBlockCreate.Add(() => SetBlock(true));
+        a.OnBlockBreak.Add(() => SetBlock(false));
+        a.OnStackTokens.Add(MoveCollider);
+        a.OnHide.Add(Hide);
+        a.OnUnHide.Add(UnHide);
+    }
+
+    protected override void Start() => StartRoutine(Appear(GameRandom.Range(0.6f, 1.0f)));
+
+    protected override void OnTouched()
+    {
+        if (Engine.Input.IsPointerOverControl()) return;
+        Select();
+    }
+
+    /// <summary>What a touch on the token does (the scripted player of tools uses it as a touch).</summary>
+    internal void Touch() => OnTouched();
+
+    private void Select()
+    {
+        if (_token == null) return;
+        var p = _gameController.CurrentPlayer;
+        if (p == null || p.PlayerType == PlayerType.Bot || !p.IsMyToken(_token)) return;
+        foreach (var t in p.Tokens) if (t.IsMoving) return;
+        if (!_gameUI.isSpawnedTokenChooser)
+        {
+            _token.UpdateNeighbourTokens();
+            if (_token.IsBlocked && _token.HasAvailableMoves())
+            {
+                bool singleWithMove = false;
+                Token? firstSingle = null;
+                foreach (var n in _token.Neighbours)
+                {
+                    if (n.IsBlocked || !p.IsMyToken(n)) continue;
+                    firstSingle ??= n;
+                    if (n.HasAvailableMoves()) singleWithMove = true;
+                }
+                if (singleWithMove && firstSingle != null)
+                {
+                    _gameUI.SpawnTokenChooser(firstSingle, _token);
+                    return;
+                }
+            }
+            else if (!_token.IsBlocked && _token.HasAvailableMoves())
+            {
+                bool blockWithMove = false;
+                Token? firstBlocked = null;
+                foreach (var n in _token.Neighbours)
+                {
+                    if (!n.IsBlocked || !p.IsMyToken(n)) continue;
+                    firstBlocked ??= n;
+                    if (n.HasAvailableMoves()) blockWithMove = true;
+                }
+                if (blockWithMove && firstBlocked != null)
+                {
+                    _gameUI.SpawnTokenChooser(_token, firstBlocked);
+                    return;
+                }
+            }
+        }
+        _gameController.SelectToken(_token);
+        if (!_token.HasAvailableMoves()) return;
+        if (_token.AvailableDices.Count == 1)
+        {
+            _token.MoveForwardByDice(_token.AvailableDices[0], Token.Speed);
+            return;
+        }
+        _gameController.OnPlayerSelectToken.Invoke(_token);
+        SetChosenHighLight(true);
+    }
+
+    private void ChangeScale(float scale)
+    {
+        var tokenNode = Node.Parent;
+        if (tokenNode != null) Tweening.ScaleTo(Engine, tokenNode, new Vector3(scale, scale, scale), 0.2f);
+        if (_collider != null) _collider.Radius = DefaultColliderRadius / scale;
+    }
+
+    private void SetAvailable(bool isAvailable)
+    {
+        availableHighLight?.SetVisible(isAvailable);
+        if (_collider != null) _collider.Enabled = isAvailable;
+    }
+
+    private void SetChosenHighLight(bool isShow) => chosenHighLight?.SetVisible(isShow);
+
+    private void SetBlock(bool isBlock) => blockSprite?.SetVisible(isBlock);
+
+    private void MoveCollider(Vector2 offset)
+    {
+        if (_collider != null) _collider.Offset = -offset;
+    }
+
+    private void Hide()
+    {
+        if (_tokenSprite != null)
+        {
+            Engine.Tweens.CompleteTarget(_tokenSprite);
+            Tweening.FadeTo(Engine, _tokenSprite, 0f, 0.2f);
+        }
+        SetChosenHighLight(false);
+        SetAvailable(false);
+        if (_token != null && _token.IsBlocked) SetBlock(false);
+    }
+
+    private void UnHide()
+    {
+        if (_tokenSprite != null)
+        {
+            Engine.Tweens.CompleteTarget(_tokenSprite);
+            Tweening.FadeTo(Engine, _tokenSprite, 1f, 0.2f);
+        }
+        if (_token != null && _token.IsBlocked) SetBlock(true);
+    }
+
+    private IEnumerator Appear(float duration)
+    {
+        var picture = _tokenSprite;
+        if (picture == null) yield break;
+        picture.Alpha = 0f;
+        var scale = picture.Node.LocalScale;
+        picture.Node.LocalScale = Vector3.Zero;
+        yield return new WaitForSeconds(duration);
+        Tweening.ScaleTo(Engine, picture.Node, scale, duration);
+        Tweening.FadeTo(Engine, picture, 1f, duration);
+    }
+}
+
+/// <summary>A seat's home area: its picture and the anchors of its four home cells.</summary>
+public sealed class HomeView : Component
+{
+    public int playerId;
+    public Node[] homeCellsTransforms = Array.Empty<Node>();
+    public Picture? _homeSprite;
+
+    protected override void Start() => StartRoutine(Appear(GameRandom.Range(0.4f, 0.8f)));
+
+    private IEnumerator Appear(float duration)
+    {
+        Vector3 homeScale = Vector3.One;
+        if (_homeSprite != null)
+        {
+            _homeSprite.Alpha = 0f;
+            homeScale = _homeSprite.Node.LocalScale;
+            _homeSprite.Node.LocalScale = Vector3.Zero;
+        }
+        var anchorScale = homeCellsTransforms.Length > 0 ? homeCellsTransforms[0].LocalScale : Vector3.One;
+        foreach (var a in homeCellsTransforms) a.LocalScale = Vector3.Zero;
+        yield return new WaitForSeconds(duration);
+        if (_homeSprite != null)
+        {
+            Tweening.ScaleTo(Engine, _homeSprite.Node, homeScale, duration);
+            Tweening.FadeTo(Engine, _homeSprite, 1f, duration);
+        }
+        foreach (var a in homeCellsTransforms) Tweening.ScaleTo(Engine, a, anchorScale, duration);
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Ludo.Board;
+using Ludo.Core;
+using Ludo.Match;
+using Ludo.MatchUi;
+using Ludo.Platform;
+
+namespace Ludo.Content;
+
+/// <summary>
+/// The match's designer data: the four seats' board settings, the cell library, the token, home and
+/// panel templates of each seat, the six dice themes and the bots' emotion table. Everything is
+/// registered in the resource library under the paths the factories load from.
+/// </summary>
+public static class MatchContent
+{
+    public const string EmotionsTablePath = "Emotions/EmotionsTable";
+
+    /// <summary>Seat colours: blue for the human at the bottom, then red, green and yellow clockwise.</summary>
+    public static readonly Color[] SeatColors =
+    {
+        Color.FromHex("#2F7DE1"),
+        Color.FromHex("#E0433A"),
+        Color.FromHex("#2DB35A"),
+        Color.FromHex("#F2C230"),
+    };
+
+    public static readonly Color BoardCell = Color.FromHex("#F7F4EC");
+    public static readonly Color DefendedCell = Color.FromHex("#C9C3B3");
+    public static readonly Color TakeBackColor = Color.FromHex("#E86FB0");
+    public static readonly Color MoveMultiplierColor = Color.FromHex("#F28C28");
+    public static readonly Color OrangeSaucer = Color.FromHex("#F28C28");
+    public static readonly Color PinkSaucer = Color.FromHex("#E86FB0");
+
+    /// <summary>
+    /// The four seats. Seat 0's wing points down, with its home in the bottom-left corner next to its
+    /// start cell; each next seat's wing is turned a quarter turn clockwise (left, up, right), each
+    /// wing origin two cells from the centre along its outward direction.
+    /// </summary>
+    public static PlayerBoardSettings[] CreateBoardSettings() => new[]
+    {
+        new PlayerBoardSettings(0, new Vector2(-1.125f, -1.125f), new Vector2(0, -2), 180f),
+        new PlayerBoardSettings(1, new Vector2(-1.125f, 1.125f), new Vector2(-2, 0), 90f),
+        new PlayerBoardSettings(2, new Vector2(1.125f, 1.125f), new Vector2(0, 2), 0f),
+        new PlayerBoardSettings(3, new Vector2(1.125f, -1.125f), new Vector2(2, 0), -90f),
+    };
+
+    /// <summary>The panels sit in the screen corners beside their seats' homes.</summary>
+    public static Vector3 PanelAnchor(int seat) => seat switch
+    {
+        0 => new Vector3(-1.1f, -2.6f, 0),
+        1 => new Vector3(-1.1f, 2.6f, 0),
+        2 => new Vector3(1.1f, 2.6f, 0),
+        _ => new Vector3(1.1f, -2.6f, 0),
+    };
+
+    /// <summary>The dice themes: name and the curve of roll chances. Every shipped theme is fair.</summary>
+    public static readonly (string Name, AnimationCurve Curve)[] DiceThemes =
+    {
+        ("Classic", AnimationCurve.Linear(0f, 0f, 99f, 6f)),
+        ("Ruby", AnimationCurve.Linear(0f, 6f, 99f, 0f)),
+        ("Ocean", Stairs(3, 5, 1, 6, 2, 4)),
+        ("Forest", Stairs(6, 1, 5, 2, 4, 3)),
+        ("Sunset", Stairs(2, 4, 6, 1, 3, 5)),
+        ("Galaxy", Stairs(4, 2, 6, 3, 1, 5)),
+    };
+
+    // Six steps over the seeds: 17, 17, 16, 17, 16 and 17 seeds, one face each.
+    private static AnimationCurve Stairs(int a, int b, int c, int d, int e, int f) =>
+        AnimationCurve.Steps((0f, a), (17f, b), (34f, c), (50f, d), (67f, e), (83f, f));
+
+    /// <summary>The emotion table: name, how it is shown, its words, moods and suitable events.</summary>
+    private static Emotion[] CreateEmotions(ResourceLibrary resources)
+    {
+        Emotion E(EmotionName name, DialogType type, string text, EmotionType[] moods, GameEventType[] events)
+        {
+            string path = $"Emotions/{name}";
+            resources.RegisterTemplate(path, () =>
+            {
+                var node = new Node(name.ToString());
+                Picture.Create(node, "Bubble", type == DialogType.Phrase ? Color.White : Color.FromHex("#FFE08A"), 40);
+                return node;
+            });
+            return new Emotion
+            {
+                emotionPrefab = resources.GetTemplate(path),
+                emotionName = name,
+                dialogType = type,
+                text = text,
+                emotionTypes = moods,
+                gameEventTypes = events,
+            };
+        }
+        return new[]
+        {
+            E(EmotionName.Nice, DialogType.Emotion, "Nice!", new[] { EmotionType.Kind },
+                new[] { GameEventType.Greeting, GameEventType.Attack, GameEventType.Luck, GameEventType.Answer }),
+            E(EmotionName.Laugh, DialogType.Emotion, "Ha ha!", new[] { EmotionType.Bully, EmotionType.Kind },
+                new[] { GameEventType.Attack, GameEventType.Luck, GameEventType.Answer }),
+            E(EmotionName.Cry, DialogType.Emotion, "Boo hoo...", new[] { EmotionType.Sad },
+                new[] { GameEventType.Attacked, GameEventType.UnLuck }),
+            E(EmotionName.Angry, DialogType.Emotion, "Grr!", new[] { EmotionType.Angry },
+                new[] { GameEventType.Attacked, GameEventType.UnLuck, GameEventType.Answer }),
+            E(EmotionName.GoodGame, DialogType.Phrase, "Good game!", new[] { EmotionType.Kind },
+                new[] { GameEventType.Finish, GameEventType.Answer }),
+            E(EmotionName.GoodLuck, DialogType.Phrase, "Good luck!", new[] { EmotionType.Kind },
+                new[] { GameEventType.Greeting, GameEventType.Answer }),
+            E(EmotionName.Oops, DialogType.Phrase, "Oops!", new[] { EmotionType.Sad, EmotionType.Bully },
+                new[] { GameEventType.Attack, GameEventType.Attacked, GameEventType.UnLuck }),
+            E(EmotionName.ThankYou, DialogType.Phrase, "Thank you!", new[] { EmotionType.Kind, EmotionType.Angry },
+                new[] { GameEventType.Luck, GameEventType.Finish, GameEventType.Answer }),
+        };
+    }
+
+    /// <summary>Registers every template and data asset of the match.</summary>
+    public static void Register(ResourceLibrary resources)
+    {
+        RegisterCells(resources);
+        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
+        {
+            int s = seat;
+            resources.RegisterTemplate($"{PlayerFactory.HomesPath}/Home{s}", () => BuildHome(s));
+            resources.RegisterTemplate($"{PlayerFactory.PanelsPath}/Panel{s}", () => BuildPanel(s));
+            resources.RegisterTemplate($"{TokenFactory.ResourcePath}/Token{s}", () => BuildToken(s));
+        }
+        for (int i = 0; i < DiceThemes.Length; i++)
+        {
+            int theme = i;
+            resources.RegisterTemplate($"{ThemeService.DiceFolder}/{DiceThemes[i].Name}", () => BuildDice(theme));
+        }
+        resources.Register(EmotionsTablePath, CreateEmotions(resources));
+    }
+
+    private static void RegisterCells(ResourceLibrary resources)
+    {
+        resources.RegisterTemplate("Cells/Simple", () => BuildCell<Cell>("SimpleCell", CellType.Simple, BoardCell));
+        resources.RegisterTemplate("Cells/Defended", () => BuildCell<Cell>("DefendedCell", CellType.Defended, DefendedCell));
+        resources.RegisterTemplate("Cells/Cross", () => BuildCell<CrossCell>("CrossCell", CellType.Cross, BoardCell));
+        resources.RegisterTemplate("Cells/Finish", () => BuildCell<FinishCell>("FinishCell", CellType.Finish, Color.FromHex("#3A3A48")));
+        resources.RegisterTemplate("Cells/TakeBack", () => BuildCell<TakeBackCell>("TakeBackCell", CellType.TakeBack, TakeBackColor));
+        resources.RegisterTemplate("Cells/MoveMultiplier", () => BuildCell<MoveMultiplierCell>("MoveMultiplierCell", CellType.MoveMultiplier, MoveMultiplierColor));
+        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
+        {
+            int s = seat;
+            resources.RegisterTemplate($"Cells/Color{s}", () => BuildColorCell(s));
+            resources.RegisterTemplate($"Cells/Home{s}", () =>
+            {
+                var node = BuildCell<HomeCell>($"HomeCell{s}", CellType.Home, SeatColors[s].WithAlpha(0.6f));
+                node.GetComponent<HomeCell>()!.playerId = s;
+                return node;
+            });
+        }
+        var library = new CellsLibrary
+        {
+            simpleCell = resources.Load<Cell>("Cells/Simple"),
+            defendedCell = resources.Load<Cell>("Cells/Defended"),
+            crossCell = resources.Load<CrossCell>("Cells/Cross"),
+            finishCell = resources.Load<FinishCell>("Cells/Finish"),
+            takeBackCell = resources.Load<TakeBackCell>("Cells/TakeBack"),
+            moveMultiplierCell = resources.Load<MoveMultiplierCell>("Cells/MoveMultiplier"),
+            colorCells = Enumerable.Range(0, Constants.MaxPlayersCount).Select(s => resources.Load<ColorCell>($"Cells/Color{s}")!).ToArray(),
+            homeCells = Enumerable.Range(0, Constants.MaxPlayersCount).Select(s => resources.Load<HomeCell>($"Cells/Home{s}")!).ToArray(),
+        };
+        resources.Register(CellsLibrary.ResourcePath, library);
+    }
+
+    private static Node BuildCell<T>(string name, CellType type, Color color) where T : Cell, new()
+    {
+        var node = new Node(name);
+        var cell = node.AddComponent(new T { cellType = type });
+        cell.cellSprite = Picture.Create(node, "Sprite", color, 0);
+        cell.cellSprite.Node.SetUniformScale(0.95f);
+        return node;
+    }
+
+    private static Node BuildColorCell(int seat)
+    {
+        var node = new Node($"ColorCell{seat}");
+        var cell = node.AddComponent(new ColorCell { cellType = CellType.ColorSimple, playerId = seat });
+        cell.cellSprite = Picture.Create(node, "Sprite", SeatColors[seat], 0);
+        cell.cellSprite.Node.SetUniformScale(0.95f);
+        cell._firstCellSprite = Picture.Create(node, "FirstMark", Color.White.WithAlpha(0.8f), 1);
+        cell._blockCellSprite = Picture.Create(node, "BlockedMark", Color.FromHex("#30303A").WithAlpha(0.7f), 2);
+        return node;
+    }
+
+    private static Node BuildHome(int seat)
+    {
+        var node = new Node($"Home{seat}");
+        var home = node.AddComponent(new HomeView { playerId = seat });
+        home._homeSprite = Picture.Create(node, "Area", SeatColors[seat], -1);
+        home._homeSprite.Node.SetUniformScale(1.4f);
+        var anchors = new Node[Constants.TokensCount];
+        var offsets = new[] { new Vector3(-0.3f, 0.3f, 0), new Vector3(0.3f, 0.3f, 0), new Vector3(-0.3f, -0.3f, 0), new Vector3(0.3f, -0.3f, 0) };
+        for (int i = 0; i < anchors.Length; i++)
+        {
+            anchors[i] = new Node($"HomeCellAnchor{i}");
+            anchors[i].SetParent(node);
+            anchors[i].LocalPosition = offsets[i];
+        }
+        home.homeCellsTransforms = anchors;
+        return node;
+    }
+
+    private static Node BuildPanel(int seat)
+    {
+        var node = new Node($"PlayerPanel{seat}");
+        var holder = new Node("DiceHolder");
+        holder.SetParent(node);
+        node.AddComponent(new PlayerPanel { playerId = seat, diceHolder = holder });
+        return node;
+    }
+
+    private static Node BuildToken(int seat)
+    {
+        var node = new Node($"Token{seat}");
+        node.AddComponent(new Token { _ownerId = seat });
+        var viewNode = new Node("View");
+        viewNode.SetParent(node);
+        var view = new TokenView
+        {
+            _tokenSprite = Picture.Create(viewNode, "Token", SeatColors[seat], 20),
+            availableHighLight = Picture.Create(viewNode, "Available", Color.White.WithAlpha(0.7f), 19),
+            chosenHighLight = Picture.Create(viewNode, "Chosen", Color.FromHex("#FFE08A"), 18),
+            blockSprite = Picture.Create(viewNode, "Block", Color.FromHex("#30303A"), 21),
+        };
+        view.availableHighLight.Node.SetActive(false);
+        view.chosenHighLight.Node.SetActive(false);
+        view.blockSprite.Node.SetActive(false);
+        viewNode.AddComponent(new CircleTouchArea { Radius = TokenView.DefaultColliderRadius, Priority = 10 });
+        viewNode.AddComponent(view);
+        viewNode.SetUniformScale(0.25f);
+        return node;
+    }
+
+    private static Node BuildDice(int theme)
+    {
+        var (name, curve) = DiceThemes[theme];
+        var node = new Node($"Dice{name}");
+        var holder = new Node("Holder");
+        holder.SetParent(node);
+        Picture.Create(holder, "Body", Color.White, 50);
+        var sides = new Node[6];
+        for (int i = 0; i < 6; i++)
+        {
+            sides[i] = new Node($"Side{i + 1}");
+            sides[i].SetParent(holder);
+            Picture.Create(sides[i], "Pips", Color.FromHex("#22222A"), 51);
+        }
+        node.AddComponent(new Dice
+        {
+            themeId = theme,
+            diceSettings = new DiceSettings(theme, name, curve),
+            diceHolder = holder,
+            sideObjects = sides,
+            _skeletonDataAsset = name,
+        });
+        return node;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using Ludo.Board;
+using Ludo.Core;
+using Ludo.Platform;
+
+namespace Ludo.Match;
+
+/// <summary>
+/// The bots' decisions and pacing: rolls for a seat, picks a token and a die by skill or at random,
+/// waits a thinking time before moving, and counts the human's turns it had to take over.
+/// </summary>
+public sealed class BotController
+{
+    private readonly GameController _gameController;
+    private readonly GameTimer _gameTimer;
+    private readonly List<float> _skillMoveProbabilities;
+    private int _skippedTurns;
+
+    public BotController(GameController gameController, GameTimer gameTimer)
+    {
+        _gameController = gameController;
+        _gameTimer = gameTimer;
+        _skillMoveProbabilities = new List<float> { 0f, 0f, 0f, 0f };
+    }
+
+    public Callback OnMultipleSkipTurns { get; } = new();
+
+    internal int SkippedTurns => _skippedTurns;
+    internal float GetSkill(int playerId) => _skillMoveProbabilities[playerId];
+
+    public void SetRandomSkill(int playerId) => SetSkill(playerId, GameRandom.Range(0.2f, 0.99f));
+
+    public void SetSkill(int playerId, float skill) => _skillMoveProbabilities[playerId] = skill;
+
+    public void Roll(Player player)
+    {
+        player.RollDice();
+        CheckIfSkip(player);
+    }
+
+    public void Move(Player player)
+    {
+        var availableTokens = new List<Token>(Constants.TokensCount);
+        foreach (var t in player.Tokens) if (t.HasAvailableMoves()) availableTokens.Add(t);
+        if (availableTokens.Count == 0)
+        {
+            Log.Warning($"Bot move for seat {player.ID} without a usable die ignored");
+            return;
+        }
+        float r = GameRandom.Range(0f, 1f);
+        var (token, dice) = r <= _skillMoveProbabilities[player.ID] ? ChooseSkillMove(availableTokens) : ChooseRandomMove(availableTokens);
+        _gameController.SelectToken(token);
+        token.StartRoutine(WaitAndMove(token, dice));
+        CheckIfSkip(player);
+    }
+
+    public void ResetSkippedTurns() => _skippedTurns = 0;
+
+    private (Token, Dice) ChooseSkillMove(List<Token> availableTokens)
+    {
+        var choice = (availableTokens[0], availableTokens[0].AvailableDices[0]);
+        int best = 0;
+        foreach (var token in availableTokens)
+        {
+            foreach (var die in token.AvailableDices)
+            {
+                int s = _gameController.Rules.GetMoveSkill(token, die);
+                if (s < best) continue;
+                choice = (token, die);
+                best = s;
+            }
+        }
+        return choice;
+    }
+
+    private static (Token, Dice) ChooseRandomMove(List<Token> availableTokens)
+    {
+        var token = availableTokens[GameRandom.Range(0, availableTokens.Count)];
+        var die = token.AvailableDices[GameRandom.Range(0, token.AvailableDices.Count)];
+        return (token, die);
+    }
+
+    private IEnumerator WaitAndMove(Token token, Dice dice)
+    {
+        float seconds = GameRandom.Range(0.8f, 5f);
+        if (_gameTimer.PauseDuration > seconds)
+        {
+            _gameTimer.ReducePauseTime(seconds);
+            seconds = 0.2f;
+        }
+        yield return new WaitForSeconds(seconds);
+        token.MoveForwardByDice(dice, Token.Speed);
+    }
+
+    private void CheckIfSkip(Player player)
+    {
+        if (player.PlayerType != PlayerType.Human) return;
+        _skippedTurns++;
+        if (_skippedTurns >= 3) OnMultipleSkipTurns.Invoke();
+    }
+}

@@ -1,0 +1,121 @@
+using Ludo.Platform;
+
+namespace Ludo.Match;
+
+/// <summary>
+/// A dice theme's data: its id, its name and the curve that turns a seed from 0 to 99 into a face.
+/// With a uniform seed, the share of the 100 seeds landing on a face is that face's chance.
+/// </summary>
+public sealed class DiceSettings
+{
+    public int id;
+    public string diceName = "";
+    public AnimationCurve rollChances = AnimationCurve.Linear(0f, 0f, 99f, 6f);
+
+    public DiceSettings() { }
+
+    public DiceSettings(int id, string diceName, AnimationCurve rollChances)
+    {
+        this.id = id;
+        this.diceName = diceName;
+        this.rollChances = rollChances;
+    }
+
+    /// <summary>The face for a seed: the curve's value rounded up, clamped to 1 … 6.</summary>
+    public int GetRollOnChance(int seed)
+    {
+        float value = rollChances.Evaluate(seed);
+        double up = Math.Ceiling(value);
+        if (up < 1) return 1;
+        if (up >= 6) return 6;
+        return (int)up;
+    }
+
+    /// <summary>How many of the seeds 0 … 99 give each face (index 0 is face 1).</summary>
+    public int[] FaceShares()
+    {
+        var shares = new int[6];
+        for (int seed = 0; seed < 100; seed++) shares[GetRollOnChance(seed) - 1]++;
+        return shares;
+    }
+}
+
+/// <summary>A test switch of the match scene. Every die receives it; no roll consults it.</summary>
+public sealed class Tester : Component
+{
+    public bool useTestDiceRoll;
+    public int nextDiceRoll = 6;
+
+    protected override void Awake() => useTestDiceRoll = false;
+}
+
+/// <summary>
+/// One die of a seat: it holds one result of the seat's throw until a move uses it, shows that
+/// result as a face, and makes new results from its theme's curve.
+/// </summary>
+public sealed class Dice : Component
+{
+    /// <summary>The theme this template belongs to.</summary>
+    public int themeId;
+
+    /// <summary>0 = no result; 1 … 6 = the face rolled and not yet used.</summary>
+    public int lastResult;
+
+    /// <summary>The theme's roll animation data, handed to the seat's panel.</summary>
+    public object? _skeletonDataAsset;
+
+    public DiceSettings diceSettings = new();
+
+    /// <summary>The die's visible body, shown while it shows a face.</summary>
+    public Node? diceHolder;
+
+    /// <summary>The six face images; element i shows face i + 1.</summary>
+    public Node[] sideObjects = Array.Empty<Node>();
+
+    private Tester? _tester;
+
+    public void Construct(Tester tester) => _tester = tester;
+
+    public object? GetSkeletonDataAsset() => _skeletonDataAsset;
+
+    public int Roll()
+    {
+        diceHolder?.SetActive(true);
+        int seed = GameRandom.Range(0, 100);
+        lastResult = diceSettings.GetRollOnChance(seed);
+        ActivateSide(0);
+        ActivateSide(lastResult);
+        return lastResult;
+    }
+
+    public void Reset(bool needToUpdateSides)
+    {
+        lastResult = 0;
+        if (needToUpdateSides) ActivateSide(0);
+    }
+
+    public void UpdateSide() => ActivateSide(lastResult);
+
+    /// <summary>The face shown now, 0 when none (for tests and tools).</summary>
+    internal int ShownFace
+    {
+        get
+        {
+            if (diceHolder != null && !diceHolder.ActiveSelf) return 0;
+            for (int i = 0; i < sideObjects.Length; i++) if (sideObjects[i].ActiveSelf) return i + 1;
+            return 0;
+        }
+    }
+
+    private void ActivateSide(int numberToActivate)
+    {
+        if (numberToActivate <= 0 || numberToActivate > 6)
+        {
+            diceHolder?.SetActive(false);
+            foreach (var side in sideObjects) side.SetActive(false);
+            return;
+        }
+        diceHolder?.SetActive(true);
+        for (int i = 0; i < sideObjects.Length; i++) sideObjects[i].SetActive(i == numberToActivate - 1);
+    }
+}

@@ -1,0 +1,230 @@
+using Ludo.App;
+using Ludo.Board;
+using Ludo.Content;
+using Ludo.Core;
+using Ludo.Economy;
+using Ludo.MatchUi;
+using Ludo.Platform;
+using Ludo.Platform.Hosting;
+
+namespace Ludo.Match.Headless;
+
+/// <summary>Who plays the human's seat 0 in a headless match.</summary>
+public enum HumanSeat
+{
+    /// <summary>A scripted player acting through the human's own controls: the roll button, touches on tokens, the choosers.</summary>
+    Scripted,
+
+    /// <summary>Nobody: the turn timer runs out and the bot logic plays the seat.</summary>
+    Idle,
+}
+
+/// <summary>How a headless match is set up.</summary>
+public sealed class HeadlessMatchOptions
+{
+    public GameMode Mode = GameMode.Default;
+    public PlayersCount Seats = PlayersCount.Four;
+    public bool ExtraCells;
+    public HumanSeat Human = HumanSeat.Scripted;
+
+    /// <summary>The coin stake per seat.</summary>
+    public int Bet = 100;
+
+    /// <summary>Seconds of game time per frame (the host clamps frames to a quarter second).</summary>
+    public float Delta = 1f / 30f;
+
+    /// <summary>A match still running after this much game time is stopped and reported as not ended.</summary>
+    public float GameSecondsLimit = 6 * 3600f;
+
+    /// <summary>With false the bots send no chat emotions (fewer random draws; tests with chosen dice want that).</summary>
+    public bool BotEmotions = true;
+
+    /// <summary>When the still-here question comes (three take-overs), answer it as "keep playing".</summary>
+    public bool KeepPlayingWhenAsked = true;
+
+    /// <summary>Seed of the scripted player's own choices (its pick of token and die, its reaction time).</summary>
+    public int HumanSeed = 1;
+
+    /// <summary>The scripted player's reaction time range in game seconds.</summary>
+    public float MinReaction = 0.2f, MaxReaction = 1.2f;
+}
+
+/// <summary>
+/// A match of the scene "Game" played headless, for tests, the simulation tool and benchmarks.
+/// <para>
+/// Use: <c>using var m = new HeadlessMatch(options, random); m.Start(); m.RunToEnd();</c>. The
+/// constructor makes a <see cref="HeadlessHost"/>, binds the project-wide services the match needs
+/// (match settings, events, audio, themes, bios) when nobody has bound them, registers the match
+/// content and the scene; <see cref="Start"/> stores the settings (mode, seats, bet, extra cells),
+/// draws the bots' seeds and loads the scene. From then on <see cref="Step"/> or
+/// <see cref="RunToEnd"/> advance it frame by frame.
+/// </para>
+/// <para>
+/// Seat 0 is played by <see cref="ScriptedHuman"/> (through the roll button, touches on tokens and
+/// the choosers, exactly the operations the human's controls call) or left to the timer's take-over.
+/// Observation hooks, all invoked on the main loop as things happen: <see cref="OnTurnStarted"/>,
+/// <see cref="OnTurnEnded"/>, <see cref="OnRolled"/>, <see cref="OnDiceMove"/> (a move by a die begins:
+/// token, result, the cell it leaves), <see cref="OnWalkArrived"/> (a walk reached its last cell, before
+/// a special cell's flight), <see cref="OnCapture"/>, <see cref="OnPlaced"/> and <see cref="OnFrame"/>
+/// (after every frame, to check board-wide invariants). <see cref="Controller"/>, <see cref="Board"/>
+/// and <see cref="Settings"/> give read access to the running match.
+/// </para>
+/// </summary>
+public sealed class HeadlessMatch : IDisposable
+{
+    private readonly HeadlessMatchOptions _options;
+    private bool _hooked;
+
+    public HeadlessMatch(HeadlessMatchOptions? options = null, IRandomSource? random = null, DateTime? now = null)
+    {
+        _options = options ?? new HeadlessMatchOptions();
+        Host = new HeadlessHost(random ?? new SystemRandomSource(), now);
+        GameFoundation.Configure(Host.Resources, null);
+        MatchHost.Prepare(Host.Engine);
+        Settings = Host.Container.Resolve<GameSettings>();
+    }
+
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public GameSettings Settings { get; }
+    public HeadlessMatchOptions Options => _options;
+
+    public GameController Controller { get; private set; } = null!;
+    public BoardController Board { get; private set; } = null!;
+    public GameTimer Timer { get; private set; } = null!;
+    public GameUI GameUI { get; private set; } = null!;
+    public BotController Bots { get; private set; } = null!;
+    public ScriptedHuman? Human { get; private set; }
+
+    public Callback<Player> OnTurnStarted { get; } = new();
+    public Callback<Player> OnTurnEnded { get; } = new();
+    public Callback<(Player Player, int Result)> OnRolled { get; } = new();
+    public Callback<(Token Token, int Result, Cell? From)> OnDiceMove { get; } = new();
+    public Callback<(Token Token, int Steps, bool IsFlight)> OnWalkArrived { get; } = new();
+    public Callback<(Token Capturer, Token Captured)> OnCapture { get; } = new();
+    public Callback<(Player Player, int Place)> OnPlaced { get; } = new();
+    public Callback OnFrame { get; } = new();
+
+    /// <summary>Turns started so far.</summary>
+    public int Turns { get; private set; }
+
+    /// <summary>Game seconds since the scene was loaded.</summary>
+    public double GameSeconds => Engine.Time.Time - _startTime;
+    private double _startTime;
+
+    public bool IsEnded => Controller != null && Controller.IsEnd;
+
+    /// <summary>Stores the match settings, draws the bots and loads the match scene.</summary>
+    public void Start()
+    {
+        var bet = new VirtualTransaction("Bet", new[] { new TransactionReward(CurrencyType.Coins, _options.Bet) });
+        Settings.RunGame(_options.Mode, _options.Seats, bet, _options.ExtraCells);
+        Settings.GenerateEnemySeeds();
+        Engine.Scenes.Load(Constants.GameSceneName);
+        var scene = Engine.Scenes.Get(Constants.GameSceneName) ?? throw new InvalidOperationException("The match scene did not load");
+        Controller = scene.FindComponent<GameController>()!;
+        Board = scene.FindComponent<BoardController>()!;
+        Timer = scene.FindComponent<GameTimer>()!;
+        GameUI = scene.FindComponent<GameUI>()!;
+        Bots = scene.Container.Resolve<BotController>();
+        _startTime = Engine.Time.Time;
+        Bots.OnMultipleSkipTurns.Add(() => { if (_options.KeepPlayingWhenAsked) Bots.ResetSkippedTurns(); });
+        Controller.OnCapture.Add(c => OnCapture.Invoke(c));
+        Board.OnDiceMove.Add(m => OnDiceMove.Invoke((m.Token, m.Result, m.Token.CurrentCell)));
+        Board.OnWalkArrived.Add(a => OnWalkArrived.Invoke(a));
+        if (_options.Human == HumanSeat.Scripted)
+        {
+            var node = scene.CreateNode("ScriptedHuman");
+            Human = node.AddComponent(new ScriptedHuman(this, _options));
+        }
+    }
+
+    // The seats exist from the scene's first frame on; their callbacks are hooked then.
+    private void HookSeats()
+    {
+        if (_hooked || Controller.Players.Count < Constants.MaxPlayersCount) return;
+        _hooked = true;
+        foreach (var p in Controller.Players)
+        {
+            var player = p;
+            player.PlayerActions.OnTurnStarted.Add(() => { Turns++; OnTurnStarted.Invoke(player); });
+            player.PlayerActions.OnTurnEnded.Add(() => OnTurnEnded.Invoke(player));
+            player.PlayerActions.OnRolledDice.Add(r => OnRolled.Invoke((player, r)));
+            player.PlayerActions.OnWin.Add(place => OnPlaced.Invoke((player, place)));
+        }
+        if (_options.BotEmotions) return;
+        var factory = Controller.Node.Scene!.Container.Resolve<IPlayerFactory>() as PlayerFactory;
+        foreach (var p in Controller.Players) factory?.RemoveEmotionHooks(p);
+    }
+
+    /// <summary>One frame of the match's delta.</summary>
+    public void Step()
+    {
+        Host.Step(_options.Delta);
+        if (!_hooked) HookSeats();
+        OnFrame.Invoke();
+    }
+
+    /// <summary>Steps until the match has ended or the game-time limit has passed; true when it ended.</summary>
+    public bool RunToEnd()
+    {
+        while (!IsEnded)
+        {
+            if (GameSeconds > _options.GameSecondsLimit) return false;
+            Step();
+        }
+        return true;
+    }
+
+    /// <summary>Steps until the predicate holds or the given game seconds have passed; true when it held.</summary>
+    public bool RunUntil(Func<bool> predicate, float gameSeconds)
+    {
+        double end = Engine.Time.Time + gameSeconds;
+        while (!predicate())
+        {
+            if (Engine.Time.Time > end) return false;
+            Step();
+        }
+        return true;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>
+/// Puts what the match scene needs into an engine: the project-wide services (only those nobody has
+/// bound yet), the match content and the scene "Game".
+/// </summary>
+public static class MatchHost
+{
+    public static void Prepare(Engine engine)
+    {
+        var c = engine.Container;
+        var resources = engine.Resources;
+        if (!resources.Contains(CellsLibrary.ResourcePath)) MatchContent.Register(resources);
+        if (!engine.Scenes.IsRegistered(Constants.GameSceneName)) GameScene.Register(engine);
+        if (!c.HasBinding<ThemeService>()) c.Bind(ThemeService.Create(resources));
+        if (!c.HasBinding<AudioService>()) c.Bind(new Node("Audio").AddComponent(new AudioService()));
+        if (!c.HasBinding<AdvertService>()) c.Bind(new Node("Adverts").AddComponent(new AdvertService()));
+        if (!c.HasBinding<EventsService>()) c.Bind(new EventsService());
+        if (!c.HasBinding<BioResources>()) c.Bind(StandInBios());
+        if (!c.HasBinding<PlayerSettings>()) c.Bind<PlayerSettings>();
+        if (!c.HasBinding<GameSettings>())
+        {
+            var settings = new GameSettings(new VirtualTransaction("Win"));
+            c.Inject(settings);
+            c.Bind(settings);
+        }
+    }
+
+    // A small table of opponents for engines that run without the game's own bios.
+    private static BioResources StandInBios()
+    {
+        string[] men = { "Arjun", "Mateo", "Kenji", "Lukas", "Omar", "Tomas" };
+        string[] women = { "Amara", "Sofia", "Mei", "Ingrid", "Leila", "Priya" };
+        var names = men.Select(n => new Nickname(n, Gender.Male)).Concat(women.Select(n => new Nickname(n, Gender.Female)));
+        var look = new AvatarLook("#8FB8DE", "#E0B99A", "#3B2A20", "Short", "#2B2B2B", "None", "#2F7DE1");
+        var avatars = new[] { new Avatar(0, Gender.Male, look), new Avatar(1, Gender.Female, look with { HairStyle = "Long" }) };
+        return new BioResources(names, avatars);
+    }
+}

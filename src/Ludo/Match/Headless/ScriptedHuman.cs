@@ -1,0 +1,112 @@
+using Ludo.Board;
+using Ludo.Core;
+using Ludo.MatchUi;
+using Ludo.Platform;
+
+namespace Ludo.Match.Headless;
+
+/// <summary>
+/// Plays the human's seat 0 through the human's own controls: it presses the roll button when it is
+/// offered, touches one of its tokens that has a move (the token view's selection rules then apply),
+/// and picks a die in the move chooser or a token in the token chooser when one opens. It waits a
+/// reaction time before each act and chooses at random with its own generator, so that the game's
+/// shared generator sees the same draws as in a real match.
+/// </summary>
+public sealed class ScriptedHuman : Component
+{
+    private readonly HeadlessMatch _match;
+    private readonly HeadlessMatchOptions _options;
+    private readonly Random _random;
+    private double _actAt = -1;
+
+    public ScriptedHuman(HeadlessMatch match, HeadlessMatchOptions options)
+    {
+        _match = match;
+        _options = options;
+        _random = new Random(options.HumanSeed);
+    }
+
+    /// <summary>Picks among a number of choices; by default at random.</summary>
+    public Func<int, int>? Choose { get; set; }
+
+    /// <summary>Acts done so far: roll presses, token touches, chooser picks.</summary>
+    public int Rolls { get; private set; }
+    public int Touches { get; private set; }
+    public int Picks { get; private set; }
+
+    private int Pick(int count) => count <= 1 ? 0 : Math.Clamp(Choose?.Invoke(count) ?? _random.Next(count), 0, count - 1);
+
+    protected override void Update()
+    {
+        var controller = _match.Controller;
+        if (controller.Players.Count == 0) return;
+        var human = controller.Players[0];
+        if (controller.CurrentPlayer != human || controller.WinnersId.Contains(human.ID)) { _actAt = -1; return; }
+        bool wantsToAct = WantsToAct(human, out var panel);
+        if (!wantsToAct) { _actAt = -1; return; }
+        double now = Time.Time;
+        if (_actAt < 0)
+        {
+            _actAt = now + _options.MinReaction + _random.NextDouble() * (_options.MaxReaction - _options.MinReaction);
+            return;
+        }
+        if (now < _actAt) return;
+        _actAt = -1;
+        Act(human, panel);
+    }
+
+    private bool WantsToAct(Player human, out PlayerPanel? panel)
+    {
+        panel = FindPanel(human);
+        if (panel != null && panel.IsRollButtonInteractable) return true;
+        if (human.Stage != Player.TurnStage.WaitMove) return false;
+        foreach (var t in human.Tokens) if (t.IsMoving) return false;
+        var ui = _match.GameUI;
+        if (ui.CurrentTokenChooser != null || ui.CurrentMoveChooser != null) return true;
+        foreach (var t in human.Tokens) if (t.HasAvailableMoves()) return true;
+        return false;
+    }
+
+    private void Act(Player human, PlayerPanel? panel)
+    {
+        if (panel != null && panel.IsRollButtonInteractable)
+        {
+            Rolls++;
+            panel.ClickRollButton();
+            return;
+        }
+        var ui = _match.GameUI;
+        if (ui.CurrentTokenChooser is { } tokenChooser)
+        {
+            if (!ui.isSpawnedTokenChooser) return;
+            Picks++;
+            (Pick(2) == 0 ? tokenChooser._simpleTokenButton : tokenChooser._blockTokenButton)?.Click();
+            return;
+        }
+        if (ui.CurrentMoveChooser is { } moveChooser)
+        {
+            if (!ui.isSpawnedMoveChooser || moveChooser.Buttons.Count == 0) return;
+            Picks++;
+            moveChooser.Buttons[Pick(moveChooser.Buttons.Count)].Click();
+            return;
+        }
+        var movable = new List<Token>(Constants.TokensCount);
+        foreach (var t in human.Tokens) if (t.HasAvailableMoves()) movable.Add(t);
+        if (movable.Count == 0) return;
+        var token = movable[Pick(movable.Count)];
+        var view = token.Node.GetComponentInChildren<TokenView>();
+        if (view == null || view.Collider == null || !view.Collider.IsActiveAndEnabled) return;
+        Touches++;
+        view.Touch();
+    }
+
+    private PlayerPanel? _panel;
+
+    private PlayerPanel? FindPanel(Player human)
+    {
+        if (_panel != null && !_panel.IsDestroyed) return _panel;
+        foreach (var p in Node.Scene!.FindComponents<PlayerPanel>())
+            if (p.Player == human) { _panel = p; break; }
+        return _panel;
+    }
+}

@@ -1,0 +1,268 @@
+using System.Collections;
+using Ludo.Board;
+using Ludo.Core;
+using Ludo.Platform;
+
+namespace Ludo.Match;
+
+/// <summary>
+/// A rule set: what happens before the first turn, the turns themselves, and four questions the
+/// seats and bots ask: may this token move so far, does the token that just moved capture, has the
+/// seat finished, and how good is a move.
+/// </summary>
+public abstract class Rules
+{
+    protected readonly GameController gameController;
+
+    protected Rules(GameController controller) => gameController = controller;
+
+    public abstract IEnumerator StarterCycle();
+    public abstract IEnumerator GameCycle();
+    public abstract bool IsAvailableMove(Token tokenToCheck, int steps);
+    public abstract bool IsAvailableToAttack(Token? token);
+    public abstract bool CheckIfFinish(Player player);
+    public abstract int GetMoveSkill(Token token, Dice dice);
+
+    /// <summary>One seat's turn: its roll sequence, then its move sequence.</summary>
+    protected IEnumerator Turn(bool isFirstPlayer)
+    {
+        var player = gameController.CurrentPlayer!;
+        if (player.PlayerType != PlayerType.Human) ConnectionCheck();
+        player.PlayerActions.OnTurnStarted.Invoke();
+        player.ResetCurrentThrow();
+        if (!isFirstPlayer) player.ResetDices(true);
+        yield return player.RollSequence();
+        yield return player.MoveSequence();
+        player.PlayerActions.OnTurnEnded.Invoke();
+    }
+
+    private void ConnectionCheck()
+    {
+        if (Reachability.IsReachable) return;
+        var scenes = gameController.Engine.Scenes;
+        if (!scenes.IsLoaded(Constants.NoConnectionSceneName)) scenes.Load(Constants.NoConnectionSceneName, LoadMode.Additive);
+    }
+
+    /// <summary>The cycle all rule sets share: turns in seat order until every place is given.</summary>
+    protected IEnumerator CommonGameCycle()
+    {
+        Log.Info("Game Cycle Started");
+        yield return Turn(true);
+        while (!gameController.IsEnd)
+        {
+            gameController.SetNextPlayer();
+            yield return Turn(false);
+        }
+    }
+
+    /// <summary>The cell a token reaches after so many steps along its own path (past the finish it stays there).</summary>
+    protected static Cell? WalkFrom(Token token, int steps)
+    {
+        var cell = token.CurrentCell;
+        for (int i = 0; i < steps && cell != null; i++) cell = cell.GetNextCell(token);
+        return cell;
+    }
+
+    protected static bool HasOwnToken(List<Token> tokens, Token token)
+    {
+        foreach (var t in tokens) if (t.OwnerId == token.OwnerId) return true;
+        return false;
+    }
+
+    protected static bool AllTokensFinished(Player player)
+    {
+        foreach (var t in player.Tokens)
+            if (t.CurrentCell == null || t.CurrentCell.cellType != CellType.Finish) return false;
+        return true;
+    }
+}
+
+/// <summary>The Classic rules: at most two tokens on an undefended cell, the first token met is captured.</summary>
+public class DefaultRules : Rules
+{
+    public DefaultRules(GameController controller) : base(controller) { }
+
+    public override IEnumerator StarterCycle()
+    {
+        Log.Info("Default Starter Cycle");
+        gameController.SetNextPlayer();
+        yield break;
+    }
+
+    public override IEnumerator GameCycle() => CommonGameCycle();
+
+    public override bool IsAvailableMove(Token tokenToCheck, int steps)
+    {
+        if (steps == 0) return false;
+        var cell = tokenToCheck.CurrentCell;
+        if (cell == null) return false;
+        if (cell.cellType == CellType.Home) return steps == 6;
+        if (cell.cellType == CellType.Finish) return false;
+        for (int i = 1; i <= steps; i++)
+        {
+            cell = cell.GetNextCell(tokenToCheck);
+            if (cell == null) return false;
+            if (cell.cellType == CellType.Finish) return i == steps;
+        }
+        return cell.GetTokens().Count < 2 || cell.cellType == CellType.Defended;
+    }
+
+    public override bool IsAvailableToAttack(Token? token)
+    {
+        if (token == null) return false;
+        if (token.CurrentCell == null || token.CurrentCell.cellType == CellType.Defended) return false;
+        token.UpdateNeighbourTokens();
+        if (token.Neighbours.Count == 0) return false;
+        return token.Neighbours[0].OwnerId != token.OwnerId;
+    }
+
+    public override bool CheckIfFinish(Player player) => AllTokensFinished(player);
+
+    public override int GetMoveSkill(Token token, Dice dice)
+    {
+        var destination = WalkFrom(token, dice.lastResult);
+        if (destination == null) return 1;
+        switch (destination.cellType)
+        {
+            case CellType.Finish: return 10;
+            case CellType.Defended: return 15;
+            case CellType.TakeBack: return 1;
+            case CellType.MoveMultiplier: return 16;
+        }
+        var tokens = destination.GetTokens();
+        if (HasOwnToken(tokens, token)) return 13;
+        return CanAttackCell(tokens, token) ? 20 : 2;
+    }
+
+    protected virtual bool CanAttackCell(List<Token> tokens, Token token) => tokens.Count > 0 && tokens[0].OwnerId != token.OwnerId;
+}
+
+/// <summary>The Master rules: the Classic ones with blocks, and a home column that opens with the seat's first capture.</summary>
+public class MasterRules : DefaultRules
+{
+    public MasterRules(GameController controller) : base(controller) { }
+
+    public override IEnumerator StarterCycle()
+    {
+        Log.Info("Master Starter Cycle");
+        gameController.SetNextPlayer();
+        yield break;
+    }
+
+    public override bool IsAvailableMove(Token tokenToCheck, int steps)
+    {
+        if (steps == 0) return false;
+        var cell = tokenToCheck.CurrentCell;
+        if (cell == null) return false;
+        if (cell.cellType == CellType.Home) return steps == 6;
+        if (cell.cellType == CellType.Finish) return false;
+        if (tokenToCheck.IsBlocked)
+        {
+            if (steps % 2 != 0) return false;
+            steps /= 2;
+        }
+        for (int i = 1; i <= steps; i++)
+        {
+            cell = cell.GetNextCell(tokenToCheck);
+            if (cell == null) return false;
+            if (cell.cellType == CellType.Defended) continue;
+            if (cell.cellType == CellType.Finish) return i == steps;
+            var firstBlocked = FirstBlocked(cell.GetTokens());
+            if (firstBlocked != null) return firstBlocked.OwnerId == tokenToCheck.OwnerId;
+        }
+        return true;
+    }
+
+    private static Token? FirstBlocked(List<Token> tokens)
+    {
+        foreach (var t in tokens) if (t.IsBlocked) return t;
+        return null;
+    }
+
+    public override bool IsAvailableToAttack(Token? token)
+    {
+        if (token == null) return false;
+        if (token.CurrentCell == null || token.CurrentCell.cellType == CellType.Defended) return false;
+        token.UpdateNeighbourTokens();
+        Token? single = null;
+        int unblocked = 0;
+        foreach (var n in token.Neighbours)
+        {
+            if (n.IsBlocked) continue;
+            unblocked++;
+            single = n;
+        }
+        return unblocked == 1 && single!.OwnerId != token.OwnerId;
+    }
+
+    protected override bool CanAttackCell(List<Token> tokens, Token token)
+    {
+        foreach (var t in tokens)
+            if (!t.IsBlocked) return t.OwnerId != token.OwnerId;
+        return false;
+    }
+}
+
+/// <summary>The Quick rules: one token out at the start, the first token home ends the race, only lone tokens are captured.</summary>
+public class QuickRules : DefaultRules
+{
+    public QuickRules(GameController controller) : base(controller) { }
+
+    public override IEnumerator StarterCycle()
+    {
+        Log.Info("Quick Starter Cycle");
+        foreach (var p in gameController.Players)
+        {
+            if (p.PlayerType == PlayerType.Empty || p.Tokens.Count == 0) continue;
+            yield return p.Tokens[0].MoveForSteps(1, 2f, false);
+        }
+        gameController.SetNextPlayer();
+    }
+
+    public override bool IsAvailableMove(Token tokenToCheck, int steps)
+    {
+        if (steps == 0) return false;
+        var cell = tokenToCheck.CurrentCell;
+        if (cell == null) return false;
+        if (cell.cellType == CellType.Home) return steps == 6;
+        if (cell.cellType == CellType.Finish) return false;
+        for (int i = 1; i <= steps; i++)
+        {
+            cell = cell.GetNextCell(tokenToCheck);
+            if (cell == null) return false;
+            if (cell.cellType == CellType.Finish) return i == steps;
+        }
+        return true;
+    }
+
+    public override bool IsAvailableToAttack(Token? token)
+    {
+        if (token == null) return false;
+        if (token.CurrentCell == null || token.CurrentCell.cellType == CellType.Defended) return false;
+        token.UpdateNeighbourTokens();
+        return token.Neighbours.Count == 1 && token.Neighbours[0].OwnerId != token.OwnerId;
+    }
+
+    public override bool CheckIfFinish(Player player)
+    {
+        foreach (var t in player.Tokens)
+            if (t.CurrentCell != null && t.CurrentCell.cellType == CellType.Finish) return true;
+        return false;
+    }
+
+    public override int GetMoveSkill(Token token, Dice dice)
+    {
+        var destination = WalkFrom(token, dice.lastResult);
+        if (destination == null) return 1;
+        switch (destination.cellType)
+        {
+            case CellType.Finish: return 100;
+            case CellType.Defended: return 10;
+            case CellType.TakeBack: return 1;
+            case CellType.MoveMultiplier: return 15;
+        }
+        var tokens = destination.GetTokens();
+        if (HasOwnToken(tokens, token)) return 8;
+        return tokens.Count == 1 && tokens[0].OwnerId != token.OwnerId ? 20 : 2;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Ludo.Board;
+using Ludo.Content;
+using Ludo.Core;
+using Ludo.Match;
+using Ludo.Platform;
+
+namespace Ludo.MatchUi;
+
+/// <summary>The match scene's installer: binds the scene's objects and services before they receive their collaborators.</summary>
+public sealed class GameInstaller : Component, ISceneInstaller
+{
+    public BoardController? _boardController;
+    public GameController? _gameController;
+    public GameBuilder? _gameBuilder;
+    public GameUI? _gameUI;
+    public GameTimer? _gameTimer;
+    public EmotionsController? _emotionsController;
+    public UfoController? _ufoController;
+    public Tester? _tester;
+
+    public void InstallBindings(ServiceContainer container, Scene scene)
+    {
+        BindInstallerInterface(container);
+        container.Bind(_boardController!);
+        container.Bind(_gameController!);
+        container.Bind(_gameBuilder!);
+        container.Bind(_gameTimer!);
+        container.Bind(_gameUI!);
+        container.Bind(_emotionsController!);
+        container.Bind<BotController>();
+        container.Bind(_ufoController!);
+        container.Bind(_tester!);
+        BindFactories(container);
+    }
+
+    private void BindInstallerInterface(ServiceContainer container)
+    {
+        foreach (var i in GetType().GetInterfaces()) container.Bind(i, this);
+    }
+
+    private static void BindFactories(ServiceContainer container)
+    {
+        container.Bind<ICellFactory, CellFactory>();
+        container.Bind<IPlayerFactory, PlayerFactory>();
+        container.Bind<ITokenFactory, TokenFactory>();
+    }
+}
+
+/// <summary>
+/// The match scene "Game": its objects and its installer. <see cref="Register"/> makes it loadable;
+/// the content (<see cref="MatchContent.Register"/>) and the project-wide services must be in place
+/// before it loads.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Half the visible height of the board camera on the reference portrait screen.</summary>
+    public const float CameraSize = 3.4667f;
+
+    private sealed class Installer : ISceneInstaller
+    {
+        public void InstallBindings(ServiceContainer container, Scene scene) =>
+            (scene.FindComponent<GameInstaller>() ?? throw new InvalidOperationException("The match scene has no installer")).InstallBindings(container, scene);
+    }
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Constants.GameSceneName, Build, new Installer());
+
+    /// <summary>Builds the objects of the match scene.</summary>
+    public static void Build(Scene scene)
+    {
+        var camera = scene.CreateNode("Main Camera");
+        camera.AddComponent(new Camera { OrthographicSize = CameraSize });
+
+        var controller = scene.CreateNode("GameController").AddComponent(new GameController());
+        var board = scene.CreateNode("Board");
+        var boardController = board.AddComponent(new BoardController());
+        var holder = new Node("BoardHolder");
+        holder.SetParent(board);
+
+        var panels = scene.CreateNode("Panels");
+        var anchors = new Node[Constants.MaxPlayersCount];
+        for (int i = 0; i < anchors.Length; i++)
+        {
+            anchors[i] = new Node($"PanelAnchor{i}");
+            anchors[i].SetParent(panels);
+            anchors[i].LocalPosition = MatchContent.PanelAnchor(i);
+        }
+
+        var builder = scene.CreateNode("GameBuilder").AddComponent(new GameBuilder
+        {
+            boardHolder = holder,
+            playerPanelTransforms = anchors,
+            playerBoardSettings = MatchContent.CreateBoardSettings(),
+        });
+
+        var timer = scene.CreateNode("GameTimer").AddComponent(new GameTimer());
+        var emotions = scene.CreateNode("EmotionsController").AddComponent(new EmotionsController
+        {
+            _emotions = scene.Engine.Resources.Load<Emotion[]>(MatchContent.EmotionsTablePath) ?? Array.Empty<Emotion>(),
+        });
+
+        var saucers = scene.CreateNode("Saucers");
+        var orange = new Node("OrangeUFO");
+        orange.SetParent(saucers);
+        Picture.Create(orange, "Picture", MatchContent.OrangeSaucer, 30);
+        var pink = new Node("PinkUFO");
+        pink.SetParent(saucers);
+        Picture.Create(pink, "Picture", MatchContent.PinkSaucer, 30);
+        var ufo = saucers.AddComponent(new UfoController { _orangeUFO = orange, _pinkUFO = pink });
+
+        var tester = scene.CreateNode("Tester").AddComponent(new Tester());
+
+        var ui = scene.CreateNode("GameUI");
+        var chooserHolder = new Node("Choosers");
+        chooserHolder.SetParent(ui);
+        var gameUI = ui.AddComponent(new GameUI { _chooserHolder = chooserHolder });
+
+        scene.CreateNode("GameInstaller").AddComponent(new GameInstaller
+        {
+            _boardController = boardController,
+            _gameController = controller,
+            _gameBuilder = builder,
+            _gameUI = gameUI,
+            _gameTimer = timer,
+            _emotionsController = emotions,
+            _ufoController = ufo,
+            _tester = tester,
+        });
+    }
+}

@@ -1,0 +1,228 @@
+using Ludo.Board;
+using Ludo.Core;
+using Ludo.Economy;
+using Ludo.Match;
+using Ludo.Platform;
+
+namespace Ludo.MatchUi;
+
+public interface IPlayerFactory
+{
+    void Load();
+    Player Create(PlayerBoardSettings playerBoardSettings);
+}
+
+public interface ITokenFactory
+{
+    void Load();
+    Token Create(Player player, int tokenId);
+}
+
+/// <summary>Makes a seat's tokens from the token templates, one template per seat.</summary>
+public sealed class TokenFactory : ITokenFactory
+{
+    public const string ResourcePath = "Tokens";
+
+    private readonly ServiceContainer _container;
+    private readonly ResourceLibrary _resources;
+    private Token[] _playerPrefabs = Array.Empty<Token>();
+
+    public TokenFactory(ServiceContainer container, ResourceLibrary resources)
+    {
+        _container = container;
+        _resources = resources;
+    }
+
+    public void Load() => _playerPrefabs = _resources.LoadAll<Token>(ResourcePath).ToArray();
+
+    public Token Create(Player player, int tokenId)
+    {
+        Token? prefab = null;
+        foreach (var t in _playerPrefabs) if (t._ownerId == player.ID) { prefab = t; break; }
+        if (prefab == null) throw new InvalidOperationException($"No token template for seat {player.ID}");
+        var token = _container.Instantiate(prefab, player.GetTokenHolderCell(tokenId)!.Node);
+        token.Init(player, tokenId);
+        return token;
+    }
+}
+
+/// <summary>
+/// Turns a seat's settings into an equipped player: its type, name and avatar, its panel with five
+/// dice, its home area and home cells, its four tokens, and a bot's emotion hooks.
+/// </summary>
+public sealed class PlayerFactory : IPlayerFactory
+{
+    public const string HomesPath = "Players";
+    public const string PanelsPath = "Players/Panels";
+
+    private readonly ServiceContainer _container;
+    private readonly ICellFactory _cellFactory;
+    private readonly ITokenFactory _tokenFactory;
+    private readonly GameController _gameController;
+    private readonly GameBuilder _gameBuilder;
+    private readonly PlayerSettings _playerSettings;
+    private readonly GameSettings _gameSettings;
+    private readonly EmotionsController _emotionsController;
+    private readonly ThemeService _themeService;
+    private readonly BotController _botController;
+    private readonly ResourceLibrary _resources;
+    private HomeView[] _playerPrefabs = Array.Empty<HomeView>();
+    private PlayerPanel[] _playerPanels = Array.Empty<PlayerPanel>();
+    private readonly Dictionary<Player, List<Action>> _emotionHooks = new();
+
+    public PlayerFactory(ServiceContainer container, ICellFactory cellFactory, ITokenFactory tokenFactory, GameController gameController,
+        GameBuilder gameBuilder, PlayerSettings playerSettings, GameSettings gameSettings, EmotionsController emotionsController,
+        ThemeService themeService, BotController botController, ResourceLibrary resources)
+    {
+        _container = container;
+        _cellFactory = cellFactory;
+        _tokenFactory = tokenFactory;
+        _gameController = gameController;
+        _gameBuilder = gameBuilder;
+        _playerSettings = playerSettings;
+        _gameSettings = gameSettings;
+        _emotionsController = emotionsController;
+        _themeService = themeService;
+        _botController = botController;
+        _resources = resources;
+        _tokenFactory.Load();
+    }
+
+    public void Load()
+    {
+        _playerPrefabs = _resources.LoadAll<HomeView>(HomesPath).ToArray();
+        _playerPanels = _resources.LoadAll<PlayerPanel>(PanelsPath).ToArray();
+    }
+
+    public Player Create(PlayerBoardSettings playerBoardSettings)
+    {
+        int seat = playerBoardSettings.id;
+        var player = _container.Create<Player>(playerBoardSettings);
+        SetType(player, seat);
+        if (player.PlayerType != PlayerType.Empty) SpawnPlayerPanel(player, seat);
+        var home = SpawnHomeView(playerBoardSettings);
+        SpawnHomeCells(player, home, playerBoardSettings);
+        if (player.PlayerType != PlayerType.Empty) SpawnTokens(player);
+        SetEmotionsEventsToPlayer(player);
+        return player;
+    }
+
+    private void SetType(Player player, int seat)
+    {
+        if (seat == 0)
+        {
+            player.SetPlayerType(PlayerType.Human);
+            player.SetName(PlayerSettings.GetName());
+            player.SetAvatar(_playerSettings.GetAvatar());
+            return;
+        }
+        if (_gameController.PlayersCount == PlayersCount.Two && (seat == 1 || seat == 3))
+        {
+            player.SetPlayerType(PlayerType.Empty);
+            return;
+        }
+        player.SetPlayerType(PlayerType.Bot);
+        int seed = _gameSettings.EnemySeeds[seat - 1];
+        player.SetName(_playerSettings.GetBotName(seed));
+        player.SetAvatar(_playerSettings.GetBotAvatar(seed));
+        _emotionsController.SetRandomEmotionRang(seat);
+        _botController.SetRandomSkill(seat);
+        _themeService.SetRandomDiceTheme(seat);
+    }
+
+    private void SpawnPlayerPanel(Player player, int seat)
+    {
+        PlayerPanel? prefab = null;
+        foreach (var p in _playerPanels) if (p.playerId == seat) { prefab = p; break; }
+        if (prefab == null) { Log.Error($"No player panel template for seat {seat}"); return; }
+        var anchors = _gameBuilder.playerPanelTransforms;
+        var parent = seat < anchors.Length ? anchors[seat] : null;
+        var panel = _container.Instantiate(prefab, parent);
+        panel.Init(player);
+        SpawnDices(player, panel, seat);
+    }
+
+    private void SpawnDices(Player player, PlayerPanel panel, int seat)
+    {
+        for (int i = 0; i < Constants.DicesCount; i++)
+        {
+            var prefab = _themeService.GetDiceByPlayerId(seat);
+            var die = _container.Instantiate(prefab, panel.diceHolder ?? panel.Node);
+            player.SetDice(die);
+            die.Reset(true);
+        }
+    }
+
+    private HomeView SpawnHomeView(PlayerBoardSettings settings)
+    {
+        HomeView? prefab = null;
+        foreach (var h in _playerPrefabs) if (h.playerId == settings.id) { prefab = h; break; }
+        if (prefab == null) throw new InvalidOperationException($"No home view template for seat {settings.id}");
+        return _container.Instantiate(prefab, _gameBuilder.boardHolder, new System.Numerics.Vector3(settings.homePosition, 0), 0f);
+    }
+
+    private void SpawnHomeCells(Player player, HomeView home, PlayerBoardSettings settings)
+    {
+        foreach (var anchor in home.homeCellsTransforms)
+        {
+            var p = anchor.Position;
+            var cell = _cellFactory.Create(CellType.Home, new System.Numerics.Vector2(p.X, p.Y), 0f, _gameBuilder.boardHolder!, settings);
+            player.AddHomeCell(cell);
+        }
+    }
+
+    private void SpawnTokens(Player player)
+    {
+        for (int id = 0; id < Constants.TokensCount; id++)
+        {
+            var token = _tokenFactory.Create(player, id);
+            player.AddToken(token);
+            token.StartRoutine(token.MoveTokenToHome(10f));
+        }
+    }
+
+    private void SetEmotionsEventsToPlayer(Player player)
+    {
+        var actions = player.PlayerActions;
+        actions.OnEmotionSend.Add(emotion =>
+        {
+            _emotionsController.UpdateEmotedPlayers(player);
+            _emotionsController.AnswerIfDecide(player, emotion);
+        });
+        if (player.PlayerType == PlayerType.Human) return;
+        var hooks = new List<Action>();
+        Action Hook(Callback callback, params GameEventType[] events)
+        {
+            var list = new List<GameEventType>(events);
+            Action handler = () => Send(player, list);
+            callback.Add(handler);
+            hooks.Add(() => callback.Remove(handler));
+            return handler;
+        }
+        Hook(actions.OnGameStarted, GameEventType.Greeting);
+        Hook(actions.OnAttack, GameEventType.Attack, GameEventType.Luck);
+        Hook(actions.OnLuck, GameEventType.Luck);
+        Hook(actions.OnUnLuck, GameEventType.UnLuck);
+        Hook(actions.OnAttacked, GameEventType.Attacked, GameEventType.UnLuck);
+        var finish = new List<GameEventType> { GameEventType.Finish, GameEventType.Luck };
+        Action<int> onWin = _ => Send(player, finish);
+        actions.OnWin.Add(onWin);
+        hooks.Add(() => actions.OnWin.Remove(onWin));
+        var answer = new List<GameEventType> { GameEventType.Answer };
+        Action<Emotion> onReceive = _ => Send(player, answer);
+        actions.OnEmotionReceive.Add(onReceive);
+        hooks.Add(() => actions.OnEmotionReceive.Remove(onReceive));
+        _emotionHooks[player] = hooks;
+    }
+
+    private void Send(Player player, List<GameEventType> events) =>
+        _emotionsController.StartRoutine(_emotionsController.SendEmotionIfDecide(player, events));
+
+    /// <summary>Takes a bot's emotion reactions off its callbacks, so that a test or tool runs without chat.</summary>
+    internal void RemoveEmotionHooks(Player player)
+    {
+        if (!_emotionHooks.TryGetValue(player, out var hooks)) return;
+        foreach (var remove in hooks) remove();
+        _emotionHooks.Remove(player);
+    }
+}
