@@ -1,6 +1,6 @@
 namespace Ludo.Platform.Audio;
 
-public enum Wave { Sine, Triangle, Square, Saw }
+public enum Waveform { Sine, Triangle, Square, Saw }
 
 /// <summary>
 /// Makes the game's sounds in code: tones and chirps with envelopes, noise bursts, and a short
@@ -11,7 +11,7 @@ public static class SoundSynth
     public const int Rate = AudioClip.DefaultSampleRate;
 
     /// <summary>A tone sliding from one frequency to another with an attack and an exponential decay.</summary>
-    public static float[] Chirp(float fromHz, float toHz, float seconds, Wave wave = Wave.Sine, float volume = 0.5f, float attack = 0.005f, float decay = 6f)
+    public static float[] Chirp(float fromHz, float toHz, float seconds, Waveform wave = Waveform.Sine, float volume = 0.5f, float attack = 0.005f, float decay = 6f)
     {
         int n = Math.Max(1, (int)(seconds * Rate));
         var s = new float[n];
@@ -26,7 +26,7 @@ public static class SoundSynth
         return s;
     }
 
-    public static float[] Tone(float hz, float seconds, Wave wave = Wave.Sine, float volume = 0.5f, float attack = 0.005f, float decay = 4f) =>
+    public static float[] Tone(float hz, float seconds, Waveform wave = Waveform.Sine, float volume = 0.5f, float attack = 0.005f, float decay = 4f) =>
         Chirp(hz, hz, seconds, wave, volume, attack, decay);
 
     /// <summary>White noise through a one-pole low-pass (0..1, lower is duller), with a decay.</summary>
@@ -68,7 +68,7 @@ public static class SoundSynth
 
     // ---------- the game's sounds ----------
 
-    public static AudioClip Click() => new("Button", Normalize(MixAt(Chirp(1800, 900, 0.05f, Wave.Triangle, 0.6f, 0.001f, 60f), Noise(0.02f, 0.2f, 0.6f, 120f), 0), 0.6f));
+    public static AudioClip Click() => new("Button", Normalize(MixAt(Chirp(1800, 900, 0.05f, Waveform.Triangle, 0.6f, 0.001f, 60f), Noise(0.02f, 0.2f, 0.6f, 120f), 0), 0.6f));
 
     /// <summary>Dice rattling in a cup: a run of short knocks with a little noise.</summary>
     public static AudioClip DiceRoll()
@@ -79,7 +79,7 @@ public static class SoundSynth
         while (t < 0.52f)
         {
             float pitch = 520 + (k * 137 % 5) * 60;
-            s = MixAt(s, Chirp(pitch, pitch * 0.7f, 0.04f, Wave.Triangle, 0.35f, 0.001f, 70f), t);
+            s = MixAt(s, Chirp(pitch, pitch * 0.7f, 0.04f, Waveform.Triangle, 0.35f, 0.001f, 70f), t);
             s = MixAt(s, Noise(0.03f, 0.25f, 0.5f, 90f, seed: k + 3), t);
             t += 0.035f + (k * 53 % 4) * 0.012f;
             k++;
@@ -88,36 +88,36 @@ public static class SoundSynth
     }
 
     public static AudioClip DiceRollEnd() =>
-        new("DiceRollEnd", Normalize(MixAt(Chirp(420, 260, 0.12f, Wave.Triangle, 0.6f, 0.001f, 30f), Noise(0.06f, 0.3f, 0.3f, 50f, 7), 0), 0.7f));
+        new("DiceRollEnd", Normalize(MixAt(Chirp(420, 260, 0.12f, Waveform.Triangle, 0.6f, 0.001f, 30f), Noise(0.06f, 0.3f, 0.3f, 50f, 7), 0), 0.7f));
 
-    public static AudioClip MadeMove() => new("MadeMove", Normalize(Chirp(700, 980, 0.08f, Wave.Sine, 0.6f, 0.002f, 35f), 0.55f));
+    public static AudioClip MadeMove() => new("MadeMove", Normalize(Chirp(700, 980, 0.08f, Waveform.Sine, 0.6f, 0.002f, 35f), 0.55f));
 
     public static AudioClip StartedToken()
     {
-        var s = Chirp(400, 1200, 0.22f, Wave.Triangle, 0.5f, 0.004f, 9f);
-        s = MixAt(s, Tone(1568, 0.12f, Wave.Sine, 0.25f, 0.002f, 20f), 0.12f);
+        var s = Chirp(400, 1200, 0.22f, Waveform.Triangle, 0.5f, 0.004f, 9f);
+        s = MixAt(s, Tone(1568, 0.12f, Waveform.Sine, 0.25f, 0.002f, 20f), 0.12f);
         return new AudioClip("StartedToken", Normalize(s, 0.6f));
     }
 
     public static AudioClip SwitchPlayer()
     {
-        var s = Tone(880, 0.1f, Wave.Sine, 0.4f, 0.003f, 25f);
-        s = MixAt(s, Tone(1318.5f, 0.14f, Wave.Sine, 0.35f, 0.003f, 20f), 0.07f);
+        var s = Tone(880, 0.1f, Waveform.Sine, 0.4f, 0.003f, 25f);
+        s = MixAt(s, Tone(1318.5f, 0.14f, Waveform.Sine, 0.35f, 0.003f, 20f), 0.07f);
         return new AudioClip("SwitchPlayer", Normalize(s, 0.5f));
     }
 
-    public static AudioClip FoundPlayers() => Arpeggio("FoundPlayers", new[] { 659.3f, 830.6f, 987.8f }, 0.08f, 0.25f, Wave.Triangle, 0.6f);
+    public static AudioClip FoundPlayers() => Arpeggio("FoundPlayers", new[] { 659.3f, 830.6f, 987.8f }, 0.08f, 0.25f, Waveform.Triangle, 0.6f);
 
-    public static AudioClip Win() => Arpeggio("Win", new[] { 523.3f, 659.3f, 784f, 1046.5f, 1318.5f }, 0.11f, 0.5f, Wave.Square, 0.55f);
+    public static AudioClip Win() => Arpeggio("Win", new[] { 523.3f, 659.3f, 784f, 1046.5f, 1318.5f }, 0.11f, 0.5f, Waveform.Square, 0.55f);
 
-    public static AudioClip Lose() => Arpeggio("Lose", new[] { 493.9f, 440f, 392f, 329.6f }, 0.18f, 0.5f, Wave.Triangle, 0.55f);
+    public static AudioClip Lose() => Arpeggio("Lose", new[] { 493.9f, 440f, 392f, 329.6f }, 0.18f, 0.5f, Waveform.Triangle, 0.55f);
 
     /// <summary>A capture: a falling whoosh with a thud.</summary>
     public static AudioClip Capture()
     {
-        var s = Chirp(1400, 180, 0.35f, Wave.Saw, 0.25f, 0.005f, 6f);
+        var s = Chirp(1400, 180, 0.35f, Waveform.Saw, 0.25f, 0.005f, 6f);
         s = MixAt(s, Noise(0.3f, 0.35f, 0.2f, 10f, 11), 0);
-        s = MixAt(s, Tone(90, 0.2f, Wave.Sine, 0.7f, 0.002f, 14f), 0.3f);
+        s = MixAt(s, Tone(90, 0.2f, Waveform.Sine, 0.7f, 0.002f, 14f), 0.3f);
         return new AudioClip("Capture", Normalize(s, 0.7f));
     }
 
@@ -140,12 +140,12 @@ public static class SoundSynth
             for (int b = 0; b < 4; b++)
             {
                 float t = (bar * 4 + b) * beat;
-                total = MixAt(total, Tone(chord[0] / 2f, beat * 0.9f, Wave.Triangle, 0.22f, 0.01f, 3f), t);
+                total = MixAt(total, Tone(chord[0] / 2f, beat * 0.9f, Waveform.Triangle, 0.22f, 0.01f, 3f), t);
                 for (int e = 0; e < 2; e++)
                 {
                     int note = melody[(b * 2 + e + bar) % melody.Length];
                     float up = bar % 2 == 1 && e == 1 ? 2f : 1f;
-                    total = MixAt(total, Tone(chord[note] * 2f * up, beat * 0.45f, Wave.Sine, 0.14f, 0.004f, 8f), t + e * beat / 2f);
+                    total = MixAt(total, Tone(chord[note] * 2f * up, beat * 0.45f, Waveform.Sine, 0.14f, 0.004f, 8f), t + e * beat / 2f);
                 }
             }
         }
@@ -170,10 +170,10 @@ public static class SoundSynth
         "SwitchPlayer" => SwitchPlayer(),
         "Win" => Win(),
         "Capture" => Capture(),
-        _ => new AudioClip(name, Normalize(Tone(660, 0.1f, Wave.Sine, 0.5f, 0.003f, 30f), 0.5f)),
+        _ => new AudioClip(name, Normalize(Tone(660, 0.1f, Waveform.Sine, 0.5f, 0.003f, 30f), 0.5f)),
     };
 
-    private static AudioClip Arpeggio(string name, float[] notes, float step, float tail, Wave wave, float peak)
+    private static AudioClip Arpeggio(string name, float[] notes, float step, float tail, Waveform wave, float peak)
     {
         var s = new float[1];
         for (int i = 0; i < notes.Length; i++)
@@ -193,14 +193,14 @@ public static class SoundSynth
         return a * d * MathF.Max(0f, rel);
     }
 
-    private static float Osc(Wave wave, double phase)
+    private static float Osc(Waveform wave, double phase)
     {
         double p = phase - Math.Floor(phase);
         return wave switch
         {
-            Wave.Sine => (float)Math.Sin(p * 2 * Math.PI),
-            Wave.Triangle => (float)(4 * Math.Abs(p - 0.5) - 1),
-            Wave.Square => p < 0.5 ? 0.6f : -0.6f,
+            Waveform.Sine => (float)Math.Sin(p * 2 * Math.PI),
+            Waveform.Triangle => (float)(4 * Math.Abs(p - 0.5) - 1),
+            Waveform.Square => p < 0.5 ? 0.6f : -0.6f,
             _ => (float)(2 * p - 1) * 0.7f,
         };
     }
