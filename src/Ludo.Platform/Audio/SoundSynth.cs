@@ -156,8 +156,11 @@ public static class SoundSynth
         return new AudioClip("MainTheme", Normalize(total, 0.5f));
     }
 
-    /// <summary>The game's sound of a name (the sound roles of the game), or a short blip for any other name.</summary>
-    public static AudioClip ForName(string name) => name switch
+    /// <summary>
+    /// The game's sound of a name (the sound roles of the game, in any case, with or without
+    /// underscores: "DiceRoll", "dice_roll"), or a short blip for any other name.
+    /// </summary>
+    public static AudioClip ForName(string name) => Canonical(name) switch
     {
         "MainTheme" => MainTheme(),
         "Button" => Click(),
@@ -172,6 +175,17 @@ public static class SoundSynth
         "Capture" => Capture(),
         _ => new AudioClip(name, Normalize(Tone(660, 0.1f, Waveform.Sine, 0.5f, 0.003f, 30f), 0.5f)),
     };
+
+    private static readonly string[] Known =
+        { "MainTheme", "Button", "DiceRoll", "DiceRollEnd", "FoundPlayers", "Lose", "MadeMove", "StartedToken", "SwitchPlayer", "Win", "Capture" };
+
+    private static string Canonical(string name)
+    {
+        var key = (name ?? "").Replace("_", "").Replace("-", "").Replace(" ", "");
+        foreach (var k in Known)
+            if (string.Equals(k, key, StringComparison.OrdinalIgnoreCase)) return k;
+        return name ?? "";
+    }
 
     private static AudioClip Arpeggio(string name, float[] notes, float step, float tail, Waveform wave, float peak)
     {
