@@ -53,6 +53,7 @@ public readonly struct Letterbox
     public (int X, int Y, int Width, int Height) ScissorFor(ScreenRect logical)
     {
         var r = LogicalToWindow(logical).Intersect(Viewport);
+        if (r.Width <= 0f || r.Height <= 0f) return ((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), 0, 0);
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int right = (int)MathF.Ceiling(r.Right), bottom = (int)MathF.Ceiling(r.Bottom);
         return (x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
