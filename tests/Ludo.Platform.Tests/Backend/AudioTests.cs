@@ -39,8 +39,7 @@ public class AudioTests
         player.Update();
         Assert.False(h.IsNone);
         Assert.False(player.IsPlaying(h));
-        Assert.Equal(1, host.LogSink.Lines.Count);
-        Assert.Contains("silent", host.LogSink.Lines[0]);
+        Assert.Contains("silent", Assert.Single(host.LogSink.Lines));
     }
 
     [Fact]
