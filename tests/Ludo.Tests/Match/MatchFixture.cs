@@ -50,6 +50,16 @@ internal sealed class MatchFixture : IDisposable
         if (stepsFromStart > 0) Walk(token, stepsFromStart);
     }
 
+    /// <summary>Brings a token along its own path onto the given cell.</summary>
+    public void PlaceOn(Token token, Cell target)
+    {
+        var c = Cell(token.OwnerId, 1, 4);
+        int steps = 0;
+        while (c != target) { c = c.GetNextCell(token)!; steps++; Assert.True(steps < 60, "cell not on the token's path"); }
+        PlaceAt(token, steps);
+        Assert.Same(target, token.CurrentCell);
+    }
+
     /// <summary>A die of the token's seat holding the result (the seat's last die, so the throw is left alone).</summary>
     public Dice Die(Token token, int result)
     {
