@@ -1,0 +1,45 @@
+using Ludo.Platform;
+using Ludo.Platform.Graphics;
+using Ludo.Platform.Storage;
+using Ludo.Platform.UI;
+
+namespace Ludo.App;
+
+/// <summary>A development aid: the S key saves "screen_shot.png" into the data folder.</summary>
+public sealed class ScreenShooter : Component
+{
+    public const string FileName = "screen_shot.png";
+
+    public int _superSize = 1;
+
+    /// <summary>Where the last screenshot went (null before the first).</summary>
+    public string? LastPath { get; private set; }
+
+    protected override void Update()
+    {
+        if (!Engine.Input.WasPressed(Key.S)) return;
+        // An S typed into a text field is a letter, not a screenshot.
+        if (EventSystem.For(Engine).Selected is InputField { IsFocused: true }) return;
+        TakeScreenshot();
+    }
+
+    public void TakeScreenshot()
+    {
+        Log.Info("Screenshot");
+        if (!Engine.Container.TryResolve<IScreenCapture>(out var capture) || capture == null)
+        {
+            Log.Warning("No screen to capture; nothing saved");
+            return;
+        }
+        try
+        {
+            var path = Path.Combine(DataFolder.Ensure(), FileName);
+            capture.SaveScreenshot(path, Math.Max(1, _superSize));
+            LastPath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not save the screen picture: {e.Message}");
+        }
+    }
+}
