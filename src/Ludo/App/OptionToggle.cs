@@ -1,4 +1,5 @@
 using Ludo.Platform;
+using Ludo.Platform.UI;
 
 namespace Ludo.App;
 
@@ -20,6 +21,7 @@ public class OptionToggle : Component
     /// <summary>The toggle's state as the scene sets it up.</summary>
     public bool isOn = true;
 
+    private Toggle? _toggle;
     protected AudioService? _audioService;
     protected VibrationService? _vibrationService;
 
@@ -33,12 +35,31 @@ public class OptionToggle : Component
 
     public readonly Callback<bool> OnValueChanged = new();
 
-    protected override void Start() => SetIsOn(CurrentValue());
+    protected override void Start()
+    {
+        _toggle = GetComponent<Toggle>();
+        if (_toggle != null)
+        {
+            isOn = _toggle.IsOn;
+            _toggle.OnValueChanged.Add(ToggleChanged);
+        }
+        SetIsOn(CurrentValue());
+    }
 
     /// <summary>The player (or the first frame) sets the toggle; a change runs the handler.</summary>
     public void SetIsOn(bool value)
     {
+        if (_toggle != null)
+        {
+            _toggle.IsOn = value; // its change notification runs ToggleChanged
+            return;
+        }
         if (isOn == value) return;
+        ToggleChanged(value);
+    }
+
+    private void ToggleChanged(bool value)
+    {
         isOn = value;
         OnValueChanged.Invoke(value);
         Click(value);

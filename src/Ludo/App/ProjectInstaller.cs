@@ -3,6 +3,8 @@ using Ludo.App.Sdk;
 using Ludo.Content;
 using Ludo.Economy;
 using Ludo.Economy.Store;
+using Ludo.Match;
+using Ludo.MatchUi;
 using Ludo.Platform;
 using Ludo.Platform.Storage;
 
@@ -15,8 +17,7 @@ namespace Ludo.App;
 /// </summary>
 public sealed class ProjectInstaller : Component
 {
-    /// <summary>The dice-theme service of the match (bound under its own type).</summary>
-    public Component? _themeService;
+    public ThemeService? _themeService;
     public BioResources? _bioResources;
     public VirtualTransaction? _winTransaction;
     public DailyGiftService? _dailyGiftService;
@@ -33,7 +34,7 @@ public sealed class ProjectInstaller : Component
     public void InstallBindings(ServiceContainer container)
     {
         // 1. The given services.
-        if (_themeService != null) container.Bind(_themeService.GetType(), _themeService);
+        BindGiven(container, _themeService);
         BindGiven(container, _bioResources);
         BindGiven(container, _dailyGiftService);
         BindGiven(container, _facebookService);
@@ -73,9 +74,6 @@ public sealed class ProjectOptions
 {
     /// <summary>Folder of the analytics and attribution files; null keeps them in memory.</summary>
     public string? DataFolder;
-
-    /// <summary>The dice-theme service, made by the match code, bound with the others.</summary>
-    public Func<Node, Component>? AddThemeService;
 
     public AdMediationSettings Ads = new();
 
@@ -140,7 +138,8 @@ public static class ProjectContext
         engine.Scenes.Register(SceneName, scene =>
         {
             root = scene.CreateNode("ProjectContext");
-            var themeService = options.AddThemeService?.Invoke(root);
+            var themeService = root.AddComponent<ThemeService>();
+            themeService._dicePrefabs = engine.Resources.LoadAll<Dice>(ThemeService.DiceFolder).ToArray();
             var audio = root.AddComponent<AudioService>();
             audio._backgroundMusic = AudioContent.BackgroundMusic;
             audio._audioClips = AudioContent.CreateClips();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Ludo.App;
 using Ludo.Platform;
+using Ludo.Platform.UI;
 
 namespace Ludo.Economy;
 
@@ -14,6 +15,7 @@ public sealed class CurrencyView : Component
     public const float StepSeconds = 0.05f;
     public const float ChangeDuration = 2f;
 
+    public Text? _text;
     public CurrencyType _type = CurrencyType.Coins;
     public string _prefix = "";
     public string _postfix = "";
@@ -73,6 +75,7 @@ public sealed class CurrencyView : Component
     private void Show()
     {
         Text = _prefix + GetCurrencyViewText((int)_currencyValue) + _postfix;
+        if (_text != null) _text.Value = Text;
         OnTextChanged.Invoke(Text);
     }
 }
@@ -80,6 +83,7 @@ public sealed class CurrencyView : Component
 /// <summary>Shows an item count as plain digits between a prefix and a postfix.</summary>
 public sealed class ItemView : Component
 {
+    public Text? _text;
     public InventoryItemType _type = InventoryItemType.Hint;
     public string _prefix = "";
     public string _postfix = "";
@@ -103,6 +107,7 @@ public sealed class ItemView : Component
     private void Show()
     {
         Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", _prefix, GameFoundation.Inventory.Count(_type), _postfix);
+        if (_text != null) _text.Value = Text;
         OnTextChanged.Invoke(Text);
     }
 }
@@ -118,7 +123,13 @@ public sealed class UseBoostButton : Component
 
     public bool IsPlusShown { get; private set; }
 
-    protected override void Start() => SetHolders();
+    public Button? _button;
+
+    protected override void Start()
+    {
+        (_button ?? GetComponent<Button>())?.OnClick.Add(Press);
+        SetHolders();
+    }
 
     protected override void OnEnable() => GameFoundation.Inventory.OnUpdate.Add(ChangeCount);
 

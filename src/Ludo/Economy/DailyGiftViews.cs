@@ -2,6 +2,7 @@ using System.Numerics;
 using Ludo.App;
 using Ludo.Core;
 using Ludo.Platform;
+using Ludo.Platform.UI;
 
 namespace Ludo.Economy;
 
@@ -29,6 +30,9 @@ public sealed class DailyGiftDayView : Component
 {
     public int _day = 1;
     public VirtualTransaction? _virtualTransaction;
+    public Text? _dayTitle;
+    public Text? _coinsContentText;
+    public Text? _gemsContentText;
     public Node? _coverImage;
     public Node? _todayImage;
     public Node? _tomorrowImage;
@@ -63,7 +67,17 @@ public sealed class DailyGiftDayView : Component
         var gems = rewards.FirstOrDefault(r => r.currencyType == CurrencyType.Gems);
         CoinsContentText = coins == null ? null : string.Format("{0} coins", coins.count);
         GemsContentText = gems == null ? null : string.Format(gems.count == 1 ? "{0} gem" : "{0} gems", gems.count);
+        if (_dayTitle != null) _dayTitle.Value = DayTitle;
+        ShowLabel(_coinsContentText, CoinsContentText);
+        ShowLabel(_gemsContentText, GemsContentText);
         OnViewChanged.Invoke();
+    }
+
+    private static void ShowLabel(Text? label, string? text)
+    {
+        if (label == null) return;
+        label.Value = text ?? "";
+        label.Node.SetActive(text != null);
     }
 
     public void SetClaimed() => SetMarks(cover: true, today: false, tomorrow: false);
@@ -140,6 +154,10 @@ public sealed class DailyRewardMenu : Component
 
     public List<DailyGiftDayView> _dailyGiftDayViews = new();
     public CurrencyAnimation? _currencyAnimation;
+    public Button? _closeButton;
+    public Button? _claimButton;
+    public Button? _claimWithAdButton;
+    public Text? _claimButtonText;
 
     private DailyGiftService _dailyGiftService = null!;
     private AudioService? _audioService;
@@ -158,7 +176,19 @@ public sealed class DailyRewardMenu : Component
     public string ClaimButtonText { get; private set; } = "";
     public bool IsClaimWithAdShown { get; private set; }
 
-    protected override void Start() => IsClaimWithAdShown = false;
+    protected override void Start()
+    {
+        _closeButton?.OnClick.Add(Close);
+        _claimButton?.OnClick.Add(ClaimPressed);
+        _claimWithAdButton?.OnClick.Add(ClaimWithAd);
+        ShowClaimWithAd(false);
+    }
+
+    private void ShowClaimWithAd(bool shown)
+    {
+        IsClaimWithAdShown = shown;
+        _claimWithAdButton?.Node.SetActive(shown);
+    }
 
     protected override void Update()
     {
@@ -166,14 +196,16 @@ public sealed class DailyRewardMenu : Component
         {
             IsClaimInteractable = true;
             ClaimButtonText = ClaimText;
-            if (_advertService != null && _advertService.IsRewardedReady()) IsClaimWithAdShown = true;
+            if (_advertService != null && _advertService.IsRewardedReady() && !IsClaimWithAdShown) ShowClaimWithAd(true);
         }
         else
         {
             IsClaimInteractable = false;
             ClaimButtonText = _dailyGiftService.RemainTime();
-            IsClaimWithAdShown = false;
+            if (IsClaimWithAdShown) ShowClaimWithAd(false);
         }
+        if (_claimButton != null) _claimButton.Interactable = IsClaimInteractable;
+        if (_claimButtonText != null) _claimButtonText.Value = ClaimButtonText;
         UpdateDailyGiftViews();
     }
 
@@ -245,6 +277,8 @@ public sealed class DailyGiftsButton : Component
     }
 
     public bool IsNotificationShown { get; private set; }
+
+    protected override void Awake() => GetComponent<Button>()?.OnClick.Add(Press);
 
     protected override void Update()
     {

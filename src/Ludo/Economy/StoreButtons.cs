@@ -1,5 +1,6 @@
 using Ludo.App;
 using Ludo.Platform;
+using Ludo.Platform.UI;
 
 namespace Ludo.Economy;
 
@@ -7,11 +8,17 @@ namespace Ludo.Economy;
 public sealed class BuyIAPButton : Component
 {
     public IAPTransaction? _transaction;
+    public Text? _priceText;
+    public Button? _button;
 
     public readonly Callback<string> OnPriceChanged = new();
     public string PriceText { get; private set; } = "";
 
-    protected override void Start() => RefreshPrice();
+    protected override void Start()
+    {
+        (_button ?? GetComponent<Button>())?.OnClick.Add(() => Press());
+        RefreshPrice();
+    }
 
     // The store answers a moment after start-up: the price follows as soon as it is known.
     protected override void Update()
@@ -27,6 +34,7 @@ public sealed class BuyIAPButton : Component
         string price = GameFoundation.TransactionService.GetItemPrice(_transaction);
         if (price == PriceText) return;
         PriceText = price;
+        if (_priceText != null) _priceText.Value = price;
         OnPriceChanged.Invoke(price);
     }
 }
@@ -38,9 +46,12 @@ public sealed class BuyVirtualButton : Component
     public static readonly Callback OnImpossibleTransaction = new();
 
     public VirtualTransaction? _transaction;
+    public Button? _button;
     private AudioService? _audioService;
 
     public void Construct(AudioService audioService) => _audioService = audioService;
+
+    protected override void Start() => (_button ?? GetComponent<Button>())?.OnClick.Add(Press);
 
     public void Press()
     {
@@ -58,6 +69,10 @@ public sealed class BuyVirtualButton : Component
 public sealed class ShopItemView : Component
 {
     public IAPTransaction? _virtualTransaction;
+    public Button? _purchaseButton;
+    public Text? _priceText;
+    public Text? _contentCountText;
+    public Text? _contentNameText;
 
     public string ContentCountText { get; private set; } = "";
     public string ContentNameText { get; private set; } = "";
@@ -72,6 +87,15 @@ public sealed class ShopItemView : Component
         ContentCountText = first == null ? "" : CurrencyView.GetCurrencyViewText(first.count);
         ContentNameText = first == null ? "" : first.currencyType.ToString();
         PriceText = GameFoundation.TransactionService.GetItemPrice(_virtualTransaction);
+        _purchaseButton?.OnClick.Add(() => Press());
+        ShowTexts();
+    }
+
+    private void ShowTexts()
+    {
+        if (_contentCountText != null) _contentCountText.Value = ContentCountText;
+        if (_contentNameText != null) _contentNameText.Value = ContentNameText;
+        if (_priceText != null) _priceText.Value = PriceText;
         OnViewChanged.Invoke();
     }
 
@@ -79,7 +103,7 @@ public sealed class ShopItemView : Component
     {
         if (_virtualTransaction == null || PriceText != TransactionService.PricePending) return;
         PriceText = GameFoundation.TransactionService.GetItemPrice(_virtualTransaction);
-        if (PriceText != TransactionService.PricePending) OnViewChanged.Invoke();
+        if (PriceText != TransactionService.PricePending) ShowTexts();
     }
 
     public bool Press() => _virtualTransaction != null && GameFoundation.TransactionService.BuyIAP(_virtualTransaction);

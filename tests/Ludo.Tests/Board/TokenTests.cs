@@ -1,0 +1,210 @@
+using System.Numerics;
+using Ludo.Board;
+using Ludo.Core;
+using Ludo.Tests.Match;
+
+namespace Ludo.Tests.Board;
+
+public class TokenTests
+{
+    [Fact]
+    public void ASixFromHomeIsOneStepOntoTheStartCell()
+    {
+        using var f = new MatchFixture();
+        var t = f.T(0, 1);
+        f.Walk(t, 6);
+        Assert.Same(f.Cell(0, 1, 4), t.CurrentCell);
+        f.Walk(t, -1);
+        Assert.Same(f.Cell(0, 1, 5), t.CurrentCell);
+        f.Walk(t, 1);
+        Assert.Same(f.Cell(0, 1, 4), t.CurrentCell);
+        Assert.False(t.IsMoving);
+    }
+
+    [Fact]
+    public void NeighboursNeverListTheTokenItselfAndFollowSeatOrder()
+    {
+        using var f = new MatchFixture();
+        f.PlaceAt(f.T(2, 0), 0);                 // seat 2's start cell
+        var mine = f.T(0, 0);
+        f.PlaceAt(mine, 26);                     // seat 0 reaches seat 2's start cell after 26 steps
+        Assert.Same(f.Cell(2, 1, 4), mine.CurrentCell);
+        mine.UpdateNeighbourTokens();
+        Assert.Equal(new[] { f.T(2, 0) }, mine.Neighbours);
+        Assert.Equal(new[] { mine, f.T(2, 0) }, mine.CurrentCell!.GetTokens());
+        Assert.Empty(f.Cell(1, 0, 3).GetTokens());
+    }
+
+    [Fact]
+    public void SetMovesRaisesAvailableOrUnavailable()
+    {
+        using var f = new MatchFixture();
+        var t = f.T(0, 0);
+        int available = 0, unavailable = 0;
+        t.TokenActions.OnAvailable.Add(() => available++);
+        t.TokenActions.OnUnavailable.Add(() => unavailable++);
+        t.SetMoves(new List<Ludo.Match.Dice> { f.Die(t, 3) });
+        t.SetMoves(new List<Ludo.Match.Dice>());
+        Assert.Equal((1, 1), (available, unavailable));
+    }
+
+    [Fact]
+    public void StepsPastTheFinishStayOnIt()
+    {
+        using var f = new MatchFixture();
+        var t = f.T(0, 2);
+        f.PlaceAt(t, 54);
+        f.Walk(t, 5);
+        Assert.Same(f.Board.GetEndCell(0), t.CurrentCell);
+    }
+
+    [Fact]
+    public void AWalkOfZeroStillEndsNormally()
+    {
+        using var f = new MatchFixture(GameMode.Master);
+        f.PlaceAt(f.T(0, 0), 7);
+        f.PlaceAt(f.T(0, 1), 7);
+        Assert.True(f.T(0, 0).IsBlocked);
+        f.Walk(f.T(0, 0), 0);
+        Assert.True(f.T(0, 0).IsBlocked);
+        Assert.False(f.T(0, 2).IsMoving);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Default, 7, false)]
+    [InlineData(GameMode.Quick, 7, false)]
+    [InlineData(GameMode.Master, 7, true)]     // a simple ring cell
+    [InlineData(GameMode.Master, 52, true)]    // the home column (a colour cell)
+    [InlineData(GameMode.Master, 50, true)]    // the cross cell
+    [InlineData(GameMode.Master, 56, false)]   // the finish cell
+    [InlineData(GameMode.Master, 8, false)]    // (-1, 3) of the next wing is defended
+    [InlineData(GameMode.Master, 0, false)]    // the start cell is defended
+    public void TwoOwnTokensFormABlockOnlyInMasterOffDefendedCells(GameMode mode, int steps, bool block)
+    {
+        using var f = new MatchFixture(mode);
+        if (mode == GameMode.Master && steps > 50) f.Seat(0).PlayerActions.OnAttack.Invoke();
+        f.PlaceAt(f.T(0, 1), steps);
+        f.PlaceAt(f.T(0, 2), steps);
+        Assert.Equal(block, f.T(0, 1).IsBlocked);
+        Assert.Equal(block, f.T(0, 2).IsBlocked);
+        if (block) Assert.Same(f.T(0, 1), f.T(0, 2).BlockToken);
+    }
+
+    [Fact]
+    public void ABlockMovesByHalfTheDieTogetherAndBreaksOnADefendedCell()
+    {
+        using var f = new MatchFixture(GameMode.Master);
+        f.PlaceAt(f.T(0, 0), 4);
+        f.PlaceAt(f.T(0, 1), 4);
+        Assert.True(f.T(0, 0).IsBlocked);
+        int breaks = 0;
+        f.T(0, 1).TokenActions.OnBlockBreak.Add(() => breaks++);
+        f.T(0, 0).MoveForwardByDice(f.Die(f.T(0, 0), 5), 2f);   // 5 / 2 = 2 steps: cell 6
+        Assert.True(f.M.RunUntil(() => !f.T(0, 0).IsMoving, 10f));
+        Assert.Same(f.T(0, 0).CurrentCell, f.T(0, 1).CurrentCell);
+        Assert.True(f.T(0, 0).IsBlocked);
+        f.T(0, 0).MoveForwardByDice(f.Die(f.T(0, 0), 4), 2f);   // 2 steps: cell 8, seat 1's (-1, 3), defended
+        Assert.True(f.M.RunUntil(() => !f.T(0, 0).IsMoving, 10f));
+        Assert.Same(f.Cell(1, -1, 3), f.T(0, 1).CurrentCell);
+        Assert.False(f.T(0, 0).IsBlocked);
+        Assert.False(f.T(0, 1).IsBlocked);
+        Assert.Equal(1, breaks);
+        Assert.Same(f.T(0, 1), f.T(0, 0).BlockToken);
+    }
+
+    [Fact]
+    public void AThirdOwnTokenPreventsABlock()
+    {
+        using var f = new MatchFixture(GameMode.Master);
+        f.PlaceAt(f.T(0, 0), 7);
+        f.PlaceAt(f.T(0, 1), 7);
+        f.PlaceAt(f.T(0, 2), 7);
+        Assert.False(f.T(0, 2).IsBlocked);
+        Assert.Same(f.T(0, 1), f.T(0, 0).BlockToken);
+    }
+
+    [Fact]
+    public void ACapturedTokenHopsStraightHome()
+    {
+        using var f = new MatchFixture();
+        var t = f.T(1, 3);
+        f.PlaceAt(t, 10);
+        t.StartRoutine(t.MoveTokenToHome(50f));
+        Assert.True(f.M.RunUntil(() => t.CurrentCell!.cellType == CellType.Home && Vector2.Distance(Pos(t), Pos(f.Seat(1).HomeCells[3])) < 1e-3f, 5f));
+    }
+
+    private static Vector2 Pos(Ludo.Platform.Component c) => new(c.Node.Position.X, c.Node.Position.Y);
+}
+
+public class StackingTests
+{
+    [Theory]
+    [InlineData(2, 0, -1f / 24, 0f)]
+    [InlineData(2, 1, 1f / 24, 0f)]
+    [InlineData(3, 0, 0f, 0.05f)]
+    [InlineData(3, 2, 0.05f, -0.05f)]
+    [InlineData(4, 3, 0f, 0.05f)]
+    [InlineData(5, 0, 0f, 0f)]
+    [InlineData(5, 4, 1f / 12, 1f / 12)]
+    [InlineData(6, 5, 0.0625f, 0.0625f)]
+    [InlineData(7, 0, -0.09375f, 0f)]
+    [InlineData(7, 6, 0.09375f, 0f)]
+    public void PlacePatterns(int places, int index, float dx, float dy)
+    {
+        var p = BoardController.PlaceOffset(places, index);
+        Assert.Equal(dx, p.X, 5);
+        Assert.Equal(dy, p.Y, 5);
+    }
+
+    [Fact]
+    public void SharedCellsScaleDownAndALoneTokenReturnsToTheCentre()
+    {
+        using var f = new MatchFixture();
+        var a = f.T(0, 0);
+        var b = f.T(0, 1);
+        var scales = new List<string>();
+        a.TokenActions.OnScaleDown.Add(() => scales.Add("down"));
+        a.TokenActions.OnScaleDefault.Add(() => scales.Add("default"));
+        f.PlaceAt(a, 2);
+        f.PlaceAt(b, 2);
+        f.M.RunUntil(() => false, 0.5f);
+        var centre = a.CurrentCell!.Node.Position;
+        Assert.Equal(centre.X - 1f / 24, a.Node.Position.X, 3);
+        Assert.Equal(centre.X + 1f / 24, b.Node.Position.X, 3);
+        f.Walk(b, 1);
+        f.M.RunUntil(() => false, 0.5f);
+        Assert.Equal(centre.X, a.Node.Position.X, 3);
+        Assert.Equal(centre.Y, a.Node.Position.Y, 3);
+        Assert.Equal("default", scales[^1]);
+        Assert.Contains("down", scales);
+    }
+
+    [Fact]
+    public void ABlockTakesOnePlaceAfterTheSingleTokens()
+    {
+        using var f = new MatchFixture(GameMode.Master);
+        f.PlaceAt(f.T(0, 0), 2);
+        f.PlaceAt(f.T(0, 1), 2);
+        Assert.True(f.T(0, 0).IsBlocked);
+        var single = f.T(3, 0);
+        f.PlaceAt(single, 15);   // seat 3's 15th step is seat 0's (1, 2)
+        Assert.Same(f.T(0, 0).CurrentCell, single.CurrentCell);
+        f.M.RunUntil(() => false, 0.5f);
+        var centre = single.CurrentCell!.Node.Position;
+        Assert.Equal(centre.X - 1f / 24, single.Node.Position.X, 3);
+        Assert.Equal(centre.X + 1f / 24, f.T(0, 0).Node.Position.X, 3);
+        Assert.Equal(centre.X + 1f / 24, f.T(0, 1).Node.Position.X, 3);
+    }
+
+    [Fact]
+    public void HomeTokensAreScaledUpAndNotMoved()
+    {
+        using var f = new MatchFixture();
+        var t = f.T(2, 1);
+        int up = 0;
+        t.TokenActions.OnScaleUp.Add(() => up++);
+        f.Board.StackTokensInCell(t.CurrentCell);
+        f.Board.StackTokensInCell(null);
+        Assert.Equal(1, up);
+    }
+}
