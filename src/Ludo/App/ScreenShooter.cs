@@ -1,5 +1,5 @@
 using Ludo.Platform;
-using Ludo.Platform.Graphics;
+using Ludo.Platform.Rendering;
 using Ludo.Platform.Storage;
 using Ludo.Platform.UI;
 
@@ -26,16 +26,11 @@ public sealed class ScreenShooter : Component
     public void TakeScreenshot()
     {
         Log.Info("Screenshot");
-        if (!Engine.Container.TryResolve<IScreenCapture>(out var capture) || capture == null)
-        {
-            Log.Warning("No screen to capture; nothing saved");
-            return;
-        }
         try
         {
             var path = Path.Combine(DataFolder.Ensure(), FileName);
-            capture.SaveScreenshot(path, Math.Max(1, _superSize));
-            LastPath = path;
+            if (Engine.Rendering.Capture.Request(path, Math.Max(1, _superSize))) LastPath = path;
+            else Log.Warning("No screen to capture; nothing saved");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -188,10 +188,10 @@ public class UiUtilityTests
         Assert.False(MyUtils.IsPointerOverUIObject());
     }
 
-    private sealed class FakeCapture : Ludo.Platform.Graphics.IScreenCapture
+    private sealed class FakeCapture : Ludo.Platform.Rendering.IScreenCapture
     {
         public readonly List<(string Path, int SuperSize)> Saved = new();
-        public void SaveScreenshot(string path, int superSize = 1) => Saved.Add((path, superSize));
+        public bool Request(string path, int superSize = 1) { Saved.Add((path, superSize)); return true; }
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public class UiUtilityTests
         {
             using var f = new MenuFixture("Ann");
             var capture = new FakeCapture();
-            f.Engine.Container.Bind<Ludo.Platform.Graphics.IScreenCapture>(capture);
+            f.Engine.Rendering.Capture = capture;
             f.Engine.Input.QueueKey(Key.S);
             f.Host.Step();
             Assert.Equal(1, f.Host.LogSink.CountOf("Screenshot"));
