@@ -28,8 +28,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibInput? _input;
     private FileLogSink? _fileLog;
     private bool _windowOpen;
-    private bool _inBackground;
-    private bool _everFocused;
+    private BackgroundTracker? _background;
 
     public DesktopHost(DesktopOptions? options = null)
     {
@@ -142,13 +141,16 @@ public sealed class DesktopHost : IDisposable
         TimeSpan cpuAtReady = default;
         bool screenshotTaken = false;
 
+        _background = new BackgroundTracker(engine);
         while (!Raylib.WindowShouldClose())
         {
-            UpdateBackgroundState(engine, frameClock);
+            // Back from the background: the time away is not game time.
+            if (_background.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) frameClock.Restart();
+            bool away = _background.IsAway;
             var box = CurrentLetterbox(engine);
-            _input!.Poll(engine.Input, box, deliver: !_inBackground);
+            _input!.Poll(engine.Input, box, deliver: !away);
 
-            if (!_inBackground)
+            if (!away)
             {
                 double dt = Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameDelta);
                 frameClock.Restart();
@@ -206,28 +208,6 @@ public sealed class DesktopHost : IDisposable
     {
         try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
         catch (Exception) { return _sinceStart.Elapsed.TotalMilliseconds; }
-    }
-
-    private void UpdateBackgroundState(Engine engine, Stopwatch frameClock)
-    {
-        bool minimized = Raylib.IsWindowMinimized();
-        bool focused = Raylib.IsWindowFocused();
-        if (focused) _everFocused = true;
-        // A window that never had focus (a virtual screen without a window manager) is not "away".
-        bool away = minimized || (_everFocused && !focused);
-        if (away == _inBackground) return;
-        _inBackground = away;
-        if (away)
-        {
-            engine.SetFocus(false);
-            engine.SetPaused(true);
-        }
-        else
-        {
-            engine.SetPaused(false);
-            engine.SetFocus(true);
-            frameClock.Restart();
-        }
     }
 
     private static Letterbox CurrentLetterbox(Engine engine) =>

@@ -81,6 +81,7 @@ public sealed class ProjectInstallerTests : IDisposable
         Assert.Same(inMenu.Adverts, inMatch.Adverts);
         Assert.Same(inMenu.Players, inMatch.Players);
         Assert.Same(inMenu.Themes, inMatch.Themes);
+        Assert.True(inMenu.Themes!._dicePrefabs.Length >= 6);
         Assert.True(inMenu.Audio!.IsActiveAndEnabled);
         Assert.Same(_host.Container.Resolve<EventsService>(), _host.Container.Resolve<EventsService>());
     }
