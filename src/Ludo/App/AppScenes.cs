@@ -13,6 +13,7 @@ public static class AppScenes
     /// <summary>Registers the menu and, for screens nothing else registered yet, stand-ins.</summary>
     public static void Register(Engine engine)
     {
+        AddScreenShooter(engine);
         MenuScene.Register(engine);
         ScreensPlaceholder.RegisterIfMissing(engine, Constants.SelectModeSceneName, UiTexts.SelectMode, UiTexts.ComingSoon);
         ScreensPlaceholder.RegisterIfMissing(engine, Constants.ProfileSceneName, UiTexts.Profile, UiTexts.ComingSoon);
@@ -32,9 +33,27 @@ public static class AppScenes
     public static ProjectContext.Handles Start(Engine engine, ProjectOptions? options = null)
     {
         var handles = ProjectContext.Start(engine, options);
-        handles.Root.AddComponent(new ScreenShooter());
         Register(engine);
         engine.Scenes.Load(Constants.MenuSceneName, LoadMode.Single);
         return handles;
+    }
+
+    /// <summary>The screenshot key lives on the project-wide object, so it works on every screen.</summary>
+    private static void AddScreenShooter(Engine engine)
+    {
+        var root = engine.Scenes.Get(ProjectContext.SceneName)?.FindNode(ProjectContext.SceneName);
+        if (root != null)
+        {
+            if (root.GetComponent<ScreenShooter>() == null) root.AddComponent(new ScreenShooter());
+            return;
+        }
+        // Started later: add it once the project-wide scene is there.
+        void OnLoaded(Scene scene)
+        {
+            if (scene.Name != ProjectContext.SceneName) return;
+            engine.Scenes.OnSceneLoaded.Remove(OnLoaded);
+            AddScreenShooter(engine);
+        }
+        engine.Scenes.OnSceneLoaded.Add(OnLoaded);
     }
 }

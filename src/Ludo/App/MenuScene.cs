@@ -159,7 +159,7 @@ public static class MenuScene
         // The emblem and the title.
         UiKit.Icon(root, "Emblem", UiArt.Emblem(460), new Vector2(460, 460), RectTransform.Anchors.Top, new Vector2(0, -215));
         var title = Ui.CreateRect(root, "Title").Place(RectTransform.Anchors.Top, new Vector2(960, 200), new Vector2(0, -690));
-        UiKit.Label(title.Node, "Text", UiTexts.GameTitle, UiTheme.TitleSize, UiTheme.OnColor, shadow: true);
+        UiKit.Label(title.Node, "Text", UiTexts.GameTitle, UiTheme.TitleSize, UiTheme.OnColor, shadow: true, bold: true);
         var tagline = Ui.CreateRect(root, "Tagline").Place(RectTransform.Anchors.Top, new Vector2(940, 70), new Vector2(0, -885));
         UiKit.Label(tagline.Node, "Text", UiTexts.Tagline, UiTheme.SmallSize + 4, UiTheme.OnColor.WithAlpha(0.92f));
 
@@ -169,7 +169,7 @@ public static class MenuScene
             .SetPivot(RectTransform.Anchors.Top).SetPosition(new Vector2(0, -1010));
         UiKit.Icon(play.Node, "Icon", UiArt.PlayIcon(96), new Vector2(96, 96), RectTransform.Anchors.Left, new Vector2(92, 10));
         var playLabel = Ui.CreateRect(play.Node, "Label").Stretch(120, 0, 40, 18);
-        UiKit.Label(playLabel.Node, "Text", UiTexts.Play, UiTheme.ButtonSize + 12, UiTheme.OnColor, shadow: true);
+        UiKit.Label(playLabel.Node, "Text", UiTexts.Play, UiTheme.ButtonSize + 12, UiTheme.OnColor, shadow: true, bold: true);
         menu._playButton = play;
 
         // Shop and collection cards.
@@ -187,7 +187,7 @@ public static class MenuScene
             .SetPivot(RectTransform.Anchors.Top).SetPosition(new Vector2(x, -1330));
         UiKit.Icon(card.Node, "Icon", icon, new Vector2(190, 190), RectTransform.Anchors.Top, new Vector2(0, -34));
         var text = Ui.CreateRect(card.Node, "Label").Place(RectTransform.Anchors.Bottom, new Vector2(310, 80), new Vector2(0, 34));
-        UiKit.Label(text.Node, "Text", label, UiTheme.LabelSize + 4, UiTheme.Ink);
+        UiKit.Label(text.Node, "Text", label, UiTheme.LabelSize + 4, UiTheme.Ink, bold: true);
         return card;
     }
 
@@ -200,16 +200,16 @@ public static class MenuScene
         var topBar = bar.Node.AddComponent(new TopBar());
 
         // The player's badge.
-        var player = UiKit.CardButton(bar.Node, "PlayerButton", new Vector2(430, 124), 62, UiTheme.Card, UiTheme.CardTint, 20, 8);
+        var player = UiKit.CardButton(bar.Node, "PlayerButton", new Vector2(400, 124), 62, UiTheme.Card, UiTheme.CardTint, 20, 8);
         var playerRect = player.Node.GetComponent<RectTransform>()!;
         playerRect.SetAnchors(RectTransform.Anchors.Left, RectTransform.Anchors.Left).SetPivot(RectTransform.Anchors.Left).SetPosition(new Vector2(32, 0));
         topBar._avatarImage = UiKit.Icon(player.Node, "Avatar", UiArt.Person(112, UiTheme.Blue, UiTheme.BackgroundBottom),
             new Vector2(104, 104), RectTransform.Anchors.Left, new Vector2(10, 0));
         var name = Ui.CreateRect(player.Node, "Name").Stretch(130, 14, 28, 14);
-        topBar._nameText = UiKit.Label(name.Node, "Text", UiTexts.GuestName, UiTheme.LabelSize, UiTheme.Ink, HorizontalAlign.Left);
+        topBar._nameText = UiKit.Label(name.Node, "Text", UiTexts.GuestName, UiTheme.LabelSize, UiTheme.Ink, HorizontalAlign.Left, bold: true);
 
-        topBar._gemsButton = CurrencyPill(bar.Node, "Gems", CurrencyType.Gems, UiArt.Gem(84), new Vector2(196, 92), -32);
-        topBar._coinsButton = CurrencyPill(bar.Node, "Coins", CurrencyType.Coins, UiArt.Coin(84), new Vector2(246, 92), -32 - 196 - 40);
+        topBar._gemsButton = CurrencyPill(bar.Node, "Gems", CurrencyType.Gems, UiArt.Gem(84), new Vector2(190, 92), -32);
+        topBar._coinsButton = CurrencyPill(bar.Node, "Coins", CurrencyType.Coins, UiArt.Coin(84), new Vector2(262, 92), -32 - 190 - 64);
     }
 
     /// <summary>A translucent pill with an icon, the balance (counting smoothly) and a plus badge.</summary>
@@ -218,8 +218,8 @@ public static class MenuScene
         var (root, body) = UiKit.Card(bar, name, size, size.Y / 2f, UiTheme.Pill, UiTheme.Pill.WithAlpha(0.36f), 0, 0);
         root.SetAnchors(RectTransform.Anchors.Right, RectTransform.Anchors.Right).SetPivot(RectTransform.Anchors.Right).SetPosition(new Vector2(x, 0));
         UiKit.Icon(root.Node, "Icon", icon, new Vector2(84, 84), RectTransform.Anchors.Left, new Vector2(-22, 0));
-        var valueRect = Ui.CreateRect(root.Node, "Value").Stretch(66, 8, 52, 8);
-        var label = UiKit.Label(valueRect.Node, "Text", "0", UiTheme.LabelSize, UiTheme.OnColor, shadow: true);
+        var valueRect = Ui.CreateRect(root.Node, "Value").Stretch(64, 10, 76, 10);
+        var label = UiKit.Label(valueRect.Node, "Text", "0", UiTheme.LabelSize, UiTheme.OnColor, shadow: true, bold: true);
         UiKit.Icon(root.Node, "Plus", UiArt.Plus(60), new Vector2(60, 60), RectTransform.Anchors.Right, new Vector2(-12, 0));
         var view = root.Node.AddComponent(new CurrencyView { _type = type });
         view.OnTextChanged.Add(t => label.Value = t);

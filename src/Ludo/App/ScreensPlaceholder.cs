@@ -78,7 +78,7 @@ public static class ScreensPlaceholder
 
         UiKit.Icon(card.Node, "Emblem", UiArt.Emblem(200), new Vector2(200, 200), RectTransform.Anchors.Top, new Vector2(0, -60));
         var titleRect = Ui.CreateRect(card.Node, "Title").Place(RectTransform.Anchors.Top, new Vector2(780, 110), new Vector2(0, -280));
-        UiKit.Label(titleRect.Node, "Text", title, UiTheme.HeadingSize + 8, UiTheme.Ink);
+        UiKit.Label(titleRect.Node, "Text", title, UiTheme.HeadingSize + 8, UiTheme.Ink, bold: true);
         var bodyRect = Ui.CreateRect(card.Node, "Body").Place(RectTransform.Anchors.Top, new Vector2(760, 150), new Vector2(0, -400));
         UiKit.Label(bodyRect.Node, "Text", body, UiTheme.LabelSize, UiTheme.InkSoft);
 
@@ -86,7 +86,7 @@ public static class ScreensPlaceholder
         close.Node.GetComponent<RectTransform>()!.SetAnchors(RectTransform.Anchors.Bottom, RectTransform.Anchors.Bottom)
             .SetPivot(RectTransform.Anchors.Bottom).SetPosition(new Vector2(0, 60));
         var closeLabel = Ui.CreateRect(close.Node, "Label").Stretch(20, 0, 20, 14);
-        UiKit.Label(closeLabel.Node, "Text", exitToMenu ? UiTexts.ToMenu : UiTexts.Close, UiTheme.LabelSize + 14, UiTheme.OnColor, shadow: true);
+        UiKit.Label(closeLabel.Node, "Text", exitToMenu ? UiTexts.ToMenu : UiTexts.Close, UiTheme.LabelSize + 14, UiTheme.OnColor, shadow: true, bold: true);
         screen._closeButton = close;
 
         var cross = Ui.CreateButton(card.Node, "CrossButton", UiArt.CloseIcon(96));

@@ -52,7 +52,7 @@ public static class UiArt
             var face = Shape.RoundedRect(0, 0, w, h - lip, radius);
             p.Fill(face, Paint.Vertical(0, h - lip, top, bottom));
             // A soft gloss across the upper half.
-            p.Fill(Shape.RoundedRect(radius * 0.5f, 6, w - radius, (h - lip) * 0.42f, radius * 0.8f), Color.White.WithAlpha(0.18f));
+            p.Fill(Shape.RoundedRect(radius * 0.5f, 6, w - radius, (h - lip) * 0.42f, radius * 0.8f), Color.White.WithAlpha(0.12f));
             return p.ToSprite("raised");
         });
 

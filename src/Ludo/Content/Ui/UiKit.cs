@@ -61,10 +61,11 @@ public static class UiKit
 
     /// <summary>A label filling its parent (minus insets), with an optional soft shadow.</summary>
     public static Text Label(Node parent, string name, string value, float size, Color color,
-        HorizontalAlign align = HorizontalAlign.Center, bool shadow = false)
+        HorizontalAlign align = HorizontalAlign.Center, bool shadow = false, bool bold = false)
     {
         var text = Ui.CreateText(parent, name, value, size, color);
         text.Alignment = align;
+        text.FontStyle = bold ? FontStyle.Bold : FontStyle.Regular;
         text.BestFit = true;
         text.MaxFontSize = size;
         text.MinFontSize = MathF.Max(12, size * 0.5f);
