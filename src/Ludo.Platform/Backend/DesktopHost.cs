@@ -113,9 +113,13 @@ public sealed class DesktopHost : IDisposable
         }
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         Raylib.SetTargetFPS(_options.TargetFps);
-        FitToMonitor();
+        if (_options.WindowSize is var (w, h)) Raylib.SetWindowSize(w, h);
+        else
+        {
+            Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+            FitToMonitor();
+        }
         return true;
     }
 
@@ -186,7 +190,7 @@ public sealed class DesktopHost : IDisposable
             {
                 screenshotTaken = true;
                 var path = _options.ScreenshotPath ?? Path.Combine(DataFolder.Path, "ci_screen.png");
-                bool ok = SaveScreenshot(list, box, background, path, 1);
+                bool ok = SaveScreenshot(list, box, background, path, 1, wholeWindow: true);
                 Log.Info(ok ? $"Screenshot saved to {path}" : $"Screenshot to {path} failed");
                 _exitCode = ok ? 0 : 2;
                 break;
@@ -213,8 +217,8 @@ public sealed class DesktopHost : IDisposable
     private static Letterbox CurrentLetterbox(Engine engine) =>
         new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.Screen.Width, engine.Screen.Height);
 
-    /// <summary>The bars beside the logical screen: the background a little darker.</summary>
-    private static Color Bars(Color background) => new(background.R * 0.82f, background.G * 0.84f, background.B * 0.9f);
+    /// <summary>The bars beside the logical screen: a deep slate that frames any screen, tinted by its background.</summary>
+    private static Color Bars(Color background) => Color.Lerp(Color.FromHex("#141A26"), background, 0.08f);
 
     private void ServeCaptures(DrawList list, Letterbox box, Color background)
     {
@@ -227,18 +231,23 @@ public sealed class DesktopHost : IDisposable
         _captures.Clear();
     }
 
-    /// <summary>Paints the list again into an image of the logical screen's area at a multiple of its window size, and saves it.</summary>
-    private unsafe bool SaveScreenshot(DrawList list, Letterbox box, Color background, string path, int superSize)
+    /// <summary>
+    /// Paints the list again into an image and saves it: the logical screen's area at a multiple of its
+    /// size in the window, or the whole window with its bars as it shows now.
+    /// </summary>
+    private unsafe bool SaveScreenshot(DrawList list, Letterbox box, Color background, string path, int superSize, bool wholeWindow = false)
     {
         try
         {
             var vp = box.Viewport;
             int k = Math.Clamp(superSize, 1, 4);
             int w = Math.Max(1, (int)MathF.Round(vp.Width) * k), h = Math.Max(1, (int)MathF.Round(vp.Height) * k);
+            if (wholeWindow) { w = Math.Max(1, (int)box.WindowWidth); h = Math.Max(1, (int)box.WindowHeight); }
             var target = Raylib.LoadRenderTexture(w, h);
             if (target.Id == 0) return false;
             Raylib.BeginTextureMode(target);
-            _renderer!.Draw(list, new Letterbox(w, h, box.LogicalWidth, box.LogicalHeight), background, background);
+            var into = wholeWindow ? box : new Letterbox(w, h, box.LogicalWidth, box.LogicalHeight);
+            _renderer!.Draw(list, into, background, wholeWindow ? Bars(background) : background);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);

@@ -9,6 +9,7 @@ public sealed class DesktopOptions
     public const string ScreenshotPathVariable = "LUDO_SCREENSHOT_PATH";
     public const string ReportFramesVariable = "LUDO_REPORT_FRAMES";
     public const string NoAudioVariable = "LUDO_NO_AUDIO";
+    public const string WindowSizeVariable = "LUDO_WINDOW_SIZE";
 
     public string Title { get; set; } = "Ludo";
 
@@ -27,6 +28,9 @@ public sealed class DesktopOptions
     /// <summary>After this many drawn frames of the ready scene, print one line of start-up and frame figures and close.</summary>
     public int? ReportFrames { get; set; }
 
+    /// <summary>Open the window at this size ("WIDTHxHEIGHT") instead of fitting the monitor.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
     /// <summary>Do not open the audio device at all.</summary>
     public bool NoAudio { get; set; }
 
@@ -44,6 +48,9 @@ public sealed class DesktopOptions
         if (int.TryParse(env(ReportFramesVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0)
             o.ReportFrames = frames;
         o.NoAudio = env(NoAudioVariable) is "1" or "true";
+        var size = env(WindowSizeVariable)?.Split('x', 'X');
+        if (size is { Length: 2 } && int.TryParse(size[0], out var w) && int.TryParse(size[1], out var h) && w > 0 && h > 0)
+            o.WindowSize = (w, h);
         return o;
     }
 }

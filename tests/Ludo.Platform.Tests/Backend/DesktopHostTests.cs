@@ -94,6 +94,26 @@ public class DesktopHostTests
         Assert.False(none.NoAudio);
     }
 
+    /// <summary>Fills and clipping drawn straight into the list, in red.</summary>
+    private sealed class FillSamples : IDrawLayer
+    {
+        public int LayerOrder => 5;
+
+        public void Collect(DrawList list)
+        {
+            var red = new Color(1, 0, 0);
+            ref var radial = ref list.Add(DrawKind.Sprite);
+            radial.Position = new Vector2(200, 200); radial.Size = new Vector2(200, 200); radial.Color = red;
+            radial.Fill = FillMethod.Radial360; radial.FillAmount = 0.25f; radial.FillOrigin = 2; radial.FillClockwise = true;
+            ref var bar = ref list.Add(DrawKind.Sprite);
+            bar.Position = new Vector2(750, 200); bar.Size = new Vector2(300, 100); bar.Color = red;
+            bar.Fill = FillMethod.Horizontal; bar.FillAmount = 0.3f; bar.FillOrigin = 0;
+            list.PushClip(new ScreenRect(200, 1500, 400, 300));
+            list.AddSprite(null, new Vector2(200, 1650), new Vector2(300, 200), 0f, red);
+            list.PopClip();
+        }
+    }
+
     [DisplayFact]
     public void TheWindowDrawsTheWorldLetterboxedAndSavesAScreenshot()
     {
@@ -112,6 +132,7 @@ public class DesktopHostTests
                     // A blue square in the middle, 4 x 4 units: 400 logical pixels.
                     s.CreateNode("sq").AddComponent(new SpriteRenderer { Color = new Color(0, 0, 1), Size = new Vector2(4, 4) });
                 });
+                engine.Rendering.AddLayer(new FillSamples());
                 engine.Scenes.Load("W");
                 Assert.IsNotType<ApproximateFontMetrics>(engine.Rendering.Fonts);
                 Assert.True(audio.IsSilent);
@@ -127,6 +148,19 @@ public class DesktopHostTests
                 var corner = Raylib_cs.Raylib.GetImageColor(image, 2, 2);
                 Assert.True(centre.B > 200 && centre.R < 60, $"centre {centre.R},{centre.G},{centre.B}");
                 Assert.True(corner.R > 200 && corner.G > 200 && corner.B > 200, $"corner {corner.R},{corner.G},{corner.B}");
+                float k = image.Width / 1080f;
+                bool Red(float x, float y) { var c = Raylib_cs.Raylib.GetImageColor(image, (int)(x * k), (int)(y * k)); return c.R > 200 && c.G < 80 && c.B < 80; }
+                // Radial fill of a quarter, clockwise from the top: only the top-right quarter of its box.
+                Assert.True(Red(250, 150));
+                Assert.False(Red(150, 150));
+                Assert.False(Red(250, 250));
+                Assert.False(Red(150, 250));
+                // Horizontal fill of 0.3 from the left of a 300-wide box at x 600..900.
+                Assert.True(Red(620, 200));
+                Assert.False(Red(760, 200));
+                // A sprite half outside its clip is cut at the clip's edge.
+                Assert.True(Red(300, 1650));
+                Assert.False(Red(100, 1650));
             }
             finally
             {

@@ -64,6 +64,18 @@ public sealed class ProjectInstallerTests : IDisposable
     }
 
     [Fact]
+    public void StartingWritesNoSecureKey()
+    {
+        var memory = new MemoryKeyValueStore();
+        SecurePrefs.Reset(memory);
+        ProjectContext.Start(_host.Engine);
+        _host.RunFor(3f);
+        Assert.Equal(0, memory.Count);
+        Assert.Equal(2700, GameFoundation.Wallet.Count(CurrencyType.Coins));
+        Assert.Equal(0, memory.Count);
+    }
+
+    [Fact]
     public void ServicesAreTheSameObjectsInEveryScene()
     {
         ProjectContext.Start(_host.Engine);
