@@ -128,7 +128,7 @@ public sealed class TopBar : Component
     private void ShowAvatar(Avatar? avatar)
     {
         if (_avatarImage == null) return;
-        _avatarImage.Sprite = avatar?.Sprite ?? UiArt.Person(112, UiTheme.Blue, UiTheme.BackgroundBottom);
+        _avatarImage.Sprite = avatar != null ? AvatarArt.Ensure(avatar) : UiArt.Person(112, UiTheme.Blue, UiTheme.BackgroundBottom);
     }
 
     private void OpenShop()
