@@ -11,26 +11,31 @@ namespace Ludo;
 public sealed class DesktopSound : ISoundPlayer
 {
     private readonly AudioPlayer _player;
-    private readonly Dictionary<App.AudioClip, PlatformClip> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<App.AudioClip, Lazy<PlatformClip>> _clips = new(ReferenceEqualityComparer.Instance);
 
     public DesktopSound(AudioPlayer player) => _player = player;
 
     public ISoundVoice Play(App.AudioClip clip, float volume, bool loop)
     {
-        if (!_clips.TryGetValue(clip, out var samples))
-        {
-            samples = SoundSynth.ForName(clip.name);
-            _clips[clip] = samples;
-        }
+        // Without a device nothing is heard, so nothing needs synthesising.
+        if (_player.IsSilent) return new Voice(_player, SoundHandle.None, loop);
+        var samples = Samples(clip).Value;
         return new Voice(_player, _player.Play(samples, volume, loop), loop);
     }
 
-    /// <summary>Makes every clip now, so the first sound of the game does not wait for its synthesis.</summary>
+    /// <summary>
+    /// Starts making every clip on a worker thread (synthesis is pure computation), so the first
+    /// sound of the game rarely waits for it and the window opens without waiting either.
+    /// </summary>
     public void Prepare(IEnumerable<App.AudioClip?> clips)
     {
-        foreach (var c in clips)
-            if (c != null && !_clips.ContainsKey(c)) _clips[c] = SoundSynth.ForName(c.name);
+        if (_player.IsSilent) return;
+        var todo = clips.Where(c => c != null).Select(c => Samples(c!)).ToArray();
+        Task.Run(() => { foreach (var lazy in todo) _ = lazy.Value; });
     }
+
+    private Lazy<PlatformClip> Samples(App.AudioClip clip) =>
+        _clips.GetOrAdd(clip, c => new Lazy<PlatformClip>(() => SoundSynth.ForName(c.name), LazyThreadSafetyMode.ExecutionAndPublication));
 
     private sealed class Voice : ISoundVoice
     {

@@ -94,7 +94,7 @@ public static class FontLocator
     }
 
     /// <summary>
-    /// The characters the game shows: Latin with Latin-1 and Latin Extended-A/B, Greek, Cyrillic, and
+    /// The characters the game shows: Latin with Latin-1 and Latin Extended-A/B, Cyrillic, and
     /// the punctuation, currency signs, arrows and symbols of the interface.
     /// </summary>
     public static int[] Codepoints()
@@ -103,8 +103,7 @@ public static class FontLocator
         void Range(int from, int to) { for (int c = from; c <= to; c++) set.Add(c); }
         Range(0x20, 0x7E);
         Range(0xA0, 0x24F);
-        Range(0x370, 0x3FF);
-        Range(0x400, 0x52F);
+        Range(0x400, 0x4FF);
         Range(0x2010, 0x2027);
         Range(0x2030, 0x203A);
         Range(0x20A0, 0x20BF);

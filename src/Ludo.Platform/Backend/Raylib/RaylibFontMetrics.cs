@@ -21,7 +21,8 @@ public sealed class RaylibFontMetrics : IFontMetrics, IDisposable
     }
 
     private readonly LoadedFont _regular;
-    private readonly LoadedFont _bold;
+    private LoadedFont _bold;
+    private int[]? _codepoints;
 
     private RaylibFontMetrics(LoadedFont regular, LoadedFont bold, string? regularPath, string? boldPath)
     {
@@ -33,33 +34,41 @@ public sealed class RaylibFontMetrics : IFontMetrics, IDisposable
 
     /// <summary>The files in use; null for the built-in font.</summary>
     public string? RegularPath { get; }
-    public string? BoldPath { get; }
+    public string? BoldPath { get; private set; }
+
+    /// <summary>Whether the bold cut is still to be loaded (until then bold text uses the regular font).</summary>
+    public bool BoldPending => _codepoints != null;
     public bool IsFallback => RegularPath == null;
 
-    /// <summary>Loads the fonts (a window must be open). Never throws: at worst the built-in font.</summary>
+    /// <summary>
+    /// Loads the regular font (a window must be open); the bold cut follows in <see cref="LoadBold"/>,
+    /// which the window calls once its first frame is up. Never throws: at worst the built-in font.
+    /// </summary>
     public static RaylibFontMetrics Load()
     {
         var codepoints = FontLocator.Codepoints();
         var regular = FontLocator.Choose(FontLocator.Candidates(FontStyle.Regular), File.Exists,
             p => TryLoad(p, codepoints), BuiltIn, "text", out var regularPath);
-        LoadedFont bold;
-        string? boldPath = null;
-        if (regularPath == null) bold = regular;
-        else
+        var metrics = new RaylibFontMetrics(regular, regular, regularPath, null);
+        if (regularPath != null) metrics._codepoints = codepoints;
+        return metrics;
+    }
+
+    /// <summary>Loads the bold cut if there is one; a missing bold cut is no fault: bold text stays regular, quietly.</summary>
+    public void LoadBold()
+    {
+        var codepoints = _codepoints;
+        _codepoints = null;
+        if (codepoints == null) return;
+        foreach (var p in FontLocator.Candidates(FontStyle.Bold))
         {
-            // A missing bold cut is no fault: bold text uses the regular font, quietly.
-            bold = regular;
-            foreach (var p in FontLocator.Candidates(FontStyle.Bold))
-            {
-                if (!File.Exists(p)) continue;
-                var f = TryLoad(p, codepoints);
-                if (f == null) continue;
-                bold = f;
-                boldPath = p;
-                break;
-            }
+            if (!File.Exists(p)) continue;
+            var f = TryLoad(p, codepoints);
+            if (f == null) continue;
+            _bold = f;
+            BoldPath = p;
+            return;
         }
-        return new RaylibFontMetrics(regular, bold, regularPath, boldPath);
     }
 
     private static LoadedFont BuiltIn() => new() { Font = Raylib.GetFontDefault(), Owned = false };
