@@ -167,6 +167,7 @@ public sealed class EventSystem : IPointerLayer
 
     public bool HandlePointer(in PointerEvent e)
     {
+        Current = this;
         var hit = Raycast(e.Position);
         _data.Position = e.Position;
         _data.PointerId = e.PointerId;

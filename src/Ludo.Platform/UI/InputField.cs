@@ -184,7 +184,7 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
         for (int i = 0; i <= _text.Length; i++)
         {
             if (i > 0 && i < _text.Length && char.IsLowSurrogate(_text[i])) continue;
-            float d = MathF.Abs(fonts.Measure(_text[..i], label.AppliedFontSize).X - x);
+            float d = MathF.Abs(label.Width(fonts, _text[..i], label.AppliedFontSize) - x);
             if (d < bestDistance) { bestDistance = d; best = i; }
         }
         return best;
@@ -279,7 +279,7 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
             var start = label.LineTopLeft(0, min, args.Size, args.Fonts);
             var text = _field._text;
             int caret = Math.Clamp(_field._caret, 0, text.Length);
-            float x = start.X + (caret == 0 ? 0 : args.Fonts.Measure(text[..caret], size).X);
+            float x = start.X + (caret == 0 ? 0 : label.Width(args.Fonts, text[..caret], size));
             float top = label.Lines.Count == 0
                 ? label.VerticalAlignment switch
                 {

@@ -23,6 +23,7 @@ public sealed class Text : Graphic
     private string? _layoutValue;
     private float _layoutFontSize, _layoutMin, _layoutMax, _layoutWidth, _layoutHeight, _layoutSpacing;
     private bool _layoutWrap, _layoutBestFit;
+    private FontStyle _layoutStyle;
     private IFontMetrics? _layoutFonts;
     private float _appliedFontSize;
 
@@ -32,6 +33,9 @@ public sealed class Text : Graphic
     public string Value { get => _value; set => _value = value ?? ""; }
 
     public float FontSize { get; set; } = 48f;
+
+    /// <summary>Regular or bold face of the font.</summary>
+    public FontStyle FontStyle { get; set; }
     public HorizontalAlign Alignment { get; set; } = HorizontalAlign.Center;
     public VerticalAlign VerticalAlignment { get; set; } = VerticalAlign.Middle;
     public bool Wrap { get; set; } = true;
@@ -65,11 +69,11 @@ public sealed class Text : Graphic
     {
         if (string.Equals(_layoutValue, _value, StringComparison.Ordinal) && _layoutFontSize == FontSize && _layoutMin == MinFontSize
             && _layoutMax == MaxFontSize && _layoutWidth == width && _layoutHeight == height && _layoutWrap == Wrap
-            && _layoutBestFit == BestFit && _layoutSpacing == LineSpacing && ReferenceEquals(_layoutFonts, fonts))
+            && _layoutBestFit == BestFit && _layoutSpacing == LineSpacing && _layoutStyle == FontStyle && ReferenceEquals(_layoutFonts, fonts))
             return;
         _layoutValue = _value; _layoutFontSize = FontSize; _layoutMin = MinFontSize; _layoutMax = MaxFontSize;
         _layoutWidth = width; _layoutHeight = height; _layoutWrap = Wrap; _layoutBestFit = BestFit;
-        _layoutSpacing = LineSpacing; _layoutFonts = fonts;
+        _layoutSpacing = LineSpacing; _layoutFonts = fonts; _layoutStyle = FontStyle;
 
         if (!BestFit)
         {
@@ -105,6 +109,9 @@ public sealed class Text : Graphic
     private float BlockHeight(float size, IFontMetrics fonts) =>
         _lines.Count == 0 ? 0 : (_lines.Count - 1) * LineHeight(size, fonts) + size;
 
+    /// <summary>The width of a piece of text in this label's face.</summary>
+    internal float Width(IFontMetrics fonts, string text, float size) => fonts.Measure(text, size, FontStyle).X;
+
     /// <summary>Splits into lines; true when a word had to be broken inside.</summary>
     private bool LayoutLines(string text, float size, float width, IFontMetrics fonts, List<string> lines, List<float> widths)
     {
@@ -118,29 +125,29 @@ public sealed class Text : Graphic
             if (!Wrap || width <= 0)
             {
                 lines.Add(paragraph);
-                widths.Add(fonts.Measure(paragraph, size).X);
+                widths.Add(Width(fonts, paragraph, size));
                 continue;
             }
             string line = "";
             foreach (var word in paragraph.Split(' '))
             {
                 string candidate = line.Length == 0 ? word : line + " " + word;
-                if (fonts.Measure(candidate, size).X <= width || candidate.Length == 0) { line = candidate; continue; }
-                if (line.Length > 0) { lines.Add(line); widths.Add(fonts.Measure(line, size).X); }
+                if (Width(fonts, candidate, size) <= width || candidate.Length == 0) { line = candidate; continue; }
+                if (line.Length > 0) { lines.Add(line); widths.Add(Width(fonts, line, size)); }
                 line = word;
                 // A word wider than the whole line is cut between characters.
-                while (line.Length > 1 && fonts.Measure(line, size).X > width)
+                while (line.Length > 1 && Width(fonts, line, size) > width)
                 {
                     broke = true;
                     int n = line.Length - 1;
-                    while (n > 1 && fonts.Measure(line[..n], size).X > width) n--;
+                    while (n > 1 && Width(fonts, line[..n], size) > width) n--;
                     lines.Add(line[..n]);
-                    widths.Add(fonts.Measure(line[..n], size).X);
+                    widths.Add(Width(fonts, line[..n], size));
                     line = line[n..];
                 }
             }
             lines.Add(line);
-            widths.Add(fonts.Measure(line, size).X);
+            widths.Add(Width(fonts, line, size));
         }
         return broke;
     }
@@ -181,8 +188,8 @@ public sealed class Text : Graphic
         {
             if (_lines[i].Length == 0) continue;
             var topLeft = args.ToScreen(LineTopLeft(i, min, args.Size, args.Fonts));
-            if (shadow) list.AddText(_lines[i], topLeft + ShadowOffset * args.Scale.Y, screenSize, shadowColor);
-            list.AddText(_lines[i], topLeft, screenSize, color);
+            if (shadow) list.AddText(_lines[i], topLeft + ShadowOffset * args.Scale.Y, screenSize, shadowColor, FontStyle);
+            list.AddText(_lines[i], topLeft, screenSize, color, FontStyle);
         }
     }
 }

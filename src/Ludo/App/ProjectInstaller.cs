@@ -129,7 +129,9 @@ public static class ProjectContext
         var ads = new AdMediationSdk(dispatcher, options.Ads);
         var social = new SocialSdk(dispatcher) { CanInitialize = options.SocialAvailable };
 
-        EconomyContent.RegisterPacks(engine.Resources);
+        // The theme service on the project object reads the dice templates, so the match content comes first.
+        if (!engine.Resources.Contains(Ludo.Board.CellsLibrary.ResourcePath)) MatchContent.Register(engine.Resources);
+        if (!engine.Resources.Contains(GameFoundation.IAPsPath + "/" + EconomyContent.Packs[0].Id)) EconomyContent.RegisterPacks(engine.Resources);
         GameFoundation.Configure(engine.Resources, store);
         InternetChecker.Scenes = engine.Scenes;
 

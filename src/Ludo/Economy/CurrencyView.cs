@@ -154,3 +154,28 @@ public sealed class UseBoostButton : Component
         _countHolder?.SetActive(!IsPlusShown);
     }
 }
+
+/// <summary>The button on a currency display: opens the shop on top, unless it is open already. No sound.</summary>
+public sealed class CurrencyViewButton : Component
+{
+    private SceneManager? _scenes;
+
+    public void Construct(SceneManager scenes) => _scenes = scenes;
+
+    protected override void Awake() => GetComponent<Button>()?.OnClick.Add(Press);
+
+    public void Press()
+    {
+        if (!IsOneTouch()) return;
+        if (_scenes == null || _scenes.IsLoaded(Ludo.Core.Constants.ShopSceneName)) return;
+        _scenes.Load(Ludo.Core.Constants.ShopSceneName, LoadMode.Additive);
+    }
+
+    // Exactly one touch on the screen; the mouse alone counts as one.
+    private bool IsOneTouch()
+    {
+        var input = Node?.Engine?.Input;
+        if (input == null) return true;
+        return input.TouchCount == 1 || input.TouchCount == 0 && input.MousePresent;
+    }
+}

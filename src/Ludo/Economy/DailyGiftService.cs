@@ -9,7 +9,8 @@ public static class StoredDate
 {
     public const string Format = "yyyy-MM-dd HH:mm:ss";
 
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    // What was already reported, per store: a damaged value is logged once, not at every read.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IKeyValueStore, HashSet<string>> Reported = new();
 
     public static string ToText(DateTime time) => time.ToString(Format, CultureInfo.InvariantCulture);
 
@@ -23,10 +24,8 @@ public static class StoredDate
         string text = SecurePrefs.GetString(key, "");
         if (DateTime.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var parsed))
             return DateTime.SpecifyKind(parsed, DateTimeKind.Local);
-        lock (Reported)
-        {
-            if (Reported.Add(key + "\n" + text)) Log.Warning($"Stored date '{key}' cannot be read; it counts as absent");
-        }
+        var reported = Reported.GetOrCreateValue(SecurePrefs.Backend);
+        if (reported.Add(key + "\n" + text)) Log.Warning($"Stored date '{key}' cannot be read; it counts as absent");
         return null;
     }
 

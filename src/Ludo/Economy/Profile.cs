@@ -1,9 +1,9 @@
 using System.Globalization;
-using System.Text;
 using Ludo.App;
 using Ludo.Content;
 using Ludo.Core;
 using Ludo.Platform;
+using Ludo.Platform.UI;
 
 namespace Ludo.Economy;
 
@@ -58,6 +58,9 @@ public sealed class AvatarButton : Component
     private int _index;
     private ProfileMenu? _profileMenu;
     private bool _listening;
+    private Toggle? _toggle;
+
+    protected override void Awake() => _toggle = GetComponent<Toggle>();
 
     public int Index => _index;
     public Avatar? Picture { get; private set; }
@@ -69,6 +72,13 @@ public sealed class AvatarButton : Component
         Picture = sprite;
         _profileMenu = profileMenu;
         profileMenu.JoinGroup(this);
+        _toggle ??= GetComponent<Toggle>();
+        if (_toggle != null)
+        {
+            _toggle.Group = profileMenu.toggleGroup;
+            _toggle.IsOn = isChosen;
+            _toggle.OnValueChanged.Add(SetIsOn);
+        }
         SetIsOn(isChosen);
         _listening = true;
     }
@@ -80,6 +90,7 @@ public sealed class AvatarButton : Component
     {
         if (IsOn == value) return;
         IsOn = value;
+        _toggle?.SetIsOnWithoutNotify(value);
         if (value) _profileMenu?.TurnOthersOff(this);
         if (value && _listening) _profileMenu?.OnAvatarChosen.Invoke(_index);
     }
@@ -136,6 +147,10 @@ public sealed class ProfileMenu : Component
     public Node? _avatarWindow;
     public Node? _inputField;
     public Node? avatarsHolder;
+    public ToggleGroup? toggleGroup;
+    public Button? _exitButton;
+    public Button? _avatarChooserButton;
+    public Button? _saveButton;
 
     /// <summary>Invoked with the chosen avatar id (a single handler: storing it).</summary>
     public readonly Callback<int> OnAvatarChosen = new();
@@ -162,7 +177,18 @@ public sealed class ProfileMenu : Component
     public int CharacterLimit { get; set; } = EconomyContent.NicknameCharacterLimit;
 
     /// <summary>The nickname field's text.</summary>
-    public string InputText { get; private set; } = "";
+    public string InputText
+    {
+        get => _field?.Text ?? _inputText;
+        private set
+        {
+            _inputText = value;
+            _field?.SetTextWithoutNotify(value);
+        }
+    }
+
+    private string _inputText = "";
+    private InputField? _field;
 
     public IReadOnlyList<AvatarButton> AvatarButtons => _group;
 
@@ -170,8 +196,18 @@ public sealed class ProfileMenu : Component
     {
         _mainWindow?.SetActive(true);
         _avatarWindow?.SetActive(true);
+        toggleGroup ??= GetComponent<ToggleGroup>();
         for (int id = 0; id < _bioResources.GetAvatarsCount(); id++) _factory.Create(id, this);
         OnAvatarChosen.Set(_playerSettings.SetAvatarId);
+        _exitButton?.OnClick.Add(CloseScene);
+        _saveButton?.OnClick.Add(SaveButtonClicked);
+        _avatarChooserButton?.OnClick.Add(OpenAvatarWindow);
+        _field = _inputField?.GetComponent<InputField>();
+        if (_field != null)
+        {
+            _field.CharacterLimit = CharacterLimit;
+            _field.OnEndEdit.Add(EndEditName);
+        }
         InputText = PlayerSettings.GetName();
         _avatarWindow?.SetActive(false);
     }
@@ -210,7 +246,8 @@ public sealed class ProfileMenu : Component
             if (cut > 0 && char.IsHighSurrogate(text[cut - 1])) cut--;
             text = text[..cut];
         }
-        InputText = text;
+        if (_field != null) _field.Text = text;
+        else InputText = text;
     }
 
     /// <summary>The end of editing: a correct name is stored; otherwise the field is cleared and shakes.</summary>

@@ -64,6 +64,18 @@ public sealed class ProjectInstallerTests : IDisposable
     }
 
     [Fact]
+    public void StartingWritesNoSecureKey()
+    {
+        var memory = new MemoryKeyValueStore();
+        SecurePrefs.Reset(memory);
+        ProjectContext.Start(_host.Engine);
+        _host.RunFor(3f);
+        Assert.Equal(0, memory.Count);
+        Assert.Equal(2700, GameFoundation.Wallet.Count(CurrencyType.Coins));
+        Assert.Equal(0, memory.Count);
+    }
+
+    [Fact]
     public void ServicesAreTheSameObjectsInEveryScene()
     {
         ProjectContext.Start(_host.Engine);
@@ -81,6 +93,7 @@ public sealed class ProjectInstallerTests : IDisposable
         Assert.Same(inMenu.Adverts, inMatch.Adverts);
         Assert.Same(inMenu.Players, inMatch.Players);
         Assert.Same(inMenu.Themes, inMatch.Themes);
+        Assert.True(inMenu.Themes!._dicePrefabs.Length >= 6);
         Assert.True(inMenu.Audio!.IsActiveAndEnabled);
         Assert.Same(_host.Container.Resolve<EventsService>(), _host.Container.Resolve<EventsService>());
     }

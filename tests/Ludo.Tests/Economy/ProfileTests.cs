@@ -191,4 +191,42 @@ public sealed class ProfileTests : IDisposable
         Assert.NotSame(first, second);
         Assert.False(_host.Container.HasBinding<IAvatarButtonFactory>());
     }
+
+    [Fact]
+    public void TheProfileScreenWorksWithItsControls()
+    {
+        PrefsStore.SetString(Constants.PlayerNamePref, "Keeper");
+        SecurePrefs.SetInt(Constants.PlayerAvatarIdPref, 2);
+        _host.Resources.RegisterTemplate(AvatarButtonFactory.TemplatePath, () =>
+        {
+            var n = new Node("avatar");
+            n.AddComponent<Ludo.Platform.UI.Toggle>();
+            n.AddComponent<AvatarButton>();
+            return n;
+        });
+        var field = new Node("input");
+        var input = field.AddComponent<Ludo.Platform.UI.InputField>();
+        var menu = OpenProfile(field);
+        _host.Step();
+        Assert.Equal("Keeper", input.Text);
+        Assert.Equal(EconomyContent.NicknameCharacterLimit, input.CharacterLimit);
+        var toggles = menu.AvatarButtons.Select(b => b.GetComponent<Ludo.Platform.UI.Toggle>()!).ToList();
+        Assert.Equal(new[] { 2 }, toggles.Select((t, i) => (t, i)).Where(x => x.t.IsOn).Select(x => x.i));
+
+        toggles[4].IsOn = true;
+        Assert.Equal(4, _host.Container.Resolve<PlayerSettings>().GetAvatarId());
+        Assert.False(toggles[2].IsOn);
+        Assert.Single(menu.AvatarButtons, b => b.IsOn);
+
+        input.ActivateInputField();
+        input.Text = "x y";
+        input.DeactivateInputField();
+        Assert.Equal("Keeper", PlayerSettings.GetName());
+        Assert.Equal("", input.Text);
+
+        input.ActivateInputField();
+        input.Text = "Łucja";
+        input.DeactivateInputField();
+        Assert.Equal("Łucja", PlayerSettings.GetName());
+    }
 }
