@@ -65,6 +65,41 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void FlickGlidesOnAndStopsWithinRange()
+    {
+        var (host, view, _) = Make();
+        using (host)
+        {
+            view.Inertia = true;
+            host.Press(250, 300);
+            for (int i = 1; i <= 5; i++) host.Move(250, 300 - i * 20);
+            host.Release(250, 200);
+            float released = view.Offset;
+            host.Steps(10);
+            Assert.True(view.Offset > released, $"{view.Offset} after {released}");
+            host.RunFor(5f);
+            float settled = view.Offset;
+            host.Steps(10);
+            Assert.Equal(settled, view.Offset);
+            Assert.InRange(view.Offset, 0f, view.MaxOffset);
+        }
+    }
+
+    [Fact]
+    public void ShrinkingContentPullsTheOffsetBackIntoRange()
+    {
+        var (host, view, _) = Make();
+        using (host)
+        {
+            view.Offset = 600;
+            view.Content!.SizeDelta = new Vector2(0, 500);
+            host.Step();
+            Assert.Equal(100, view.Offset, 3);
+            Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
+        }
+    }
+
+    [Fact]
     public void ContentShorterThanTheViewportDoesNotMove()
     {
         var (host, view, _) = Make(contentHeight: 300);

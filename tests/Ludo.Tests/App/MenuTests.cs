@@ -226,6 +226,19 @@ public class UiUtilityTests
         Assert.Contains(f.Host.LogSink.Lines, l => l.Contains("No screen to capture"));
     }
 
+    [Fact]
+    public void FpsOverlayStaysAcrossScreensAndTakesNoPresses()
+    {
+        using var f = new MenuFixture("Ann");
+        var view = AppScenes.ShowFps(f.Engine);
+        f.Host.Step(0.0625f);
+        Assert.Equal(16, view.Shown);
+        f.Engine.Scenes.Load(Constants.MenuSceneName);
+        f.Host.Step();
+        Assert.True(f.Engine.Scenes.IsLoaded(AppScenes.FpsSceneName));
+        Assert.False(f.Engine.Input.IsOverControl(view.Node.GetComponent<RectTransform>()!.GetScreenRect().Center));
+    }
+
     [Theory]
     [InlineData(0.03125f, 32)]
     [InlineData(0.0625f, 16)]
