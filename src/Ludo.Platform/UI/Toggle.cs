@@ -13,8 +13,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public Callback<bool> OnValueChanged { get; } = new();
 
+    private Graphic? _graphic;
+
     /// <summary>Shown while the toggle is on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set { _graphic = value; UpdateGraphic(); }
+    }
 
     public ToggleGroup? Group
     {
@@ -50,7 +56,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void UpdateGraphic()
     {
-        if (Graphic != null) Graphic.Enabled = _isOn;
+        if (_graphic != null) _graphic.Enabled = _isOn;
     }
 
     protected internal override void Awake()

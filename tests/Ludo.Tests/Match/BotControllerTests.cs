@@ -63,6 +63,25 @@ public class BotControllerTests
     }
 
     [Fact]
+    public void ATakenOverMoveIsDroppedWhenTheHumanMovedMeanwhile()
+    {
+        using var f = new MatchFixture();
+        var t = f.T(0, 0);
+        f.PlaceAt(t, 0);
+        var die = f.Die(t, 3);
+        t.SetMoves(new List<Dice> { die });
+        int moves = 0;
+        f.M.OnDiceMove.Add(_ => moves++);
+        f.Random.QueueFloats(0f, 3f);
+        f.M.Bots.Move(f.Human);                                    // the take-over, due in 3 s
+        t.Node.GetComponentInChildren<TokenView>()!.Touch();       // the human is quicker
+        Assert.Equal(1, moves);
+        f.M.RunUntil(() => false, 4f);
+        Assert.Equal(1, moves);
+        Assert.Same(f.Cell(0, 1, 1), t.CurrentCell);
+    }
+
+    [Fact]
     public void TheThirdTakeOverRaisesTheWarningUntilReset()
     {
         using var f = new MatchFixture();
