@@ -98,7 +98,8 @@ public sealed class DesktopHost : IDisposable
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -219,9 +220,11 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public static int RunEmptyWindow(int frames, DesktopOptions? options = null)
     {
-        var host = new DesktopHost(options ?? new DesktopOptions());
+        var host = new DesktopHost(options ?? DesktopOptions.FromEnvironment());
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        if (host._options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, "Empty");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(host._options.TargetFps);
