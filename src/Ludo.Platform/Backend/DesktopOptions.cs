@@ -26,7 +26,10 @@ public sealed class DesktopOptions
     public float? ScreenshotAfter { get; set; }
     public string? ScreenshotPath { get; set; }
 
-    /// <summary>After this many drawn frames of the ready scene, print one line of start-up and frame figures and close.</summary>
+    /// <summary>
+    /// Print one line of figures and close: time to the ready scene's first drawn frame, then per-frame
+    /// processor time, wall time and managed allocation over this many frames after a second of warm-up.
+    /// </summary>
     public int? ReportFrames { get; set; }
 
     /// <summary>Open the window at this size ("WIDTHxHEIGHT") instead of fitting the monitor.</summary>
