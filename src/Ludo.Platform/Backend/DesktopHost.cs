@@ -244,6 +244,7 @@ public sealed class DesktopHost : IDisposable
         double first = -1;
         TimeSpan cpuAtFirst = default;
         var clock = new Stopwatch();
+        long allocAtFirst = 0;
         for (int i = 0; i < WarmUpFrames + frames && !Raylib.WindowShouldClose(); i++)
         {
             Raylib.BeginDrawing();
@@ -254,13 +255,15 @@ public sealed class DesktopHost : IDisposable
             {
                 proc.Refresh();
                 cpuAtFirst = proc.TotalProcessorTime;
+                allocAtFirst = GC.GetAllocatedBytesForCurrentThread();
                 clock.Start();
             }
         }
+        double alloc = (GC.GetAllocatedBytesForCurrentThread() - allocAtFirst) / (double)Math.Max(1, frames);
         proc.Refresh();
         double cpuMs = (proc.TotalProcessorTime - cpuAtFirst).TotalMilliseconds / Math.Max(1, frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"LUDO-STATS first_frame_ms={first:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} peak_mb={proc.PeakWorkingSet64 / 1048576.0:0.0} textures=0"));
+            $"LUDO-STATS first_frame_ms={first:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} peak_mb={proc.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={alloc:0} textures=0"));
         Raylib.CloseWindow();
         return 0;
     }
