@@ -10,6 +10,12 @@ namespace Ludo.App;
 /// </summary>
 public static class AppScenes
 {
+    /// <summary>The frame-rate overlay's scene (a development aid, kept across scene changes).</summary>
+    public const string FpsSceneName = "FpsOverlay";
+
+    /// <summary>Set to "1" to show the frame rate in the top-right corner.</summary>
+    public const string ShowFpsVariable = "LUDO_SHOW_FPS";
+
     /// <summary>Registers the menu and, for screens nothing else registered yet, stand-ins.</summary>
     public static void Register(Engine engine)
     {
@@ -35,7 +41,26 @@ public static class AppScenes
         var handles = ProjectContext.Start(engine, options);
         Register(engine);
         engine.Scenes.Load(Constants.MenuSceneName, LoadMode.Single);
+        if (Environment.GetEnvironmentVariable(ShowFpsVariable) is "1" or "true") ShowFps(engine);
         return handles;
+    }
+
+    /// <summary>Shows the frame rate above every screen; it takes no presses.</summary>
+    public static FPSView ShowFps(Engine engine)
+    {
+        FPSView? view = null;
+        if (!engine.Scenes.IsRegistered(FpsSceneName))
+            engine.Scenes.Register(FpsSceneName, scene =>
+            {
+                var canvas = Ludo.Platform.UI.Ui.CreateCanvas(scene, "FpsCanvas", sortOrder: 1000);
+                var label = Ludo.Platform.UI.Ui.CreateText(canvas.Node, "Fps", "", 30, UiTheme.OnColor);
+                label.Rect.Place(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(120, 44), new System.Numerics.Vector2(-8, -4));
+                label.Alignment = Ludo.Platform.UI.HorizontalAlign.Right;
+                label.ShadowColor = UiTheme.TextShadow;
+                view = label.Node.AddComponent(new FPSView { _text = label });
+            });
+        if (!engine.Scenes.IsLoaded(FpsSceneName)) engine.Scenes.Load(FpsSceneName, LoadMode.Persistent);
+        return view ?? engine.Scenes.Get(FpsSceneName)!.FindComponent<FPSView>()!;
     }
 
     /// <summary>The screenshot key lives on the project-wide object, so it works on every screen.</summary>

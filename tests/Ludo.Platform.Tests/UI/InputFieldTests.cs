@@ -143,6 +143,20 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void PressOnTheFocusedFieldPutsTheCaretUnderThePointer()
+    {
+        // Centred 40 px text, 22 px a character: "abcd" spans 256..344 of the 600 wide field.
+        using var f = new Fixture(initial: "abcd");
+        f.Focus();
+        Assert.Equal(4, f.Field.CaretPosition);
+        f.Host.Tap(new System.Numerics.Vector2(279, 50));
+        Assert.Equal(1, f.Field.CaretPosition);
+        f.Host.Tap(new System.Numerics.Vector2(10, 50));
+        Assert.Equal(0, f.Field.CaretPosition);
+        Assert.True(f.Field.IsFocused);
+    }
+
+    [Fact]
     public void CaretBlinksWhileFocused()
     {
         using var f = new Fixture();

@@ -65,6 +65,41 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void FlickGlidesOnAndStopsWithinRange()
+    {
+        var (host, view, _) = Make();
+        using (host)
+        {
+            view.Inertia = true;
+            host.Press(250, 300);
+            for (int i = 1; i <= 5; i++) host.Move(250, 300 - i * 20);
+            host.Release(250, 200);
+            float released = view.Offset;
+            host.Steps(10);
+            Assert.True(view.Offset > released, $"{view.Offset} after {released}");
+            host.RunFor(5f);
+            float settled = view.Offset;
+            host.Steps(10);
+            Assert.Equal(settled, view.Offset);
+            Assert.InRange(view.Offset, 0f, view.MaxOffset);
+        }
+    }
+
+    [Fact]
+    public void ShrinkingContentPullsTheOffsetBackIntoRange()
+    {
+        var (host, view, _) = Make();
+        using (host)
+        {
+            view.Offset = 600;
+            view.Content!.SizeDelta = new Vector2(0, 500);
+            host.Step();
+            Assert.Equal(100, view.Offset, 3);
+            Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
+        }
+    }
+
+    [Fact]
     public void ContentShorterThanTheViewportDoesNotMove()
     {
         var (host, view, _) = Make(contentHeight: 300);
@@ -168,6 +203,27 @@ public class TextLayoutTests
         var t = Label("Shopping", 110, 400, x => { x.BestFit = true; x.MinFontSize = 10; x.MaxFontSize = 60; });
         Assert.Equal(new[] { "Shopping" }, t.Lines);
         Assert.Equal(25, t.AppliedFontSize); // 8 chars * 0.55 * 25 = 110
+    }
+
+    private sealed class SwappableMetrics : IFontMetrics
+    {
+        public float CharWidth = 0.5f;
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * CharWidth, fontSize);
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    [Fact]
+    public void LayoutFollowsAFontThatChangesUnderTheSameMetrics()
+    {
+        var metrics = new SwappableMetrics();
+        var node = new Node("t");
+        node.AddComponent(new RectTransform()).Place(RectTransform.Anchors.Center, new Vector2(100, 500));
+        var text = node.AddComponent(new Text { Value = "aaaa bbbb", FontSize = 20 });
+        text.Refresh(metrics);
+        Assert.Single(text.Lines);            // 9 chars * 10 = 90
+        metrics.CharWidth = 0.6f;             // a wider face arrived
+        text.Refresh(metrics);
+        Assert.Equal(2, text.Lines.Count);    // 9 chars * 12 = 108
     }
 
     [Theory]

@@ -59,6 +59,8 @@ public class StartMenuTests
     [InlineData("ShopButton", Constants.ShopSceneName)]
     [InlineData("CollectionButton", Constants.CollectionSceneName)]
     [InlineData("PlayerButton", Constants.ProfileSceneName)]
+    [InlineData("SettingsButton", Constants.SettingsSceneName)]
+    [InlineData("DailyGiftButton", Constants.DailyGiftSceneName)]
     public void ButtonsAddTheirScreenOnTopWithTheButtonSound(string button, string scene)
     {
         using var f = new MenuFixture("Ann");
@@ -93,6 +95,7 @@ public class StartMenuTests
     [InlineData("ShopButton")]
     [InlineData("CollectionButton")]
     [InlineData("PlayerButton")]
+    [InlineData("SettingsButton")]
     public void TwoFingersOnTheScreenDoNothing(string button)
     {
         using var f = new MenuFixture("Ann");
@@ -224,6 +227,19 @@ public class UiUtilityTests
         f.Host.Step();
         Assert.Equal(1, f.Host.LogSink.CountOf("Screenshot"));
         Assert.Contains(f.Host.LogSink.Lines, l => l.Contains("No screen to capture"));
+    }
+
+    [Fact]
+    public void FpsOverlayStaysAcrossScreensAndTakesNoPresses()
+    {
+        using var f = new MenuFixture("Ann");
+        var view = AppScenes.ShowFps(f.Engine);
+        f.Host.Step(0.0625f);
+        Assert.Equal(16, view.Shown);
+        f.Engine.Scenes.Load(Constants.MenuSceneName);
+        f.Host.Step();
+        Assert.True(f.Engine.Scenes.IsLoaded(AppScenes.FpsSceneName));
+        Assert.False(f.Engine.Input.IsOverControl(view.Node.GetComponent<RectTransform>()!.GetScreenRect().Center));
     }
 
     [Theory]
