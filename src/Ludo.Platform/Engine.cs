@@ -134,7 +134,9 @@ public sealed class Engine
         {
             var c = list[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
-            Lifecycle.Guard(c, "Update", c.Update);
+            // Called directly, not through Guard: a method-group delegate per call would allocate every frame.
+            try { c.Update(); }
+            catch (Exception e) when (Lifecycle.Report(c, "Update", e)) { throw; }
         }
     }
 

@@ -13,7 +13,9 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultDelta = 1f / 60f;
 
-    public HeadlessHost(IRandomSource? random = null, DateTime? now = null)
+    /// <param name="dataFolder">When given, the preference stores are the real file stores of this
+    /// folder (a test can then end a run and start the next one on the same data).</param>
+    public HeadlessHost(IRandomSource? random = null, DateTime? now = null, string? dataFolder = null)
     {
         Clock = now.HasValue ? new FakeClock(now.Value) : new FakeClock();
         Network = new FakeNetworkProbe();
@@ -23,6 +25,8 @@ public sealed class HeadlessHost : IDisposable
         PrefsStore.Backend = new MemoryKeyValueStore();
         SecurePrefs.Reset(new MemoryKeyValueStore());
         Engine = new Engine(Clock, Random, Network) { RethrowExceptions = true };
+        // After the engine, so that the stores' damage handling sees the fake clock.
+        if (dataFolder != null) PlatformStores.InstallFileStores(dataFolder);
     }
 
     public Engine Engine { get; }

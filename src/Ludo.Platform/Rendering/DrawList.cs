@@ -15,6 +15,9 @@ public enum DrawKind : byte
 
 public enum FillMethod : byte { None, Horizontal, Vertical, Radial360 }
 
+/// <summary>The face of a text line: the regular font or its bold cut (the regular one where there is no bold).</summary>
+public enum FontStyle : byte { Regular, Bold }
+
 /// <summary>A rectangle in logical screen pixels (origin top left, y down).</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
 {
@@ -33,7 +36,8 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 
 /// <summary>
 /// One drawing instruction in logical screen pixels. Sprites are placed by centre and size and turn
-/// by <see cref="Rotation"/> degrees clockwise on screen about their centre.
+/// by <see cref="Rotation"/> degrees clockwise on screen about their centre. A negative width or
+/// height mirrors the image about its centre.
 /// </summary>
 public struct DrawCommand
 {
@@ -50,6 +54,7 @@ public struct DrawCommand
     public bool FillClockwise;
     public string? Text;
     public float FontSize;
+    public FontStyle FontStyle;
     public ScreenRect Clip;
 }
 
@@ -85,13 +90,14 @@ public sealed class DrawList
         c.Color = color;
     }
 
-    public void AddText(string text, Vector2 topLeft, float fontSize, Color color)
+    public void AddText(string text, Vector2 topLeft, float fontSize, Color color, FontStyle style = FontStyle.Regular)
     {
         ref var c = ref Add(DrawKind.Text);
         c.Text = text;
         c.Position = topLeft;
         c.FontSize = fontSize;
         c.Color = color;
+        c.FontStyle = style;
     }
 
     public void PushClip(ScreenRect rect)
@@ -119,6 +125,9 @@ public interface IFontMetrics
     /// <summary>Width and height in logical pixels of one line of text at a font size.</summary>
     Vector2 Measure(string text, float fontSize);
 
+    /// <summary>The same for a font style; fonts without a bold cut measure the regular one.</summary>
+    Vector2 Measure(string text, float fontSize, FontStyle style) => Measure(text, fontSize);
+
     /// <summary>Distance between two baselines at a font size.</summary>
     float LineHeight(float fontSize);
 }
@@ -140,6 +149,9 @@ public sealed class RenderSystem
     public DrawList DrawList { get; } = new();
 
     public IFontMetrics Fonts { get; set; } = new ApproximateFontMetrics();
+
+    /// <summary>Screenshots of the window (none headless).</summary>
+    public IScreenCapture Capture { get; set; } = new NoScreenCapture();
 
     public IReadOnlyList<IDrawLayer> Layers => _layers;
 

@@ -107,8 +107,17 @@ public abstract class Component
     /// <summary>Destroys a component at the end of the frame.</summary>
     public static void Destroy(Component? component) => Lifecycle.Destroy(component);
 
-    public static void DestroyImmediate(Node? node) => Lifecycle.DestroyImmediate(node);
-    public static void DestroyImmediate(Component? component) => Lifecycle.DestroyImmediate(component);
+    public static void DestroyImmediate(Node? node)
+    {
+        if (node != null && node.IsDestroyed) { Log.Warning($"DestroyImmediate of already destroyed object '{node.Name}' ignored"); return; }
+        Lifecycle.DestroyImmediate(node);
+    }
+
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component != null && component.IsDestroyed) { Log.Warning($"DestroyImmediate of already destroyed {component} ignored"); return; }
+        Lifecycle.DestroyImmediate(component);
+    }
 
     public override string ToString() => $"{GetType().Name} on '{Node?.Name}'";
 }

@@ -99,7 +99,8 @@ internal static class Lifecycle
 
     internal static void Destroy(Component? c)
     {
-        if (c == null || c.IsDestroyed) return;
+        if (c == null) return;
+        if (c.IsDestroyed) { Log.Warning($"Destroy of already destroyed {c} ignored"); return; }
         var engine = c.Node?.Engine;
         if (engine == null || !engine.InFrame) { DestroyImmediate(c); return; }
         engine.QueueDestroy(c);
@@ -150,10 +151,13 @@ internal static class Lifecycle
     internal static void Guard(Component c, string what, Action action)
     {
         try { action(); }
-        catch (Exception e)
-        {
-            Log.Error($"{what} of {c}: {e.GetType().Name}: {e.Message}");
-            if (c.Node?.Engine?.RethrowExceptions == true) throw;
-        }
+        catch (Exception e) when (Report(c, what, e)) { throw; }
+    }
+
+    /// <summary>Logs a fault of a component's notification; true when it should be rethrown (tests).</summary>
+    internal static bool Report(Component c, string what, Exception e)
+    {
+        Log.Error($"{what} of {c}: {e.GetType().Name}: {e.Message}");
+        return c.Node?.Engine?.RethrowExceptions == true;
     }
 }

@@ -23,11 +23,19 @@ public sealed class Scene
 
     public bool IsUnloading { get; internal set; }
 
+    /// <summary>Loaded with <see cref="LoadMode.Persistent"/>: survives loads that replace the other scenes.</summary>
+    public bool IsPersistent { get; internal set; }
+
     public IReadOnlyList<Node> Roots => _roots;
 
     /// <summary>Adds a root node. While the scene is being built it only collects; afterwards the node goes live.</summary>
     public Node Add(Node node)
     {
+        if (node.IsDestroyed)
+        {
+            Log.Warning($"Adding destroyed object '{node.Name}' to scene '{Name}' ignored");
+            return node;
+        }
         if (node.Parent != null || node.Scene != null) node.SetParent(null);
         if (node.Scene == this && _roots.Contains(node)) return node;
         node.SetSceneRecursive(this);
@@ -103,4 +111,9 @@ public enum LoadMode
     Single,
     /// <summary>Adds on top of the loaded scenes.</summary>
     Additive,
+    /// <summary>
+    /// Loads the project-wide objects: kept when another scene replaces the others, never the active
+    /// or the top scene; gone only when unloaded by name or at shutdown.
+    /// </summary>
+    Persistent,
 }

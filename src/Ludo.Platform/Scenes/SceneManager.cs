@@ -32,7 +32,7 @@ public sealed class SceneManager
         get
         {
             for (int i = _loaded.Count - 1; i >= 0; i--)
-                if (!_loaded[i].IsUnloading) return _loaded[i];
+                if (!_loaded[i].IsUnloading && !_loaded[i].IsPersistent) return _loaded[i];
             return null;
         }
     }
@@ -107,15 +107,15 @@ public sealed class SceneManager
         var def = _definitions[name];
         if (mode == LoadMode.Single)
         {
-            foreach (var s in _loaded.ToArray()) UnloadNow(s);
-            _pendingUnloads.Clear();
+            foreach (var s in _loaded.ToArray()) if (!s.IsPersistent) UnloadNow(s);
+            _pendingUnloads.RemoveAll(s => !s.IsPersistent);
         }
 
         var container = _engine.Container.CreateChild();
-        var scene = new Scene(name, _engine, container);
+        var scene = new Scene(name, _engine, container) { IsPersistent = mode == LoadMode.Persistent };
         container.Bind(scene);
         _loaded.Add(scene);
-        if (mode == LoadMode.Single || ActiveScene == null) ActiveScene = scene;
+        if (mode == LoadMode.Single || ActiveScene == null && !scene.IsPersistent) ActiveScene = scene;
 
         try
         {
@@ -143,7 +143,7 @@ public sealed class SceneManager
         foreach (var root in scene.Roots.ToArray()) Lifecycle.DestroyImmediate(root);
         scene.IsLive = false;
         _loaded.Remove(scene);
-        if (ActiveScene == scene) ActiveScene = _loaded.Count > 0 ? _loaded[0] : null;
+        if (ActiveScene == scene) ActiveScene = _loaded.Find(s => !s.IsPersistent);
         OnSceneUnloaded.Invoke(scene.Name);
     }
 

@@ -13,7 +13,7 @@ namespace Ludo.App;
 public sealed class AdvertService : Component
 {
     // Build settings identifying the game to the ad network.
-    public const string SdkKey = "lUdoK3y_desktop-7Qm2xV9tR4nB8cW1zY6pH3sJ0aF5gD2kL7eX9uT4iO1mN8bV6cZ3qW5rE0yU2hJ4";
+    public const string SdkKey = "lUdoK3y_desktop-7Qm2xV9tR4nB8cW1zY6pH3sJ0aF5gD2kL7eX9uT4iO1mN8bV6cZ3qW5rE0yU2hJ4-aZ9k2";
     public const string InterstitialUnitID = "3f9a2c71d04be856";
     public const string RewardUnitID = "b71e05d9c3a4f268";
 

@@ -50,7 +50,11 @@ public class Token : Component
     public Cell? CurrentCell { get; private set; }
     public List<Dice> AvailableDices { get; private set; } = new();
     public List<Token> Neighbours { get; private set; } = new();
-    public bool IsMoving { get; private set; }
+    public bool IsMoving => _walks > 0;
+
+    // Walks under way on this token: a saucer flight is a walk inside the walk that ended on the
+    // special cell, and the token is moving until the outer walk with its end action is over.
+    private int _walks;
     public bool IsBlocked { get; private set; }
     public Token? BlockToken { get; private set; }
     public TokenActions TokenActions { get; private set; } = new();
@@ -106,6 +110,11 @@ public class Token : Component
     /// <summary>Starts a move by a die: the walk begins, the die is cleared, the choosers close.</summary>
     public void MoveForwardByDice(Dice dice, float speed)
     {
+        if (dice.lastResult <= 0)
+        {
+            Log.Warning($"{this}: a move by a die without a result ignored");
+            return;
+        }
         int steps = dice.lastResult;
         if (IsBlocked) steps = dice.lastResult / 2;
         _boardController.OnDiceMove.Invoke((this, dice.lastResult));
@@ -129,7 +138,7 @@ public class Token : Component
             TokenActions.OnHide.Invoke();
             if (IsBlocked && BlockToken != null) BlockToken.TokenActions.OnHide.Invoke();
         }
-        IsMoving = true;
+        _walks++;
         int step = 0;
         while (step != stepsCount)
         {
@@ -152,7 +161,7 @@ public class Token : Component
         _boardController.OnWalkArrived.Invoke((this, stepsCount, isHide));
         yield return CurrentCell!.MoveEndAction(this, stepsCount);
         _audioService.PlaySound(sound);
-        IsMoving = false;
+        _walks--;
         if (_gameSettings.GameMode == GameMode.Master) BlockCheck();
     }
 

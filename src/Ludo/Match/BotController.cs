@@ -89,6 +89,10 @@ public sealed class BotController
             seconds = 0.2f;
         }
         yield return new WaitForSeconds(seconds);
+        // A human taken over may have moved during the wait: the die is then used or no longer this
+        // token's to use, and a late move would be an illegal second one (or a walk of no steps that
+        // leaves the turn waiting for ever). Such a move is dropped.
+        if (dice.lastResult == 0 || !token.AvailableDices.Contains(dice)) yield break;
         token.MoveForwardByDice(dice, Token.Speed);
     }
 

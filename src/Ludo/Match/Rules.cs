@@ -167,16 +167,16 @@ public class MasterRules : DefaultRules
             if (cell == null) return false;
             if (cell.cellType == CellType.Defended) continue;
             if (cell.cellType == CellType.Finish) return i == steps;
-            var firstBlocked = FirstBlocked(cell.GetTokens());
-            if (firstBlocked != null) return firstBlocked.OwnerId == tokenToCheck.OwnerId;
+            // Another seat's block can be neither passed nor entered; the seat's own blocks can.
+            if (HasOtherSeatsBlock(cell.GetTokens(), tokenToCheck)) return false;
         }
         return true;
     }
 
-    private static Token? FirstBlocked(List<Token> tokens)
+    private static bool HasOtherSeatsBlock(List<Token> tokens, Token mover)
     {
-        foreach (var t in tokens) if (t.IsBlocked) return t;
-        return null;
+        foreach (var t in tokens) if (t.IsBlocked && t.OwnerId != mover.OwnerId) return true;
+        return false;
     }
 
     public override bool IsAvailableToAttack(Token? token)

@@ -5,6 +5,16 @@ using Ludo.Tests.Match;
 
 namespace Ludo.Tests.Board;
 
+internal static class CellWalk
+{
+    public static Cell GetCellInFrontOf(this Cell cell, Token token, int steps)
+    {
+        for (int i = 0; i < -steps; i++) cell = cell.GetPreviousCell(token)!;
+        for (int i = 0; i < steps; i++) cell = cell.GetNextCell(token)!;
+        return cell;
+    }
+}
+
 public class TokenTests
 {
     [Fact]
@@ -131,6 +141,27 @@ public class TokenTests
         f.PlaceAt(t, 10);
         t.StartRoutine(t.MoveTokenToHome(50f));
         Assert.True(f.M.RunUntil(() => t.CurrentCell!.cellType == CellType.Home && Vector2.Distance(Pos(t), Pos(f.Seat(1).HomeCells[3])) < 1e-3f, 5f));
+    }
+
+    [Fact]
+    public void ATokenFlownByASaucerIsMovingUntilTheWholeFlightIsOver()
+    {
+        using var f = new MatchFixture(extra: true);
+        var t = f.T(0, 0);
+        f.PlaceAt(t, 0);
+        // The take-back cell of seat 1's wing lies in column -1.
+        int steps = 1;
+        while (t.GetCellInFrontOf(steps)!.cellType != CellType.TakeBack) steps++;
+        var arrivals = new List<double>();
+        f.M.OnWalkArrived.Add(a => arrivals.Add(f.M.Engine.Time.Time));
+        int unluck = 0;
+        f.Human.PlayerActions.OnUnLuck.Add(() => unluck++);
+        t.StartRoutine(t.MoveForSteps(steps, 2f, false));
+        Assert.True(f.M.RunUntil(() => !t.IsMoving, 10f));
+        Assert.Equal(2, arrivals.Count);                       // the walk, then the flight's walk inside it
+        Assert.True(f.M.Engine.Time.Time - arrivals[1] >= 0.29);   // still moving while the saucer leaves
+        Assert.Equal(1, unluck);
+        Assert.Same(f.Cell(0, 1, 4).GetCellInFrontOf(t, steps - Math.Min(2 * steps, 12)), t.CurrentCell);   // flown back twice the walk, at most 12
     }
 
     private static Vector2 Pos(Ludo.Platform.Component c) => new(c.Node.Position.X, c.Node.Position.Y);

@@ -17,7 +17,7 @@ internal sealed class MatchFixture : IDisposable
         HumanSeat human = HumanSeat.Idle, int seed = 5)
     {
         Random = new ScriptedRandom(seed);
-        M = new HeadlessMatch(new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human, BotEmotions = false }, Random);
+        M = new HeadlessMatch(new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human, BotEmotions = false, KeepPlayingWhenAsked = false }, Random);
         M.Start();
         M.Step();
         foreach (var p in Controller.Players)

@@ -182,7 +182,7 @@ public class MasterRulesTests
     }
 
     [Fact]
-    public void AnOwnBlockOnThePathLetsTheMovePass()
+    public void AnOwnBlockOnThePathLetsTheMovePassButNotAnEnemyBlockBeyond()
     {
         using var f = new MatchFixture(GameMode.Master);
         f.PlaceAt(f.T(0, 1), 3);
@@ -190,6 +190,12 @@ public class MasterRulesTests
         var t = f.T(0, 0);
         f.PlaceAt(t, 0);
         Assert.True(f.Controller.Rules.IsAvailableMove(t, 6));
+        f.PlaceOn(f.T(1, 0), f.Cell(1, -1, 0));
+        f.PlaceOn(f.T(1, 1), f.Cell(1, -1, 0));   // a seat-1 block five steps along
+        Assert.True(f.T(1, 0).IsBlocked);
+        Assert.True(f.Controller.Rules.IsAvailableMove(t, 4));
+        Assert.False(f.Controller.Rules.IsAvailableMove(t, 5));
+        Assert.False(f.Controller.Rules.IsAvailableMove(t, 6));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Ludo.Board;
 using Ludo.Core;
+using Ludo.Economy;
 using Ludo.Match.Headless;
 using Ludo.Platform;
 using Xunit.Abstractions;
@@ -38,10 +40,31 @@ public class WholeMatchTests
     public void MatchRunsToItsEnd(GameMode mode, PlayersCount seats, bool extra, HumanSeat human)
     {
         using var m = new HeadlessMatch(new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human }, new SystemRandomSource(7));
+        int coinsBefore = GameFoundation.Wallet.Count(CurrencyType.Coins);
+        var places = new List<(int Seat, int Place)>();
+        var finishedTokens = new List<int>();
+        m.OnPlaced.Add(p =>
+        {
+            places.Add((p.Player.ID, p.Place));
+            finishedTokens.Add(p.Player.Tokens.Count(t => t.CurrentCell!.cellType == CellType.Finish));
+        });
+        int blocks = 0;
+        m.OnFrame.Add(() => { foreach (var p in m.Controller.Players) foreach (var t in p.Tokens) if (t.IsBlocked) blocks++; });
         m.Start();
         bool ended = m.RunToEnd();
         _out.WriteLine($"turns {m.Turns} seconds {m.GameSeconds:F0} places {string.Join(",", m.Controller.WinnersId)}");
-        foreach (var l in m.Host.LogSink.Lines.Where(l => !l.Contains("SOUND")).Take(12)) _out.WriteLine(l);
         Assert.True(ended);
+        int n = (int)seats;
+        Assert.Equal(Enumerable.Range(1, n), places.Select(p => p.Place));
+        Assert.Equal(n, places.Select(p => p.Seat).Distinct().Count());
+        // Every seat but the last placed finished by its own moves, under its mode's finish rule.
+        int needed = mode == GameMode.Quick ? 1 : 4;
+        Assert.All(finishedTokens.Take(n - 1), c => Assert.True(c >= needed));
+        if (mode != GameMode.Master) Assert.Equal(0, blocks);
+        int place = places.First(p => p.Seat == 0).Place;
+        int pot = 100 * n;
+        int prize = place == 1 ? (n == 2 ? pot : pot * 3 / 4) : place == 2 && n == 4 ? pot / 4 : 0;
+        Assert.Equal(coinsBefore - 100 + prize, GameFoundation.Wallet.Count(CurrencyType.Coins));
+        Assert.DoesNotContain(m.Host.LogSink.Lines, l => l.StartsWith("ERROR"));
     }
 }

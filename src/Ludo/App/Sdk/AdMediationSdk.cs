@@ -79,6 +79,9 @@ public sealed class AdMediationSdk
 
     public int LoadRequests { get; private set; }
 
+    /// <summary>Invoked with the unit each time a load really starts.</summary>
+    public readonly Callback<string> OnLoadRequested = new();
+
     public void SetSdkKey(string key) => SdkKey = key ?? "";
 
     public void InitializeSdk()
@@ -128,6 +131,7 @@ public sealed class AdMediationSdk
         if (_units.TryGetValue(unit, out var state) && state is UnitState.Loading or UnitState.Ready or UnitState.Showing) return;
         _units[unit] = UnitState.Loading;
         LoadRequests++;
+        OnLoadRequested.Invoke(unit);
         var events = rewarded ? Rewarded : Interstitial;
         bool fails = !IsInitialized || _random.NextDouble() < _settings.loadFailureRate;
         _dispatcher.Post(() =>

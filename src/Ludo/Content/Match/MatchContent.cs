@@ -57,8 +57,9 @@ public static class MatchContent
     /// <summary>The dice themes: name and the curve of roll chances. Every shipped theme is fair.</summary>
     public static readonly (string Name, AnimationCurve Curve)[] DiceThemes =
     {
-        ("Classic", AnimationCurve.Linear(0f, 0f, 99f, 6f)),
-        ("Ruby", AnimationCurve.Linear(0f, 6f, 99f, 0f)),
+        // Straight lines through half-seeds, so that no seed lands exactly on a whole value.
+        ("Classic", AnimationCurve.Linear(-0.5f, 0f, 99.5f, 6f)),
+        ("Ruby", AnimationCurve.Linear(-0.5f, 6f, 99.5f, 0f)),
         ("Ocean", Stairs(3, 5, 1, 6, 2, 4)),
         ("Forest", Stairs(6, 1, 5, 2, 4, 3)),
         ("Sunset", Stairs(2, 4, 6, 1, 3, 5)),

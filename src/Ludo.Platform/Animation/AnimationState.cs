@@ -1,0 +1,160 @@
+namespace Ludo.Platform.Animation;
+
+/// <summary>One animation playing (or queued) on a track.</summary>
+public sealed class TrackEntry
+{
+    internal TrackEntry(SkeletonAnimationClip animation, bool loop, float delay)
+    {
+        Animation = animation;
+        Loop = loop;
+        Delay = delay;
+    }
+
+    public SkeletonAnimationClip Animation { get; }
+    public string Name => Animation.Name;
+    public bool Loop { get; set; }
+
+    /// <summary>Seconds before a queued entry starts after the one before it completed.</summary>
+    public float Delay { get; internal set; }
+
+    /// <summary>Seconds played (keeps growing across loops).</summary>
+    public float TrackTime { get; set; }
+
+    /// <summary>Speed of this entry, on top of the state's time scale.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>How many times the end was reached (loops count each pass).</summary>
+    public int CompletedLoops { get; internal set; }
+
+    public bool IsComplete => !Loop && CompletedLoops > 0;
+
+    /// <summary>Fires each time the animation reaches its end.</summary>
+    public Callback<TrackEntry> Complete { get; } = new();
+
+    /// <summary>Time within the current loop.</summary>
+    public float AnimationTime
+    {
+        get
+        {
+            float d = Animation.Duration;
+            if (d <= 0f) return 0f;
+            if (!Loop) return Math.Min(TrackTime, d);
+            float t = TrackTime % d;
+            return t < 0 ? t + d : t;
+        }
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>
+/// Plays named animations on track 0 (the only track the game uses): set one at once or queue one
+/// after the current, each with a loop flag, at a time scale. A non-looping animation holds its last
+/// frame after completing until another is set or the track is cleared.
+/// </summary>
+public sealed class AnimationState
+{
+    public const int Track = 0;
+
+    private readonly Queue<TrackEntry> _queue = new();
+    private SkeletonData _data;
+
+    public AnimationState(SkeletonData data) => _data = data;
+
+    public SkeletonData Data { get => _data; internal set { _data = value; ClearTracks(); } }
+
+    /// <summary>Speed of every animation: 1 normal, 0.75 slower, 0 frozen.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The entry being applied on track 0, or null.</summary>
+    public TrackEntry? Current { get; private set; }
+
+    /// <summary>Fires for every entry that reaches its end (after the entry's own notification).</summary>
+    public Callback<TrackEntry> Complete { get; } = new();
+
+    public TrackEntry? GetCurrent(int trackIndex) => trackIndex == Track ? Current : null;
+
+    /// <summary>Starts an animation at once, dropping the queue. Null (and one log line) for an unknown name.</summary>
+    public TrackEntry? SetAnimation(int trackIndex, string name, bool loop)
+    {
+        var entry = MakeEntry(trackIndex, name, loop, 0f);
+        if (entry == null) return null;
+        _queue.Clear();
+        Current = entry;
+        return entry;
+    }
+
+    /// <summary>Queues an animation to start <paramref name="delay"/> seconds after the last queued one completes.</summary>
+    public TrackEntry? AddAnimation(int trackIndex, string name, bool loop, float delay = 0f)
+    {
+        var entry = MakeEntry(trackIndex, name, loop, Math.Max(0f, delay));
+        if (entry == null) return null;
+        if (Current == null) { Current = entry; entry.TrackTime = -entry.Delay; }
+        else _queue.Enqueue(entry);
+        return entry;
+    }
+
+    public void ClearTrack(int trackIndex)
+    {
+        if (trackIndex != Track) return;
+        ClearTracks();
+    }
+
+    public void ClearTracks()
+    {
+        _queue.Clear();
+        Current = null;
+    }
+
+    /// <summary>Advances time; notifications fire from inside this call.</summary>
+    public void Update(float delta)
+    {
+        var entry = Current;
+        if (entry == null || delta <= 0f) return;
+        float step = delta * TimeScale * entry.TimeScale;
+        if (step <= 0f) return;
+        float before = entry.TrackTime;
+        entry.TrackTime += step;
+        float d = entry.Animation.Duration;
+        if (before < 0f && entry.TrackTime < 0f) return;
+
+        if (d <= 0f)
+        {
+            if (entry.CompletedLoops == 0 || entry.Loop) Completed(entry);
+        }
+        else if (entry.Loop)
+        {
+            int passes = (int)MathF.Floor(entry.TrackTime / d) - (int)MathF.Floor(MathF.Max(0f, before) / d);
+            for (int i = 0; i < passes && Current == entry; i++) Completed(entry);
+        }
+        else if (before < d && entry.TrackTime >= d) Completed(entry);
+
+        // The next queued entry takes over once the current has completed a pass; time left over carries on.
+        if (Current == entry && entry.CompletedLoops > 0 && _queue.Count > 0)
+        {
+            var next = _queue.Dequeue();
+            float over = d > 0f ? entry.TrackTime - d * entry.CompletedLoops : 0f;
+            next.TrackTime = MathF.Max(0f, over) - next.Delay;
+            Current = next;
+        }
+    }
+
+    private void Completed(TrackEntry entry)
+    {
+        entry.CompletedLoops++;
+        entry.Complete.Invoke(entry);
+        Complete.Invoke(entry);
+    }
+
+    private TrackEntry? MakeEntry(int trackIndex, string name, bool loop, float delay)
+    {
+        if (trackIndex != Track) Log.Warning($"Animation track {trackIndex} is not supported; track 0 plays '{name}'");
+        var clip = _data.FindAnimation(name);
+        if (clip == null)
+        {
+            Log.Warning($"Animation '{name}' not found in {_data.Name}");
+            return null;
+        }
+        return new TrackEntry(clip, loop, delay);
+    }
+}

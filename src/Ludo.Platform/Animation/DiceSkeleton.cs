@@ -1,0 +1,131 @@
+using System.Numerics;
+using Ludo.Platform.Rendering;
+
+namespace Ludo.Platform.Animation;
+
+/// <summary>
+/// The dice roll as skeletal data: skins "ufo" (the die's resting look, a little saucer) and "1" to
+/// "6" (the faces), and the animation "animation", in which the die hops, tumbles through random
+/// faces and lands on the face of its skin with a small bounce. Each dice theme gives its colours.
+/// </summary>
+public static class DiceSkeleton
+{
+    public const string AnimationName = "animation";
+    public const string UfoSkin = "ufo";
+    public const float RollDuration = 0.9f;
+
+    public static readonly string[] Skins = { UfoSkin, "1", "2", "3", "4", "5", "6" };
+
+    public static SkeletonData Create(string name = "dice", Color? body = null, Color? pips = null, Color? saucer = null) =>
+        new(name, new DiceDrawer(body ?? new Color(1f, 1f, 1f), pips ?? Color.FromHex("#2B3A55"), saucer ?? Color.FromHex("#7C5CFF")),
+            Skins, new[] { new SkeletonAnimationClip(AnimationName, RollDuration) }, UfoSkin);
+
+    /// <summary>The face a skin shows, 0 for "ufo" or any other name.</summary>
+    public static int FaceOf(string skin) => skin.Length == 1 && skin[0] >= '1' && skin[0] <= '6' ? skin[0] - '0' : 0;
+
+    /// <summary>Pip positions of a face in -1..1 of the face (y down).</summary>
+    internal static ReadOnlySpan<Vector2> Pips(int face) => face switch
+    {
+        1 => new[] { Vector2.Zero },
+        2 => new[] { new Vector2(-1, -1), new Vector2(1, 1) },
+        3 => new[] { new Vector2(-1, -1), Vector2.Zero, new Vector2(1, 1) },
+        4 => new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1), new Vector2(1, 1) },
+        5 => new[] { new Vector2(-1, -1), new Vector2(1, -1), Vector2.Zero, new Vector2(-1, 1), new Vector2(1, 1) },
+        6 => new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 0), new Vector2(1, 0), new Vector2(-1, 1), new Vector2(1, 1) },
+        _ => ReadOnlySpan<Vector2>.Empty,
+    };
+}
+
+/// <summary>Paints a die (or its saucer) from a handful of shapes made once.</summary>
+internal sealed class DiceDrawer : ISkeletonDrawer
+{
+    private static readonly Vector2[][] PipTable = BuildPips();
+    private readonly Sprite _body, _pip, _shadow, _disc, _dome, _light;
+    private readonly Color _pipColor, _saucer;
+
+    public DiceDrawer(Color body, Color pips, Color saucer)
+    {
+        _pipColor = pips;
+        _saucer = saucer;
+        var bottom = Color.Lerp(body, Color.FromHex("#C9D3E6"), 0.55f);
+        _body = ProceduralSprites.RoundedBox("dice-body", 128, 26f, body, bottom, Color.FromHex("#9AA8C4"));
+        _pip = ProceduralSprites.Circle("dice-pip", 32, Color.White);
+        _shadow = ProceduralSprites.Circle("dice-shadow", 64, new Color(0.05f, 0.07f, 0.15f, 0.45f), soft: 0.9f);
+        _disc = ProceduralSprites.Circle("ufo-disc", 96, Color.White);
+        _dome = ProceduralSprites.Circle("ufo-dome", 64, Color.White);
+        _light = ProceduralSprites.Circle("ufo-light", 32, Color.White, soft: 0.6f);
+    }
+
+    public void Draw(DrawList list, in SkeletonPose pose, Vector2 center, Vector2 size, float rotation, Color tint)
+    {
+        int skinFace = DiceSkeleton.FaceOf(pose.Skin);
+        float p = pose.Progress;
+        float box = MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Y));
+        float spin = 0f, hop = 0f, squash = 1f;
+        int face = skinFace;
+
+        if (!pose.IsSetupPose && pose.Animation == DiceSkeleton.AnimationName && p < 1f)
+        {
+            const float land = 0.72f;
+            if (p < land)
+            {
+                float k = p / land;
+                spin = (1f - EaseOut(k)) * 540f;
+                hop = MathF.Sin(k * MathF.PI) * 0.22f;
+                // Faces flicker while the die tumbles; near the landing the result shows if it is known.
+                int tick = (int)(pose.Time / 0.07f);
+                face = skinFace != 0 && k > 0.8f ? skinFace : 1 + (int)((uint)(tick * 2654435761u) >> 29) % 6;
+            }
+            else
+            {
+                float k = (p - land) / (1f - land);
+                squash = 1f + MathF.Sin(k * MathF.PI) * 0.12f * (1f - k);
+            }
+        }
+
+        float lift = hop * box;
+        // Shadow stays on the ground and shrinks as the die rises.
+        float sh = box * (0.9f - hop * 0.8f);
+        list.AddSprite(_shadow, center + new Vector2(0, box * 0.42f), new Vector2(sh, sh * 0.3f), 0f, tint);
+
+        var c = center - new Vector2(0, lift);
+        float angle = rotation + spin;
+        float scale = (1f + hop * 0.35f) * squash;
+        if (face == 0) DrawSaucer(list, c, box * scale, angle, tint);
+        else DrawFace(list, c, box * 0.84f * scale, angle, face, tint);
+    }
+
+    private void DrawFace(DrawList list, Vector2 c, float side, float angle, int face, Color tint)
+    {
+        list.AddSprite(_body, c, new Vector2(side, side), angle, tint);
+        float r = angle * (MathF.PI / 180f);
+        float cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float spread = side * 0.27f, pip = side * 0.19f;
+        var color = _pipColor * tint;
+        foreach (var o in PipTable[face])
+        {
+            float x = o.X * spread, y = o.Y * spread;
+            list.AddSprite(_pip, c + new Vector2(x * cos - y * sin, x * sin + y * cos), new Vector2(pip, pip), 0f, color);
+        }
+    }
+
+    private void DrawSaucer(DrawList list, Vector2 c, float box, float angle, Color tint)
+    {
+        var glow = Color.FromHex("#9FF3FF");
+        list.AddSprite(_light, c, new Vector2(box * 1.05f, box * 0.7f), angle, (glow * tint).WithAlpha(0.35f * tint.A));
+        list.AddSprite(_dome, c + new Vector2(0, -box * 0.12f), new Vector2(box * 0.46f, box * 0.42f), angle, Color.Lerp(glow, Color.White, 0.35f) * tint);
+        list.AddSprite(_disc, c + new Vector2(0, box * 0.06f), new Vector2(box * 0.92f, box * 0.3f), angle, _saucer * tint);
+        list.AddSprite(_disc, c + new Vector2(0, box * 0.02f), new Vector2(box * 0.8f, box * 0.16f), angle, Color.Lerp(_saucer, Color.White, 0.35f) * tint);
+        for (int i = -1; i <= 1; i++)
+            list.AddSprite(_light, c + new Vector2(i * box * 0.26f, box * 0.1f), new Vector2(box * 0.1f, box * 0.1f), 0f, Color.FromHex("#FFE066") * tint);
+    }
+
+    private static float EaseOut(float t) => 1f - (1f - t) * (1f - t) * (1f - t);
+
+    private static Vector2[][] BuildPips()
+    {
+        var t = new Vector2[7][];
+        for (int f = 0; f <= 6; f++) t[f] = DiceSkeleton.Pips(f).ToArray();
+        return t;
+    }
+}

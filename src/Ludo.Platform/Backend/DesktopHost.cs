@@ -1,0 +1,349 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Ludo.Platform.Audio;
+using Ludo.Platform.Graphics;
+using Ludo.Platform.Rendering;
+using Ludo.Platform.Storage;
+using Raylib_cs;
+
+namespace Ludo.Platform.Backend;
+
+/// <summary>
+/// The game in a desktop window: owns the loop. Each pass reads the window's input into the engine,
+/// runs one frame of game logic (none while the window is minimised or unfocused: the game stands
+/// still as a phone app in the background), builds the frame's draw list and paints it letterboxed
+/// into the window. Closing the window shuts the engine down with every stored value on disk.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const int MinWindowWidth = 90, MinWindowHeight = 160;
+    private const double MaxFrameDelta = 0.25;
+
+    private readonly DesktopOptions _options;
+    private readonly Stopwatch _sinceStart;
+    private readonly List<(string Path, int SuperSize)> _captures = new();
+    private RaylibFontMetrics? _fonts;
+    private RaylibRenderer? _renderer;
+    private RaylibInput? _input;
+    private FileLogSink? _fileLog;
+    private bool _windowOpen;
+    private BackgroundTracker? _background;
+
+    public DesktopHost(DesktopOptions? options = null)
+    {
+        _sinceStart = Stopwatch.StartNew();
+        _options = options ?? DesktopOptions.FromEnvironment();
+    }
+
+    public Engine? Engine { get; private set; }
+    public AudioPlayer? Audio { get; private set; }
+
+    /// <summary>
+    /// Opens the window, starts the engine, lets <paramref name="boot"/> register and load the first
+    /// scene, and runs until the window closes. Returns the process exit code.
+    /// </summary>
+    public int Run(Action<Engine, AudioPlayer> boot)
+    {
+        InstallLogAndStores();
+        Log.Info("Ludo starting");
+        if (!OpenWindow()) return 1;
+
+        var engine = new Engine();
+        Engine = engine;
+        engine.Input.Clipboard = new RaylibClipboard();
+        engine.Input.MousePresent = true;
+        _fonts = RaylibFontMetrics.Load();
+        engine.Rendering.Fonts = _fonts;
+        engine.Rendering.Capture = new Capture(this);
+        WorldLayer.For(engine);
+        _renderer = new RaylibRenderer(_fonts);
+        _input = new RaylibInput();
+        Audio = _options.NoAudio
+            ? new AudioPlayer(new SilentAudioDevice())
+            : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
+
+        try
+        {
+            boot(engine, Audio);
+            Loop(engine);
+        }
+        finally
+        {
+            ShutDown(engine);
+        }
+        return _exitCode;
+    }
+
+    private int _exitCode;
+
+    private void InstallLogAndStores()
+    {
+        if (_options.DataFolder != null) DataFolder.Override = _options.DataFolder;
+        Log.SetSinks(new ConsoleLogSink());
+        try
+        {
+            var folder = DataFolder.Ensure();
+            _fileLog = FileLogSink.InFolder(folder);
+            Log.AddSink(_fileLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Log file cannot be written ({e.Message}); logging to the console only");
+        }
+        PlatformStores.InstallFileStores(_options.DataFolder);
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(540, 960, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some drivers refuse multisampling; try once more without it.
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(540, 960, _options.Title);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened");
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.TargetFps);
+        if (_options.WindowSize is var (w, h)) Raylib.SetWindowSize(w, h);
+        else
+        {
+            Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+            FitToMonitor();
+        }
+        return true;
+    }
+
+    /// <summary>A portrait 9:16 window as tall as a good part of the monitor, centred on it.</summary>
+    private void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var (w, h) = WindowSizing.PortraitFit(mw, mh, _options.MonitorFraction);
+        Raylib.SetWindowSize(w, h);
+        var pos = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)pos.X + (mw - w) / 2, (int)pos.Y + Math.Max(0, (mh - h) / 2));
+    }
+
+    private void Loop(Engine engine)
+    {
+        var frameClock = Stopwatch.StartNew();
+        double readyAt = -1;
+        long readyFrames = 0;
+        double firstDrawnMs = -1;
+        var cpu = Process.GetCurrentProcess();
+        TimeSpan cpuAtReady = default;
+        bool screenshotTaken = false;
+
+        _background = new BackgroundTracker(engine);
+        while (!Raylib.WindowShouldClose())
+        {
+            // Back from the background: the time away is not game time.
+            if (_background.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) frameClock.Restart();
+            bool away = _background.IsAway;
+            var box = CurrentLetterbox(engine);
+            _input!.Poll(engine.Input, box, deliver: !away);
+
+            if (!away)
+            {
+                double dt = Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameDelta);
+                frameClock.Restart();
+                engine.Frame(dt);
+                Audio?.Update();
+            }
+            else
+            {
+                // Nothing moves in the background; do not spin the processor.
+                frameClock.Restart();
+                Raylib.WaitTime(Raylib.IsWindowMinimized() ? 0.1 : 0.03);
+            }
+
+            var list = engine.Rendering.Build();
+            var background = engine.MainCamera?.BackgroundColor ?? new Color(0.93f, 0.95f, 0.98f);
+            Raylib.BeginDrawing();
+            _renderer!.Draw(list, box, background, Bars(background));
+            Raylib.EndDrawing();
+            ServeCaptures(list, box, background);
+            if (_fonts!.BoldPending) _fonts.LoadBold();
+
+            // Tools: the CI screenshot and the start-up / frame figures.
+            bool ready = _options.ReadyScene == null || engine.Scenes.IsLoaded(_options.ReadyScene);
+            if (ready && readyAt < 0)
+            {
+                readyAt = _sinceStart.Elapsed.TotalSeconds;
+                firstDrawnMs = StartupMilliseconds();
+                cpu.Refresh();
+                cpuAtReady = cpu.TotalProcessorTime;
+            }
+            if (readyAt < 0) continue;
+            readyFrames++;
+            if (_options.ScreenshotAfter is float after && !screenshotTaken && _sinceStart.Elapsed.TotalSeconds - readyAt >= after)
+            {
+                screenshotTaken = true;
+                var path = _options.ScreenshotPath ?? Path.Combine(DataFolder.Path, "ci_screen.png");
+                bool ok = SaveScreenshot(list, box, background, path, 1, wholeWindow: true);
+                Log.Info(ok ? $"Screenshot saved to {path}" : $"Screenshot to {path} failed");
+                _exitCode = ok ? 0 : 2;
+                break;
+            }
+            if (_options.ReportFrames is int frames && readyFrames >= frames)
+            {
+                cpu.Refresh();
+                double cpuMs = (cpu.TotalProcessorTime - cpuAtReady).TotalMilliseconds / Math.Max(1, readyFrames);
+                double wallMs = (_sinceStart.Elapsed.TotalSeconds - readyAt) * 1000.0 / Math.Max(1, readyFrames);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} textures={_renderer.TextureCount}"));
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A bare Raylib window of the same size and settings that only clears itself, for comparing the
+    /// game's start-up and frame costs against; prints the same figures line after
+    /// <paramref name="frames"/> frames.
+    /// </summary>
+    public static int RunEmptyWindow(int frames, DesktopOptions? options = null)
+    {
+        var host = new DesktopHost(options ?? new DesktopOptions());
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "Empty");
+        if (!Raylib.IsWindowReady()) return 1;
+        Raylib.SetTargetFPS(host._options.TargetFps);
+        if (host._options.WindowSize is var (w, h)) Raylib.SetWindowSize(w, h);
+        else host.FitToMonitor();
+        var proc = Process.GetCurrentProcess();
+        double first = -1;
+        TimeSpan cpuAtFirst = default;
+        var clock = new Stopwatch();
+        for (int i = 0; i <= frames && !Raylib.WindowShouldClose(); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(238, 242, 251, 255));
+            Raylib.EndDrawing();
+            if (i == 0)
+            {
+                first = host.StartupMilliseconds();
+                proc.Refresh();
+                cpuAtFirst = proc.TotalProcessorTime;
+                clock.Start();
+            }
+        }
+        proc.Refresh();
+        double cpuMs = (proc.TotalProcessorTime - cpuAtFirst).TotalMilliseconds / Math.Max(1, frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"LUDO-STATS first_frame_ms={first:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} peak_mb={proc.PeakWorkingSet64 / 1048576.0:0.0} textures=0"));
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Milliseconds from the process start (or this host's creation) until now.</summary>
+    private double StartupMilliseconds()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception) { return _sinceStart.Elapsed.TotalMilliseconds; }
+    }
+
+    private static Letterbox CurrentLetterbox(Engine engine) =>
+        new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.Screen.Width, engine.Screen.Height);
+
+    /// <summary>The bars beside the logical screen: a deep slate that frames any screen, tinted by its background.</summary>
+    private static Color Bars(Color background) => Color.Lerp(Color.FromHex("#141A26"), background, 0.08f);
+
+    private void ServeCaptures(DrawList list, Letterbox box, Color background)
+    {
+        if (_captures.Count == 0) return;
+        foreach (var (path, size) in _captures)
+        {
+            bool ok = SaveScreenshot(list, box, background, path, size);
+            if (!ok) Log.Warning($"Screenshot {path} could not be saved");
+        }
+        _captures.Clear();
+    }
+
+    /// <summary>
+    /// Paints the list again into an image and saves it: the logical screen's area at a multiple of its
+    /// size in the window, or the whole window with its bars as it shows now.
+    /// </summary>
+    private unsafe bool SaveScreenshot(DrawList list, Letterbox box, Color background, string path, int superSize, bool wholeWindow = false)
+    {
+        try
+        {
+            var vp = box.Viewport;
+            int k = Math.Clamp(superSize, 1, 4);
+            int w = Math.Max(1, (int)MathF.Round(vp.Width) * k), h = Math.Max(1, (int)MathF.Round(vp.Height) * k);
+            if (wholeWindow) { w = Math.Max(1, (int)box.WindowWidth); h = Math.Max(1, (int)box.WindowHeight); }
+            var target = Raylib.LoadRenderTexture(w, h);
+            if (target.Id == 0) return false;
+            Raylib.BeginTextureMode(target);
+            var into = wholeWindow ? box : new Letterbox(w, h, box.LogicalWidth, box.LogicalHeight);
+            _renderer!.Draw(list, into, background, wholeWindow ? Bars(background) : background);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(target);
+            return ok;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Screenshot failed: {e.Message}");
+            return false;
+        }
+    }
+
+    private void ShutDown(Engine engine)
+    {
+        try { engine.Shutdown(); }
+        catch (Exception e) { Log.Error($"Shutdown: {e.GetType().Name}: {e.Message}"); }
+        // The stores write through on every change; releasing them makes sure nothing is left open.
+        (PrefsStore.Backend as IDisposable)?.Dispose();
+        (SecurePrefs.Backend as IDisposable)?.Dispose();
+        Audio?.Dispose();
+        Audio = null;
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _renderer = null;
+        _fonts = null;
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+        Log.Info("Ludo closed");
+    }
+
+    public void Dispose()
+    {
+        if (_fileLog != null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+            _fileLog = null;
+        }
+    }
+
+    private sealed class Capture : IScreenCapture
+    {
+        private readonly DesktopHost _host;
+        public Capture(DesktopHost host) => _host = host;
+
+        public bool Request(string path, int superSize = 1)
+        {
+            if (!_host._windowOpen || string.IsNullOrWhiteSpace(path)) return false;
+            _host._captures.Add((path, Math.Max(1, superSize)));
+            return true;
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using System.Text;
+using Ludo.Platform.Rendering;
+using Raylib_cs;
+
+namespace Ludo.Platform.Backend;
+
+/// <summary>
+/// Reads Raylib's mouse, touch and keyboard state once per frame and queues it on the engine's
+/// input path, in logical coordinates through the letterbox. The mouse acts as one touch.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private static readonly (KeyboardKey Raylib, Key Game, bool Repeats)[] KeyMap =
+    {
+        (KeyboardKey.Escape, Key.Escape, false),
+        (KeyboardKey.Enter, Key.Enter, false),
+        (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Backspace, Key.Backspace, true),
+        (KeyboardKey.Delete, Key.Delete, true),
+        (KeyboardKey.Left, Key.Left, true),
+        (KeyboardKey.Right, Key.Right, true),
+        (KeyboardKey.Home, Key.Home, false),
+        (KeyboardKey.End, Key.End, false),
+        (KeyboardKey.Tab, Key.Tab, false),
+        (KeyboardKey.A, Key.A, false),
+        (KeyboardKey.C, Key.C, false),
+        (KeyboardKey.S, Key.S, false),
+        (KeyboardKey.V, Key.V, false),
+        (KeyboardKey.X, Key.X, false),
+    };
+
+    private readonly StringBuilder _typed = new(16);
+    private Vector2 _lastMouse = new(float.NaN);
+    private bool _mouseDown;
+    private int _touchesDown;
+
+    /// <summary>Reads this frame's input. While the game is in the background only the state is tracked.</summary>
+    public void Poll(PointerInput input, Letterbox box, bool deliver)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var logical = box.WindowToLogical(mouse);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        // Raylib's desktop backend reports the held mouse as one touch point; only more than that, or
+        // touches without the mouse, are real fingers.
+        int touches = Raylib.GetTouchPointCount();
+        if (down && touches == 1) touches = 0;
+        _touchesDown = Math.Max(0, touches);
+        input.TouchCount = _touchesDown;
+        input.MousePresent = true;
+
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        input.ControlHeld = ctrl;
+        input.ShiftHeld = shift;
+
+        if (!deliver)
+        {
+            // Drain what was typed in the background so it does not arrive later; end a held press.
+            while (Raylib.GetCharPressed() != 0) { }
+            if (_mouseDown) { input.Release(logical); _mouseDown = false; }
+            _lastMouse = mouse;
+            return;
+        }
+
+        if (pressed && !_mouseDown) { input.Press(logical); _mouseDown = true; }
+        else if (mouse != _lastMouse) input.Move(logical);
+        if ((released || !down) && _mouseDown) { input.Release(logical); _mouseDown = false; }
+        _lastMouse = mouse;
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.QueueScroll(wheel);
+
+        foreach (var (rk, key, repeats) in KeyMap)
+            if (Raylib.IsKeyPressed(rk) || (repeats && Raylib.IsKeyPressedRepeat(rk))) input.QueueKey(key);
+
+        _typed.Clear();
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
+            // Typed characters only; control shortcuts (Ctrl+V) come as keys.
+            if (ch < 0x20 || ch == 0x7F || ctrl) continue;
+            if (ch <= 0xFFFF) _typed.Append((char)ch);
+            else _typed.Append(char.ConvertFromUtf32(ch));
+        }
+        if (_typed.Length > 0) input.QueueText(_typed.ToString());
+    }
+}
+
+/// <summary>The system clipboard through Raylib.</summary>
+internal sealed class RaylibClipboard : IClipboard
+{
+    public string GetText()
+    {
+        try { return Raylib.GetClipboardText_() ?? ""; }
+        catch (Exception) { return ""; }
+    }
+
+    public void SetText(string text)
+    {
+        try { Raylib.SetClipboardText(text ?? ""); }
+        catch (Exception) { /* no clipboard: nothing copied */ }
+    }
+}

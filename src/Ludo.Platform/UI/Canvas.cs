@@ -1,0 +1,183 @@
+using System.Numerics;
+using Ludo.Platform.Rendering;
+
+namespace Ludo.Platform.UI;
+
+/// <summary>
+/// The root of an interface: a component on a root node whose rectangle is the whole logical screen
+/// (reference resolution 1080 x 1920, one logical pixel per reference pixel). It paints its tree into
+/// the frame's draw list above the world, and takes pointer presses through the interface's
+/// <see cref="EventSystem"/>. Canvases with a higher <see cref="SortOrder"/> are drawn and hit on top;
+/// among equal orders the one enabled last is on top (a screen added over the menu covers it).
+/// </summary>
+public sealed class Canvas : Component, IDrawLayer
+{
+    /// <summary>Drawing order of canvases: above the world's layers, which use small orders.</summary>
+    public const int LayerBase = 1000;
+
+    public static readonly Vector2 ReferenceResolution = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
+
+    private int _sortOrder;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (!IsActiveAndEnabled) return;
+            Engine.Rendering.MarkOrderChanged();
+            EventSystem.For(Engine).MarkOrderChanged();
+        }
+    }
+
+    public int LayerOrder => LayerBase + _sortOrder;
+
+    /// <summary>Stamped when enabled: later canvases of the same order lie on top.</summary>
+    internal long Sequence { get; private set; }
+
+    private static long _sequence;
+
+    public RectTransform Rect { get; private set; } = null!;
+
+    protected internal override void Awake()
+    {
+        Rect = Node.GetComponent<RectTransform>() ?? Node.AddComponent(new RectTransform());
+        Rect.Stretch();
+    }
+
+    protected internal override void OnEnable()
+    {
+        Sequence = ++_sequence;
+        Engine.Rendering.AddLayer(this);
+        EventSystem.For(Engine).Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        var engine = Node.Engine;
+        if (engine == null) return;
+        engine.Rendering.RemoveLayer(this);
+        EventSystem.For(engine).Remove(this);
+    }
+
+    public void Collect(DrawList list)
+    {
+        var engine = Node.Engine;
+        if (engine == null || !IsActiveAndEnabled) return;
+        var screen = engine.Screen.Size;
+        UiWalk.Draw(Node, RectTransform.ScreenMatrix(screen), screen, new Vector2(0.5f, 0.5f), 1f, list, engine.Rendering.Fonts);
+    }
+
+    /// <summary>The topmost raycast-target graphic of this canvas at a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        var engine = Node.Engine;
+        if (engine == null || !IsActiveAndEnabled) return null;
+        var size = engine.Screen.Size;
+        return UiWalk.Raycast(Node, RectTransform.ScreenMatrix(size), size, new Vector2(0.5f, 0.5f), screen, true);
+    }
+}
+
+/// <summary>
+/// Controls a whole branch of the interface: an opacity multiplied into every graphic below it,
+/// whether its controls respond, and whether its graphics take pointer presses at all.
+/// </summary>
+public sealed class CanvasGroup : Component, IHasAlpha
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+}
+
+/// <summary>A component that clips what is drawn (and touchable) below its node to its rectangle.</summary>
+public interface IClipper
+{
+    bool ClipsChildren { get; }
+}
+
+/// <summary>The canvas walks: painting and hit testing, both in tree order (later siblings on top).</summary>
+internal static class UiWalk
+{
+    private static void Classify(Node node, out RectTransform? rect, out CanvasGroup? group, out IClipper? clipper, out Selectable? selectable)
+    {
+        rect = null; group = null; clipper = null; selectable = null;
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c is RectTransform r) rect ??= r;
+            else if (c is CanvasGroup g) { if (g.Enabled) group ??= g; }
+            if (c is IClipper k && c.IsActiveAndEnabled && k.ClipsChildren) clipper ??= k;
+            if (c is Selectable s) selectable ??= s;
+        }
+    }
+
+    internal static void Draw(Node node, Matrix3x2 parentMatrix, Vector2 parentSize, Vector2 parentPivot, float alpha,
+        DrawList list, IFontMetrics fonts)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        Classify(node, out var rect, out var group, out var clipper, out var selectable);
+        Matrix3x2 m = parentMatrix;
+        Vector2 size = parentSize, pivot = parentPivot;
+        if (rect != null)
+        {
+            m = rect.LocalToParentMatrix(parentSize, parentPivot) * parentMatrix;
+            size = rect.ComputeSize(parentSize);
+            pivot = rect.Pivot;
+        }
+        if (group != null) alpha *= group.Alpha;
+        if (alpha <= 0.001f) return;
+
+        if (selectable != null && selectable.VisualScale != 1f)
+        {
+            // Pressed feedback: the control and its content shrink about the rectangle's centre.
+            var c = Vector2.Transform(size * (new Vector2(0.5f, 0.5f) - pivot), m);
+            m = m * Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(selectable.VisualScale) * Matrix3x2.CreateTranslation(c);
+        }
+        if (rect != null) { rect.WalkMatrix = m; rect.WalkSize = size; }
+
+        var args = new UiDrawArgs(m, size, pivot, alpha, fonts);
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled) g.Populate(list, in args);
+
+        if (clipper != null) list.PushClip(RectTransform.BoundsOf(m, size, pivot));
+        for (int i = 0; i < node.ChildCount; i++) Draw(node.GetChild(i), m, size, pivot, alpha, list, fonts);
+        if (clipper != null) list.PopClip();
+    }
+
+    internal static Graphic? Raycast(Node node, Matrix3x2 parentMatrix, Vector2 parentSize, Vector2 parentPivot, Vector2 screen, bool blocks)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return null;
+        Classify(node, out var rect, out var group, out var clipper, out _);
+        Matrix3x2 m = parentMatrix;
+        Vector2 size = parentSize, pivot = parentPivot;
+        if (rect != null)
+        {
+            m = rect.LocalToParentMatrix(parentSize, parentPivot) * parentMatrix;
+            size = rect.ComputeSize(parentSize);
+            pivot = rect.Pivot;
+        }
+        if (group != null && !group.BlocksRaycasts) blocks = false;
+
+        Vector2 local = Matrix3x2.Invert(m, out var inv) ? Vector2.Transform(screen, inv) : new Vector2(float.NaN);
+        bool inside = RectTransform.ContainsLocal(local, size, pivot);
+
+        if (clipper == null || inside)
+        {
+            for (int i = node.ChildCount - 1; i >= 0; i--)
+            {
+                var hit = Raycast(node.GetChild(i), m, size, pivot, screen, blocks);
+                if (hit != null) return hit;
+            }
+        }
+        if (!blocks || !inside || rect == null) return null;
+        var comps = node.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget) return g;
+        return null;
+    }
+}

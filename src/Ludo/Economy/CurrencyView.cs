@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Globalization;
+using Ludo.App;
+using Ludo.Platform;
+using Ludo.Platform.UI;
+
+namespace Ludo.Economy;
+
+/// <summary>
+/// Shows a balance, counting smoothly up or down to the new one whenever the wallet changes. The shown
+/// text is kept in <see cref="Text"/>; its label follows <see cref="OnTextChanged"/>.
+/// </summary>
+public sealed class CurrencyView : Component
+{
+    public const float StepSeconds = 0.05f;
+    public const float ChangeDuration = 2f;
+
+    public Text? _text;
+    public CurrencyType _type = CurrencyType.Coins;
+    public string _prefix = "";
+    public string _postfix = "";
+    private float _currencyValue;
+
+    public readonly Callback<string> OnTextChanged = new();
+
+    public string Text { get; private set; } = "";
+
+    /// <summary>The value currently shown.</summary>
+    public float CurrencyValue => _currencyValue;
+
+    /// <summary>
+    /// The short number form: 999, 1K, 1.9K, 999.9K, 1M, 1.2M. Digits are cut, not rounded.
+    /// </summary>
+    public static string GetCurrencyViewText(int value)
+    {
+        float x;
+        string suffix;
+        if (value >= 1000 && value <= 999999) { x = value / 100 / 10f; suffix = "K"; }
+        else if (value >= 1000000) { x = value / 100000 / 10f; suffix = "M"; }
+        else { x = value; suffix = ""; }
+        return string.Format(CultureInfo.InvariantCulture, "{0}{1}", x.ToString(CultureInfo.InvariantCulture), suffix);
+    }
+
+    protected override void Start() => StartRoutine(SmoothUpdateText(0f));
+
+    protected override void OnEnable() => GameFoundation.Wallet.OnUpdate.Add(ChangeCount);
+
+    protected override void OnDisable() => GameFoundation.Wallet.OnUpdate.Remove(ChangeCount);
+
+    private void ChangeCount(CurrencyType type)
+    {
+        if (type == _type) StartRoutine(SmoothUpdateText(ChangeDuration));
+    }
+
+    public void UpdateText(float duration) => StartRoutine(SmoothUpdateText(duration));
+
+    private IEnumerator SmoothUpdateText(float duration)
+    {
+        int target = GameFoundation.Wallet.Count(_type);
+        float steps = duration / StepSeconds + 1f;
+        int step = 0;
+        float increment = duration < StepSeconds ? target - _currencyValue : (target - _currencyValue) / steps;
+        while (step < steps - 1)
+        {
+            yield return new WaitForSeconds(StepSeconds);
+            if (_currencyValue + increment > GameFoundation.Wallet.Count(_type)) break;
+            _currencyValue += increment;
+            Show();
+            step++;
+        }
+        _currencyValue = GameFoundation.Wallet.Count(_type);
+        Show();
+    }
+
+    private void Show()
+    {
+        Text = _prefix + GetCurrencyViewText((int)_currencyValue) + _postfix;
+        if (_text != null) _text.Value = Text;
+        OnTextChanged.Invoke(Text);
+    }
+}
+
+/// <summary>Shows an item count as plain digits between a prefix and a postfix.</summary>
+public sealed class ItemView : Component
+{
+    public Text? _text;
+    public InventoryItemType _type = InventoryItemType.Hint;
+    public string _prefix = "";
+    public string _postfix = "";
+
+    public readonly Callback<string> OnTextChanged = new();
+    public string Text { get; private set; } = "";
+
+    protected override void OnEnable()
+    {
+        GameFoundation.Inventory.OnUpdate.Add(ChangeCount);
+        Show();
+    }
+
+    protected override void OnDisable() => GameFoundation.Inventory.OnUpdate.Remove(ChangeCount);
+
+    private void ChangeCount(InventoryItemType type)
+    {
+        if (type == _type) Show();
+    }
+
+    private void Show()
+    {
+        Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", _prefix, GameFoundation.Inventory.Count(_type), _postfix);
+        if (_text != null) _text.Value = Text;
+        OnTextChanged.Invoke(Text);
+    }
+}
+
+/// <summary>A booster button: a count while items are left, a plus sign when none are.</summary>
+public sealed class UseBoostButton : Component
+{
+    public InventoryItemType _type = InventoryItemType.Hint;
+    public Node? _plusHolder;
+    public Node? _countHolder;
+
+    public readonly Callback OnClick = new();
+
+    public bool IsPlusShown { get; private set; }
+
+    public Button? _button;
+
+    protected override void Start()
+    {
+        (_button ?? GetComponent<Button>())?.OnClick.Add(Press);
+        SetHolders();
+    }
+
+    protected override void OnEnable() => GameFoundation.Inventory.OnUpdate.Add(ChangeCount);
+
+    protected override void OnDisable() => GameFoundation.Inventory.OnUpdate.Remove(ChangeCount);
+
+    public bool CanUse() => GameFoundation.Inventory.Count(_type) > 0;
+
+    public void Use() => GameFoundation.Inventory.AddCount(_type, -1);
+
+    /// <summary>The button was pressed.</summary>
+    public void Press() => OnClick.Invoke();
+
+    private void ChangeCount(InventoryItemType type)
+    {
+        if (type == _type) SetHolders();
+    }
+
+    private void SetHolders()
+    {
+        IsPlusShown = GameFoundation.Inventory.Count(_type) <= 0;
+        _plusHolder?.SetActive(IsPlusShown);
+        _countHolder?.SetActive(!IsPlusShown);
+    }
+}
+
+/// <summary>The button on a currency display: opens the shop on top, unless it is open already. No sound.</summary>
+public sealed class CurrencyViewButton : Component
+{
+    private SceneManager? _scenes;
+
+    public void Construct(SceneManager scenes) => _scenes = scenes;
+
+    protected override void Awake() => GetComponent<Button>()?.OnClick.Add(Press);
+
+    public void Press()
+    {
+        if (!IsOneTouch()) return;
+        if (_scenes == null || _scenes.IsLoaded(Ludo.Core.Constants.ShopSceneName)) return;
+        _scenes.Load(Ludo.Core.Constants.ShopSceneName, LoadMode.Additive);
+    }
+
+    // Exactly one touch on the screen; the mouse alone counts as one.
+    private bool IsOneTouch()
+    {
+        var input = Node?.Engine?.Input;
+        if (input == null) return true;
+        return input.TouchCount == 1 || input.TouchCount == 0 && input.MousePresent;
+    }
+}

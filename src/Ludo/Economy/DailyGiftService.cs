@@ -1,0 +1,131 @@
+using System.Globalization;
+using Ludo.Platform;
+using Ludo.Platform.Storage;
+
+namespace Ludo.Economy;
+
+/// <summary>Dates and times in the stores: local wall-clock time to the second, one fixed text form.</summary>
+public static class StoredDate
+{
+    public const string Format = "yyyy-MM-dd HH:mm:ss";
+
+    // What was already reported, per store: a damaged value is logged once, not at every read.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IKeyValueStore, HashSet<string>> Reported = new();
+
+    public static string ToText(DateTime time) => time.ToString(Format, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The stored date under the key, or null when absent or unreadable (another form, damaged data).
+    /// An unreadable value is logged once.
+    /// </summary>
+    public static DateTime? Read(string key)
+    {
+        if (!SecurePrefs.HasKey(key)) return null;
+        string text = SecurePrefs.GetString(key, "");
+        if (DateTime.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var parsed))
+            return DateTime.SpecifyKind(parsed, DateTimeKind.Local);
+        var reported = Reported.GetOrCreateValue(SecurePrefs.Backend);
+        if (reported.Add(key + "\n" + text)) Log.Warning($"Stored date '{key}' cannot be read; it counts as absent");
+        return null;
+    }
+
+    public static void Write(string key, DateTime time) => SecurePrefs.SetString(key, ToText(time));
+}
+
+/// <summary>
+/// The daily gift on a six-day streak: due at once on a new installation, then from noon of the day
+/// after each claim; missing a whole calendar day, or finishing day 6, starts again at day 1.
+/// </summary>
+public sealed class DailyGiftService : Component
+{
+    public const string LastTimeCode = "DailyGiftLastTime";
+    public const string StreakTimeCode = "DailyGiftStreakTime";
+    public const string StreakCode = "DailyGiftStreak";
+    public const float FirstDelay = 0f;
+    public const int StreakLength = 6;
+
+    /// <summary>The gifts: entry d − 1 is the gift of streak day d.</summary>
+    public VirtualTransaction[] _rewards = Array.Empty<VirtualTransaction>();
+
+    /// <summary>The streak day whose gift is due next, 1 to 6. Reading it may start the streak again.</summary>
+    public int DayStreak
+    {
+        get
+        {
+            int d = SecurePrefs.GetInt(StreakCode, 1);
+            if (d > StreakLength)
+            {
+                DayStreak = 1;
+                return 1;
+            }
+            // Calendar dates, not day-of-year numbers: 31 December then 1 January keeps the streak,
+            // 1 December then 1 February does not.
+            if ((WallClock.Now.Date - StreakDayTimeCode.Date).TotalDays > 1)
+            {
+                DayStreak = 1;
+                return 1;
+            }
+            return d;
+        }
+        private set
+        {
+            SecurePrefs.SetInt(StreakCode, value);
+            StreakDayTimeCode = WallClock.Now;
+        }
+    }
+
+    /// <summary>When the streak day was last set; now when never stored (or unreadable).</summary>
+    public DateTime StreakDayTimeCode
+    {
+        get => StoredDate.Read(StreakTimeCode) ?? WallClock.Now;
+        set => StoredDate.Write(StreakTimeCode, value);
+    }
+
+    /// <summary>From when the next gift may be claimed. The first read stores "now".</summary>
+    public DateTime NextGiftTime
+    {
+        get
+        {
+            var stored = StoredDate.Read(LastTimeCode);
+            if (stored.HasValue) return stored.Value;
+            var first = WallClock.Now.AddSeconds(FirstDelay);
+            NextGiftTime = first;
+            return StoredDate.Read(LastTimeCode) ?? first;
+        }
+        set => StoredDate.Write(LastTimeCode, value);
+    }
+
+    /// <summary>A gift is due.</summary>
+    public bool Check() => WallClock.Now >= NextGiftTime;
+
+    /// <summary>Time left as H:MM:SS with at least two digits each ("01:05:09", "30:00:00").</summary>
+    public string RemainTime() => FormatRemaining(NextGiftTime - WallClock.Now);
+
+    public static string FormatRemaining(TimeSpan s)
+    {
+        if (s < TimeSpan.Zero) s = TimeSpan.Zero;
+        long hours = s.Days * 24L + s.Hours;
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", hours, s.Minutes, s.Seconds);
+    }
+
+    /// <summary>Pays the due gift (twice when doubled) and moves the streak on.</summary>
+    public void Claim(bool isDoubled)
+    {
+        NextGiftTime = WallClock.Now.Date.AddDays(1).AddHours(12);
+        var gift = GiftOfDay(DayStreak);
+        if (gift != null)
+        {
+            GameFoundation.TransactionService.BuyVirtual(gift);
+            if (isDoubled) GameFoundation.TransactionService.BuyVirtual(gift);
+        }
+        DayStreak = DayStreak + 1;
+    }
+
+    /// <summary>The gift of a streak day, or null when the table lacks it (logged).</summary>
+    public VirtualTransaction? GiftOfDay(int day)
+    {
+        if (day >= 1 && day <= _rewards.Length) return _rewards[day - 1];
+        Log.Warning($"Daily gift for day {day} is missing");
+        return null;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Ludo.Platform;
+using Ludo.Platform.UI;
+
+namespace Ludo.Economy;
+
+/// <summary>Shows the lifetime figures, filled once when the window is created.</summary>
+public sealed class StatisticsWindow : Component
+{
+    public Text? _totalEarningValueText;
+    public Text? _gamesPlayedValueText;
+    public Text? _gamesWonValueText;
+    public Text? _winRateValueText;
+    public Text? _attackedTokensValueText;
+    public Text? _fastestWinValueText;
+
+    /// <summary>The texts shown, in the order of the labels above.</summary>
+    public string[] Values { get; private set; } = Array.Empty<string>();
+
+    protected override void Awake()
+    {
+        Values = new[]
+        {
+            CurrencyView.GetCurrencyViewText(Statistics.TotalEarning),
+            Statistics.GamesPlayed.ToString(CultureInfo.InvariantCulture),
+            Statistics.GamesWon.ToString(CultureInfo.InvariantCulture),
+            Statistics.WinRate,
+            Statistics.TokensAttacked.ToString(CultureInfo.InvariantCulture),
+            SetFastestWinValueText(),
+        };
+        var labels = new[] { _totalEarningValueText, _gamesPlayedValueText, _gamesWonValueText, _winRateValueText, _attackedTokensValueText, _fastestWinValueText };
+        for (int i = 0; i < labels.Length; i++)
+            if (labels[i] != null) labels[i]!.Value = Values[i];
+    }
+
+    public static string SetFastestWinValueText() => Statistics.FormatFastestWin(Statistics.FastestWin);
+}
+
+/// <summary>The shop screen's frame: the close button and the coins/gems tabs.</summary>
+public sealed class ShopMenu : Component
+{
+    public Button? _closeButton;
+    public Node? _coinShopHolder;
+    public Node? _gemShopHolder;
+    public Toggle? _coinShop;
+    public Toggle? _gemsShop;
+
+    private SceneManager? _scenes;
+
+    public void Construct(SceneManager scenes) => _scenes = scenes;
+
+    protected override void Start()
+    {
+        _closeButton?.OnClick.Add(Close);
+        _coinShop?.OnValueChanged.Add(on => ShowCoins(on));
+        _gemsShop?.OnValueChanged.Add(on => ShowCoins(!on));
+    }
+
+    public void Close() => _scenes?.Unload(Ludo.Core.Constants.ShopSceneName);
+
+    /// <summary>Shows the coin packs (true) or the gem packs (false).</summary>
+    public void ShowCoins(bool coins)
+    {
+        _coinShopHolder?.SetActive(coins);
+        _gemShopHolder?.SetActive(!coins);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Ludo.Platform.Backend;
+using Ludo.Platform.Graphics;
+using Ludo.Platform.Hosting;
+using Ludo.Platform.Rendering;
+
+namespace Ludo.Platform.Tests.Backend;
+
+/// <summary>A test that needs a screen: skipped, with the reason, where there is no display.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Skip = "No display (DISPLAY is not set): the window test needs a screen, e.g. run under xvfb-run";
+    }
+}
+
+public class DesktopHostTests
+{
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Events = new();
+        public int Updates;
+        protected internal override void Update() => Updates++;
+        protected internal override void OnApplicationFocus(bool hasFocus) => Events.Add(hasFocus ? "focus" : "focus lost");
+        protected internal override void OnApplicationPause(bool paused) => Events.Add(paused ? "paused" : "resumed");
+    }
+
+    private static (HeadlessHost, Recorder) Host()
+    {
+        var host = new HeadlessHost();
+        Recorder? r = null;
+        host.Scenes.Register("S", s => r = s.CreateNode("r").AddComponent(new Recorder()));
+        host.Scenes.Load("S");
+        host.Step();
+        return (host, r!);
+    }
+
+    [Fact]
+    public void MinimisingSendsTheGameToTheBackgroundAndRestoringBringsItBack()
+    {
+        var (host, r) = Host();
+        using (host)
+        {
+            var tracker = new BackgroundTracker(host.Engine);
+            Assert.False(tracker.Update(minimized: false, focused: true));
+            Assert.False(tracker.IsAway);
+            tracker.Update(minimized: true, focused: false);
+            Assert.True(tracker.IsAway);
+            Assert.True(host.Engine.IsPaused);
+            Assert.False(host.Engine.HasFocus);
+            tracker.Update(minimized: true, focused: false);
+            Assert.True(tracker.Update(minimized: false, focused: true));
+            Assert.Equal(new[] { "focus lost", "paused", "resumed", "focus" }, r.Events);
+            Assert.False(host.Engine.IsPaused);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false, false)] // never focused: a virtual screen without a window manager
+    [InlineData(true, false, true)]   // focused, then another window took the focus
+    public void LosingFocusCountsOnlyAfterTheWindowHadIt(bool hadFocus, bool focusedNow, bool away)
+    {
+        var (host, _) = Host();
+        using (host)
+        {
+            var tracker = new BackgroundTracker(host.Engine);
+            if (hadFocus) tracker.Update(false, true);
+            tracker.Update(false, focusedNow);
+            Assert.Equal(away, tracker.IsAway);
+            Assert.Equal(away, host.Engine.IsPaused);
+        }
+    }
+
+    [Fact]
+    public void OptionsComeFromTheEnvironment()
+    {
+        var env = new Dictionary<string, string?>
+        {
+            [DesktopOptions.ScreenshotAfterVariable] = "3",
+            [DesktopOptions.ScreenshotPathVariable] = "/tmp/x.png",
+            [DesktopOptions.ReportFramesVariable] = "-4",
+            [DesktopOptions.NoAudioVariable] = "1",
+        };
+        var o = DesktopOptions.FromEnvironment(k => env.GetValueOrDefault(k));
+        Assert.Equal(3f, o.ScreenshotAfter);
+        Assert.Equal("/tmp/x.png", o.ScreenshotPath);
+        Assert.Null(o.ReportFrames);
+        Assert.True(o.NoAudio);
+        var none = DesktopOptions.FromEnvironment(_ => null);
+        Assert.Null(none.ScreenshotAfter);
+        Assert.False(none.NoAudio);
+    }
+
+    /// <summary>Fills and clipping drawn straight into the list, in red.</summary>
+    private sealed class FillSamples : IDrawLayer
+    {
+        public int LayerOrder => 5;
+
+        public void Collect(DrawList list)
+        {
+            var red = new Color(1, 0, 0);
+            ref var radial = ref list.Add(DrawKind.Sprite);
+            radial.Position = new Vector2(200, 200); radial.Size = new Vector2(200, 200); radial.Color = red;
+            radial.Fill = FillMethod.Radial360; radial.FillAmount = 0.25f; radial.FillOrigin = 2; radial.FillClockwise = true;
+            ref var bar = ref list.Add(DrawKind.Sprite);
+            bar.Position = new Vector2(750, 200); bar.Size = new Vector2(300, 100); bar.Color = red;
+            bar.Fill = FillMethod.Horizontal; bar.FillAmount = 0.3f; bar.FillOrigin = 0;
+            list.PushClip(new ScreenRect(200, 1500, 400, 300));
+            list.AddSprite(null, new Vector2(200, 1650), new Vector2(300, 200), 0f, red);
+            list.PopClip();
+        }
+    }
+
+    [DisplayFact]
+    public void TheWindowDrawsTheWorldLetterboxedAndSavesAScreenshot()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ludo-window-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(folder, "shot.png");
+        var previous = Ludo.Platform.Storage.DataFolder.Override;
+        try
+        {
+            var options = new DesktopOptions { ScreenshotAfter = 0.3f, ScreenshotPath = shot, DataFolder = folder, NoAudio = true };
+            using var host = new DesktopHost(options);
+            int code = host.Run((engine, audio) =>
+            {
+                engine.Scenes.Register("W", s =>
+                {
+                    s.CreateNode("cam").AddComponent(new Camera { OrthographicSize = 9.6f, BackgroundColor = new Color(1, 1, 1) });
+                    // A blue square in the middle, 4 x 4 units: 400 logical pixels.
+                    s.CreateNode("sq").AddComponent(new SpriteRenderer { Color = new Color(0, 0, 1), Size = new Vector2(4, 4) });
+                });
+                engine.Rendering.AddLayer(new FillSamples());
+                engine.Scenes.Load("W");
+                Assert.IsNotType<ApproximateFontMetrics>(engine.Rendering.Fonts);
+                Assert.True(audio.IsSilent);
+            });
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(shot));
+            var image = Raylib_cs.Raylib.LoadImage(shot);
+            try
+            {
+                Assert.True(image.Width > 50 && image.Height > 90);
+                Assert.Equal(9f / 16f, image.Width / (float)image.Height, 1);
+                var centre = Raylib_cs.Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
+                var corner = Raylib_cs.Raylib.GetImageColor(image, 2, 2);
+                Assert.True(centre.B > 200 && centre.R < 60, $"centre {centre.R},{centre.G},{centre.B}");
+                Assert.True(corner.R > 200 && corner.G > 200 && corner.B > 200, $"corner {corner.R},{corner.G},{corner.B}");
+                float k = image.Width / 1080f;
+                bool Red(float x, float y) { var c = Raylib_cs.Raylib.GetImageColor(image, (int)(x * k), (int)(y * k)); return c.R > 200 && c.G < 80 && c.B < 80; }
+                // Radial fill of a quarter, clockwise from the top: only the top-right quarter of its box.
+                Assert.True(Red(250, 150));
+                Assert.False(Red(150, 150));
+                Assert.False(Red(250, 250));
+                Assert.False(Red(150, 250));
+                // Horizontal fill of 0.3 from the left of a 300-wide box at x 600..900.
+                Assert.True(Red(620, 200));
+                Assert.False(Red(760, 200));
+                // A sprite half outside its clip is cut at the clip's edge.
+                Assert.True(Red(300, 1650));
+                Assert.False(Red(100, 1650));
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Ludo.Platform.Storage.DataFolder.Override = previous;
+            Log.SetSinks();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+}

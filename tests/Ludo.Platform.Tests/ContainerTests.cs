@@ -1,0 +1,121 @@
+using Ludo.Platform.Hosting;
+
+namespace Ludo.Platform.Tests;
+
+public class ContainerTests
+{
+    public interface IClockService { int Now { get; } }
+    public sealed class Service : IClockService
+    {
+        public static int Made;
+        public Service() => Made++;
+        public int Now => 42;
+    }
+
+    public sealed class WithArgs
+    {
+        public WithArgs(Service service, string name, int count, IClockService clock)
+        {
+            Service = service; Name = name; Count = count; Clock = clock;
+        }
+        public Service Service { get; }
+        public string Name { get; }
+        public int Count { get; }
+        public IClockService Clock { get; }
+    }
+
+    [Fact]
+    public void BindingsAreSingleInstancesMadeOnFirstRequest()
+    {
+        var c = new ServiceContainer();
+        Service.Made = 0;
+        c.Bind<Service>();
+        Assert.Equal(0, Service.Made);
+        var a = c.Resolve<Service>();
+        Assert.Same(a, c.Resolve<Service>());
+        Assert.Equal(1, Service.Made);
+        var given = new Service();
+        c.Bind(given);
+        Assert.Same(given, c.Resolve<Service>());
+    }
+
+    [Fact]
+    public void InterfaceAndImplementationShareOneInstance()
+    {
+        var c = new ServiceContainer();
+        c.Bind<IClockService, Service>();
+        Assert.Same(c.Resolve<Service>(), c.Resolve<IClockService>());
+    }
+
+    [Fact]
+    public void ExtraArgumentsAreMatchedByTypeTheRestComesFromBindings()
+    {
+        var c = new ServiceContainer();
+        c.Bind<IClockService, Service>();
+        var made = c.Create<WithArgs>(7, "seat");
+        Assert.Equal("seat", made.Name);
+        Assert.Equal(7, made.Count);
+        Assert.Same(c.Resolve<Service>(), made.Service);
+        Assert.Same(made.Service, made.Clock);
+        Assert.NotSame(made, c.Create<WithArgs>(7, "seat")); // Create never binds
+
+        c.Bind<WithArgs>("bound", 3);
+        Assert.Equal("bound", c.Resolve<WithArgs>().Name);
+        Assert.Same(c.Resolve<WithArgs>(), c.Resolve<WithArgs>());
+    }
+
+    [Fact]
+    public void AChildSeesItsParentAndItsOwnBindingsHideTheParents()
+    {
+        var parent = new ServiceContainer();
+        var shared = new Service();
+        parent.Bind(shared);
+        parent.Bind<IClockService, Service>();
+        var child = parent.CreateChild();
+        Assert.Same(shared, child.Resolve<Service>());
+        var own = new Service();
+        child.Bind(own);
+        Assert.Same(own, child.Resolve<Service>());
+        Assert.Same(shared, parent.Resolve<Service>());
+        Assert.False(parent.TryResolve<WithArgs>(out _));
+    }
+
+    [Fact]
+    public void AMissingCollaboratorIsLoggedAndReported()
+    {
+        using var host = new HeadlessHost();
+        var c = new ServiceContainer();
+        Assert.Throws<InvalidOperationException>(() => c.Create<WithArgs>());
+        Assert.Equal(1, host.LogSink.CountOf("cannot supply Service service"));
+    }
+
+    public sealed class Needs : Component
+    {
+        public Service? Got;
+        public bool HadItAtAwake;
+        public void Construct(Service service) => Got = service;
+        protected internal override void Awake() => HadItAtAwake = Got != null;
+    }
+
+    [Fact]
+    public void SceneAndTemplateComponentsGetConstructBeforeAwake()
+    {
+        using var host = new HeadlessHost();
+        var service = new Service();
+        host.Container.Bind(service);
+        Needs? inScene = null;
+        host.Scenes.Register("S", s => inScene = s.CreateNode("n").AddComponent<Needs>());
+        host.Resources.RegisterTemplate("Things/Thing", () => { var n = new Node("thing"); n.AddComponent<Needs>(); return n; });
+        host.Scenes.Load("S");
+        Assert.True(inScene!.HadItAtAwake);
+
+        var template = host.Resources.GetTemplate("Things/Thing")!;
+        var injected = host.Container.Instantiate(template).GetComponent<Needs>()!;
+        Assert.True(injected.HadItAtAwake);
+        Assert.Same(service, injected.Got);
+
+        var plain = host.Resources.Instantiate("Things/Thing")!.GetComponent<Needs>()!;
+        Assert.Null(plain.Got);
+        Assert.True(plain.IsActiveAndEnabled);
+    }
+}

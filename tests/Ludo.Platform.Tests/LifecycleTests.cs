@@ -1,0 +1,221 @@
+using Ludo.Platform.Hosting;
+
+namespace Ludo.Platform.Tests;
+
+public class LifecycleTests
+{
+    public sealed class Journal
+    {
+        public readonly List<string> Lines = new();
+        public void Add(string s) => Lines.Add(s);
+    }
+
+    public class Recorder : Component
+    {
+        public Journal? Journal;
+        public string Tag = "r";
+        public int Updates;
+
+        public void Construct(Journal journal) { Journal = journal; journal.Add(Tag + ".Construct"); }
+        protected internal override void Awake() => Journal?.Add(Tag + ".Awake");
+        protected internal override void OnEnable() => Journal?.Add(Tag + ".OnEnable");
+        protected internal override void Start() => Journal?.Add(Tag + ".Start");
+        protected internal override void Update() { if (Updates++ == 0) Journal?.Add(Tag + ".Update"); }
+        protected internal override void OnDisable() => Journal?.Add(Tag + ".OnDisable");
+        protected internal override void OnDestroy() => Journal?.Add(Tag + ".OnDestroy");
+        protected internal override void OnApplicationFocus(bool hasFocus) => Journal?.Add($"{Tag}.Focus({hasFocus})");
+        protected internal override void OnApplicationPause(bool paused) => Journal?.Add($"{Tag}.Pause({paused})");
+    }
+
+    [ExecutionOrder(-100)] public sealed class Early : Recorder { }
+    [ExecutionOrder(100)] public sealed class Late : Recorder { }
+
+    private static (HeadlessHost Host, Journal Journal) Make(Action<Scene> build)
+    {
+        var host = new HeadlessHost();
+        var journal = new Journal();
+        host.Container.Bind(journal);
+        host.Scenes.Register("S", build);
+        host.Scenes.Load("S");
+        return (host, journal);
+    }
+
+    [Fact]
+    public void NotificationsComeInLifecycleOrder()
+    {
+        Recorder? r = null;
+        var (host, journal) = Make(s => r = s.CreateNode("n").AddComponent<Recorder>());
+        using var _ = host;
+        Assert.Equal(["r.Construct", "r.Awake", "r.OnEnable"], journal.Lines);
+        host.Steps(3);
+        Assert.Equal(["r.Construct", "r.Awake", "r.OnEnable", "r.Start", "r.Update"], journal.Lines);
+        Assert.Equal(3, r!.Updates);
+        host.Scenes.Unload("S");
+        Assert.Equal(["r.OnDisable", "r.OnDestroy"], journal.Lines.Skip(5));
+    }
+
+    [Fact]
+    public void ExecutionOrderDecidesStartsOfTheSameFrameWhateverTheEnableOrder()
+    {
+        var (host, journal) = Make(s =>
+        {
+            s.CreateNode("late").AddComponent(new Late { Tag = "late" });
+            s.CreateNode("plain").AddComponent(new Recorder { Tag = "plain" });
+            s.CreateNode("early").AddComponent(new Early { Tag = "early" });
+        });
+        using var _ = host;
+        host.Step();
+        Assert.Equal(["early.Start", "plain.Start", "late.Start"], journal.Lines.Where(l => l.EndsWith(".Start")));
+    }
+
+    private sealed class Spawner : Component
+    {
+        public Journal? Journal;
+        protected internal override void Start()
+        {
+            Node.AddComponent(new Recorder { Journal = Journal, Tag = "child" });
+        }
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == 2) Node.AddComponent(new Recorder { Journal = Journal, Tag = "late" });
+        }
+    }
+
+    [Fact]
+    public void ComponentsAddedDuringStartsStartTheSameStepThoseAddedInUpdateTheNextFrame()
+    {
+        var journal = new Journal();
+        var (host, _) = Make(s => s.CreateNode("n").AddComponent(new Spawner { Journal = journal }));
+        using var __ = host;
+        host.Step(); // frame 1
+        Assert.Equal(["child.Awake", "child.OnEnable", "child.Start", "child.Update"], journal.Lines);
+        host.Step(); // frame 2: the late one is created, but starts only next frame
+        Assert.Equal(["late.Awake", "late.OnEnable"], journal.Lines.Skip(4));
+        host.Step();
+        Assert.Equal(["late.Start", "late.Update"], journal.Lines.Skip(6));
+    }
+
+    [Fact]
+    public void DeactivatingDisablesAndStopsRoutinesReactivatingEnablesWithoutNewStart()
+    {
+        Recorder? r = null;
+        Node? child = null;
+        var (host, journal) = Make(s =>
+        {
+            var parent = s.CreateNode("parent");
+            child = new Node("child");
+            child.SetParent(parent);
+            r = child.AddComponent<Recorder>();
+        });
+        using var _ = host;
+        host.Step();
+        int resumes = 0;
+        var routine = r!.StartRoutine(Forever(() => resumes++));
+        host.Steps(2);
+        Assert.Equal(3, resumes);
+
+        journal.Lines.Clear();
+        child!.Parent!.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(routine.IsDone);
+        host.Steps(3);
+        Assert.Equal(3, resumes);
+        Assert.Equal(["r.OnDisable"], journal.Lines);
+        int updates = r.Updates;
+
+        child.Parent.SetActive(true);
+        host.Steps(2);
+        Assert.Equal(["r.OnDisable", "r.OnEnable"], journal.Lines);
+        Assert.Equal(updates + 2, r.Updates);
+        Assert.Equal(3, resumes); // stopped routines stay stopped
+    }
+
+    [Fact]
+    public void DisablingAComponentStopsItsUpdatesButNotItsRoutines()
+    {
+        Recorder? r = null;
+        var (host, _) = Make(s => r = s.CreateNode("n").AddComponent<Recorder>());
+        using var __ = host;
+        host.Step();
+        int resumes = 0;
+        r!.StartRoutine(Forever(() => resumes++));
+        r.Enabled = false;
+        int updates = r.Updates;
+        host.Steps(3);
+        Assert.Equal(updates, r.Updates);
+        Assert.Equal(4, resumes);
+    }
+
+    private static System.Collections.IEnumerator Forever(Action each)
+    {
+        while (true) { each(); yield return null; }
+    }
+
+    private sealed class SelfDestroyer : Component
+    {
+        public bool Immediate;
+        public bool UpdatedAfter;
+        public Recorder? Other;
+        protected internal override void Update()
+        {
+            if (Time.FrameCount != 2) return;
+            if (Immediate) DestroyImmediate(Other!.Node); else Destroy(Other!.Node);
+            UpdatedAfter = !Other.IsDestroyed;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DestroyWaitsForTheFrameEndDestroyImmediateDoesNot(bool immediate)
+    {
+        Recorder? other = null;
+        SelfDestroyer? d = null;
+        var (host, journal) = Make(s =>
+        {
+            d = s.CreateNode("d").AddComponent(new SelfDestroyer { Immediate = immediate });
+            other = s.CreateNode("other").AddComponent<Recorder>();
+            d.Other = other;
+        });
+        using var _ = host;
+        host.Steps(2);
+        Assert.Equal(!immediate, d!.UpdatedAfter);
+        Assert.True(other!.IsDestroyed);
+        Assert.True(other.Node.IsDestroyed);
+        // It updates after the destroyer: a queued destroy leaves it its frame-2 update, an immediate one does not.
+        Assert.Equal(immediate ? 1 : 2, other.Updates);
+        Assert.Equal(["r.OnDisable", "r.OnDestroy"], journal.Lines.TakeLast(2));
+        Assert.DoesNotContain(host.Scenes.ActiveScene!.Roots, n => n.Name == "other");
+    }
+
+    [Fact]
+    public void FocusAndPauseReachEveryEnabledComponentOnceAChange()
+    {
+        var (host, journal) = Make(s =>
+        {
+            s.CreateNode("a").AddComponent(new Recorder { Tag = "a" });
+            s.CreateNode("b").AddComponent(new Recorder { Tag = "b" });
+        });
+        using var _ = host;
+        host.Step();
+        journal.Lines.Clear();
+        host.Engine.SetFocus(false);
+        host.Engine.SetFocus(false);
+        host.Engine.SetPaused(true);
+        host.Engine.SetPaused(false);
+        host.Engine.SetFocus(true);
+        Assert.Equal(["a.Focus(False)", "b.Focus(False)", "a.Pause(True)", "b.Pause(True)", "a.Pause(False)", "b.Pause(False)", "a.Focus(True)", "b.Focus(True)"], journal.Lines);
+    }
+
+    [Fact]
+    public void ADetachedNodeGetsNotificationsOnlyWhenItJoinsALiveScene()
+    {
+        var (host, journal) = Make(_ => { });
+        using var __ = host;
+        var loose = new Node("loose");
+        loose.AddComponent(new Recorder { Journal = journal });
+        Assert.Empty(journal.Lines);
+        host.Scenes.ActiveScene!.Add(loose);
+        Assert.Equal(["r.Awake", "r.OnEnable"], journal.Lines); // no Construct: it was not made through the container
+    }
+}

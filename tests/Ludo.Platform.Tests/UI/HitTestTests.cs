@@ -1,0 +1,126 @@
+using System.Numerics;
+using Ludo.Platform.UI;
+
+namespace Ludo.Platform.Tests.UI;
+
+public class HitTestTests
+{
+    private sealed class TouchCounter : Component
+    {
+        public int Touches;
+        protected internal override void OnTouched() => Touches++;
+    }
+
+    /// <summary>A camera at the origin (10 world units high) and a touch area at the screen's centre.</summary>
+    private static TouchCounter AddWorld(Scene s, int priority = 0, float z = 0)
+    {
+        var cam = s.CreateNode("Camera");
+        cam.AddComponent(new Camera { OrthographicSize = 5 });
+        var target = s.CreateNode("Target");
+        target.Position = new Vector3(0, 0, z);
+        target.AddComponent(new CircleTouchArea { Radius = 1, Priority = priority });
+        return target.AddComponent(new TouchCounter());
+    }
+
+    [Fact]
+    public void ControlsTakeThePressBeforeTheWorld()
+    {
+        TouchCounter? world = null; Button? button = null;
+        using var host = UiFixture.Load(s =>
+        {
+            world = AddWorld(s);
+            button = UiFixture.ButtonAt(Ui.CreateCanvas(s), 500, 900, 80, 80);
+        });
+        int clicks = 0;
+        button!.OnClick.Add(() => clicks++);
+
+        host.Tap(540, 940);
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, world!.Touches);
+
+        // Beside the button, still inside the touch area: the world gets it.
+        host.Tap(540, 1010);
+        Assert.Equal(1, clicks);
+        Assert.Equal(1, world.Touches);
+    }
+
+    [Theory]
+    [InlineData(false, true, 1)]  // not a raycast target: the press falls through to the world
+    [InlineData(true, false, 1)]  // inside a group that does not block: falls through as well
+    [InlineData(true, true, 0)]   // a plain panel that is a raycast target blocks the world
+    public void OnlyRaycastTargetsBlockTheWorld(bool raycastTarget, bool groupBlocks, int worldTouches)
+    {
+        TouchCounter? world = null;
+        using var host = UiFixture.Load(s =>
+        {
+            world = AddWorld(s);
+            var canvas = Ui.CreateCanvas(s);
+            var panel = Ui.CreateImage(canvas.Node, "Panel");
+            panel.RaycastTarget = raycastTarget;
+            panel.Rect.Stretch();
+            panel.Node.AddComponent(new CanvasGroup { BlocksRaycasts = groupBlocks });
+        });
+        Assert.Equal(raycastTarget && groupBlocks, host.Engine.Input.IsOverControl(new Vector2(540, 960)));
+        host.Tap(540, 960);
+        Assert.Equal(worldTouches, world!.Touches);
+    }
+
+    [Fact]
+    public void LaterSiblingsAndHigherCanvasesAreOnTop()
+    {
+        Button? first = null, second = null, overlay = null; Canvas? top = null;
+        using var host = UiFixture.Load(s =>
+        {
+            var low = Ui.CreateCanvas(s, "Low", sortOrder: 0);
+            first = UiFixture.ButtonAt(low, 100, 100, 200, 200, "First");
+            second = UiFixture.ButtonAt(low, 150, 150, 200, 200, "Second");
+            top = Ui.CreateCanvas(s, "High", sortOrder: 5);
+            overlay = UiFixture.ButtonAt(top, 280, 280, 100, 100, "Overlay");
+        });
+        var clicks = new List<string>();
+        first!.OnClick.Add(() => clicks.Add("First"));
+        second!.OnClick.Add(() => clicks.Add("Second"));
+        overlay!.OnClick.Add(() => clicks.Add("Overlay"));
+
+        host.Tap(120, 120);   // only the first
+        host.Tap(200, 200);   // both low buttons: the later sibling
+        host.Tap(300, 300);   // all three: the higher canvas
+        top!.SortOrder = -1;  // now below the other canvas
+        host.Tap(300, 300);
+        Assert.Equal(new[] { "First", "Second", "Overlay", "Second" }, clicks);
+    }
+
+    [Fact]
+    public void ChildrenAreAboveTheirParentAndTheirPressGoesToTheParentControl()
+    {
+        Button? button = null; Image? icon = null;
+        using var host = UiFixture.Load(s =>
+        {
+            button = UiFixture.ButtonAt(Ui.CreateCanvas(s), 0, 0, 300, 300);
+            icon = Ui.CreateImage(button.Node, "Icon");
+        });
+        int clicks = 0;
+        button!.OnClick.Add(() => clicks++);
+        Assert.Same(icon, EventSystem.For(host.Engine).Raycast(new Vector2(150, 150)));
+        host.Tap(150, 150);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void InactiveAndDisabledGraphicsAreNotHit()
+    {
+        Image? a = null, b = null;
+        using var host = UiFixture.Load(s =>
+        {
+            var canvas = Ui.CreateCanvas(s);
+            a = Ui.CreateImage(canvas.Node, "A"); a.Rect.Stretch();
+            b = Ui.CreateImage(canvas.Node, "B"); b.Rect.Stretch();
+        });
+        var events = EventSystem.For(host.Engine);
+        Assert.Same(b, events.Raycast(new Vector2(10, 10)));
+        b!.Node.SetActive(false);
+        Assert.Same(a, events.Raycast(new Vector2(10, 10)));
+        a!.Enabled = false;
+        Assert.Null(events.Raycast(new Vector2(10, 10)));
+    }
+}

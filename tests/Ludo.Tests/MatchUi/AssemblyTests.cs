@@ -1,0 +1,192 @@
+using Ludo.Board;
+using Ludo.Core;
+using Ludo.Economy;
+using Ludo.Match;
+using Ludo.Match.Headless;
+using Ludo.MatchUi;
+using Ludo.Platform;
+using Ludo.Platform.Storage;
+using Ludo.Tests.Match;
+
+namespace Ludo.Tests.MatchUi;
+
+public class PlayerAssemblyTests
+{
+    [Fact]
+    public void TwoSeatsHaveEmptySeatsWithHomesOnly()
+    {
+        using var f = new MatchFixture(seats: PlayersCount.Two);
+        foreach (var seat in new[] { 1, 3 })
+        {
+            var p = f.Seat(seat);
+            Assert.Equal(PlayerType.Empty, p.PlayerType);
+            Assert.Empty(p.Tokens);
+            Assert.Empty(p.Dices);
+            Assert.Equal("", p.Name);
+            Assert.Null(p.Avatar);
+            Assert.Equal(4, p.HomeCells.Count);
+            Assert.Same(f.Cell(seat, 1, 4), p.HomeCells[0].nextCell);
+        }
+        var panels = f.M.Engine.Scenes.Get("Game")!.FindComponents<PlayerPanel>();
+        Assert.Equal(new[] { 0, 2 }, panels.Select(p => p.Player!.ID).OrderBy(i => i));
+        var bot = f.Seat(2);
+        Assert.Equal(f.M.Engine.Container.Resolve<PlayerSettings>().GetBotName(f.M.Settings.EnemySeeds[1]), bot.Name);
+        Assert.Equal(-1, f.M.Settings.EnemySeeds[0]);
+    }
+
+    [Fact]
+    public void EveryOccupiedSeatHasFiveDiceOfOneThemeAndFourTokens()
+    {
+        using var f = new MatchFixture();
+        var themes = f.M.Engine.Container.Resolve<ThemeService>();
+        for (int seat = 0; seat < 4; seat++)
+        {
+            var p = f.Seat(seat);
+            Assert.Equal(5, p.Dices.Count);
+            var theme = themes.GetDiceByPlayerId(seat).themeId;
+            Assert.All(p.Dices, d => Assert.Equal(theme, d.themeId));
+            Assert.Equal(new[] { 0, 1, 2, 3 }, p.Tokens.Select(t => t.ID));
+            Assert.All(p.Tokens, t => Assert.Same(p, t.OwnerPlayer));
+            Assert.All(p.Tokens, t => Assert.Same(p.HomeCells[t.ID], t.CurrentCell));
+        }
+        Assert.Equal(PlayerType.Human, f.Human.PlayerType);
+    }
+
+    [Fact]
+    public void OnlyBotsGetTheEmotionHooks()
+    {
+        using var m = new HeadlessMatch(new HeadlessMatchOptions { Human = HumanSeat.Idle }, new ScriptedRandom(3));
+        m.Start();
+        m.Step();
+        var human = m.Controller.Players[0].PlayerActions;
+        var bot = m.Controller.Players[1].PlayerActions;
+        Assert.Equal(1, human.OnEmotionSend.Count);
+        Assert.Equal(0, human.OnGameStarted.Count);
+        Assert.Equal(1, bot.OnEmotionSend.Count);
+        Assert.Equal(1, bot.OnGameStarted.Count);
+        Assert.Equal(2, bot.OnAttack.Count);   // the seat's cross cell listens too
+        Assert.Equal(1, human.OnAttack.Count);
+        Assert.Equal(1, bot.OnEmotionReceive.Count);
+        var ranks = m.Engine.Scenes.Get("Game")!.FindComponent<EmotionsController>()!;
+        Assert.Equal(0, ranks.GetEmotionRang(0));
+        Assert.InRange(ranks.GetEmotionRang(3), 20, 49);
+        Assert.Equal(0f, m.Bots.GetSkill(0));
+        for (int seat = 1; seat < 4; seat++) Assert.InRange(m.Bots.GetSkill(seat), 0.2f, 0.99f);
+    }
+
+    [Fact]
+    public void TheHumansDiceFollowTheChosenTheme()
+    {
+        using var host = new Ludo.Platform.Hosting.HeadlessHost();
+        Ludo.Content.MatchContent.Register(host.Resources);
+        var themes = ThemeService.Create(host.Resources);
+        Assert.Equal(6, themes._dicePrefabs.Length);
+        Assert.Equal(1, themes.DiceThemeId);
+        themes.DiceThemeId = 4;
+        Assert.Equal(4, SecurePrefs.GetInt(ThemeService.DICE_THEME_ID));
+        Assert.Equal(4, themes.GetDiceByPlayerId(0).themeId);
+        Assert.Equal(2, themes.GetDiceByThemeId(2)!.themeId);
+        Assert.Null(themes.GetDiceByThemeId(17));
+    }
+
+    [Fact]
+    public void TheInstallerBindsTheScenesObjectsAndServices()
+    {
+        using var f = new MatchFixture();
+        var scene = f.M.Engine.Scenes.Get("Game")!;
+        var c = scene.Container;
+        Assert.Same(c.Resolve<BotController>(), c.Resolve<BotController>());
+        Assert.IsType<CellFactory>(c.Resolve<ICellFactory>());
+        Assert.IsType<PlayerFactory>(c.Resolve<IPlayerFactory>());
+        Assert.IsType<TokenFactory>(c.Resolve<ITokenFactory>());
+        Assert.Same(scene.FindComponent<GameInstaller>(), c.Resolve<ISceneInstaller>());
+        Assert.Same(f.Board, c.Resolve<BoardController>());
+        Assert.Same(scene.FindComponent<UfoController>(), c.Resolve<UfoController>());
+    }
+}
+
+public class TokenSelectionTests
+{
+    private static TokenView View(Token t) => t.Node.GetComponentInChildren<TokenView>()!;
+
+    [Fact]
+    public void OneUsableDieMovesAtOnceWithoutTheChooser()
+    {
+        using var f = new MatchFixture();
+        var t = f.T(0, 0);
+        f.PlaceAt(t, 0);
+        t.SetMoves(new List<Dice> { f.Die(t, 2) });
+        View(t).Touch();
+        Assert.True(t.IsMoving);
+        Assert.False(View(t).IsChosenShown);
+        Assert.Null(f.M.GameUI.CurrentMoveChooser);
+    }
+
+    [Fact]
+    public void TwoUsableDiceOpenTheMoveChooser()
+    {
+        using var f = new MatchFixture();
+        var t = f.T(0, 0);
+        f.PlaceAt(t, 0);
+        f.Human.Dices[0].lastResult = 3;
+        f.Human.Dices[1].lastResult = 5;
+        t.SetMoves(new List<Dice> { f.Human.Dices[0], f.Human.Dices[1] });
+        View(t).Touch();
+        Assert.False(t.IsMoving);
+        Assert.True(View(t).IsChosenShown);
+        var chooser = f.M.GameUI.CurrentMoveChooser!;
+        Assert.Equal(new[] { "3", "5" }, chooser.Buttons.Select(b => b.countText));
+        Assert.False(f.M.GameUI.isSpawnedMoveChooser);
+        f.M.RunUntil(() => f.M.GameUI.isSpawnedMoveChooser, 1f);
+        chooser.Buttons[1].Click();
+        Assert.True(t.IsMoving);
+        Assert.Null(f.M.GameUI.CurrentMoveChooser);
+        Assert.Equal(0, f.Human.Dices[1].lastResult);
+    }
+
+    [Fact]
+    public void TouchesAreIgnoredOnOtherTurnsOtherSeatsAndWhileMoving()
+    {
+        using var f = new MatchFixture();
+        var bot = f.T(1, 0);
+        bot.SetMoves(new List<Dice> { f.Die(bot, 6) });
+        View(bot).Touch();
+        Assert.False(bot.IsMoving);
+        var a = f.T(0, 0);
+        var b = f.T(0, 1);
+        f.PlaceAt(a, 0);
+        f.PlaceAt(b, 0);
+        a.SetMoves(new List<Dice> { f.Die(a, 4) });
+        b.SetMoves(new List<Dice> { f.Human.Dices[0] });
+        f.Human.Dices[0].lastResult = 2;
+        View(a).Touch();
+        Assert.True(a.IsMoving);
+        View(b).Touch();
+        Assert.False(b.IsMoving);
+    }
+
+    [Fact]
+    public void ABlockBesideAMovableSingleTokenAsksWhichMoves()
+    {
+        using var f = new MatchFixture(GameMode.Master);
+        var a = f.T(0, 0);
+        var b = f.T(0, 1);
+        var single = f.T(0, 2);
+        f.PlaceAt(a, 3);
+        f.PlaceAt(b, 3);
+        Assert.True(a.IsBlocked);
+        f.PlaceOn(single, a.CurrentCell!);   // walking in a third own token forms no block
+        Assert.False(single.IsBlocked);
+        f.Human.Dices[0].lastResult = 4;
+        foreach (var t in new[] { a, b, single }) t.SetMoves(new List<Dice> { f.Human.Dices[0] });
+        View(a).Touch();
+        var chooser = f.M.GameUI.CurrentTokenChooser!;
+        Assert.Same(single, chooser._simpleTokenButton!.Token);
+        Assert.Same(a, chooser._blockTokenButton!.Token);
+        Assert.False(a.IsMoving);
+        f.M.RunUntil(() => f.M.GameUI.isSpawnedTokenChooser, 1f);
+        chooser._blockTokenButton.Click();
+        Assert.True(a.IsMoving);
+        Assert.Null(f.M.GameUI.CurrentTokenChooser);
+    }
+}
