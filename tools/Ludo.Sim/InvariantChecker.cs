@@ -180,8 +180,8 @@ public sealed class InvariantChecker
     private void OnDiceMove(Token token, int result, Cell? from)
     {
         if (_mode != GameMode.Master || from == null) return;
-        // Walk the cells the move will take. The first cell holding a block decides: another seat's
-        // block may be neither passed nor landed on; the mover's own block lets it through.
+        // Walk the cells the move will take: no cell on the way, nor the last one, may hold a block
+        // of another seat.
         int steps = token.IsBlocked ? result / 2 : result;
         if (from is HomeCell) steps = 1;
         var cell = from;
@@ -189,9 +189,8 @@ public sealed class InvariantChecker
         {
             cell = cell.GetNextCell(token);
             if (cell == null || cell is FinishCell) break;
-            var blocked = cell.GetTokens().Where(t => t.IsBlocked && t.BlockToken != null).ToList();
+            var blocked = cell.GetTokens().Where(t => t.IsBlocked && t.BlockToken != null && t.OwnerId != token.OwnerId).ToList();
             if (blocked.Count == 0) continue;
-            if (blocked[0].OwnerId == token.OwnerId) break;
             Violation($"{token} moving {result} from {from} {(i == steps - 1 ? "lands on" : "passes")} a block of seat {blocked[0].OwnerId} at {cell}");
             break;
         }
