@@ -168,6 +168,22 @@ public sealed class EventSystem : IPointerLayer
     public bool HandlePointer(in PointerEvent e)
     {
         Current = this;
+        try
+        {
+            return Route(e);
+        }
+        catch (Exception ex)
+        {
+            // A faulty click handler must not take the game down: log it, drop the press.
+            Log.Error($"Interface pointer event: {ex.GetType().Name}: {ex.Message}");
+            _pressed = null; _dragTarget = null; _dragging = false; _activePointer = -1;
+            if (_engine.RethrowExceptions) throw;
+            return true;
+        }
+    }
+
+    private bool Route(in PointerEvent e)
+    {
         var hit = Raycast(e.Position);
         _data.Position = e.Position;
         _data.PointerId = e.PointerId;

@@ -24,6 +24,7 @@ public sealed class Text : Graphic
     private float _layoutFontSize, _layoutMin, _layoutMax, _layoutWidth, _layoutHeight, _layoutSpacing;
     private bool _layoutWrap, _layoutBestFit;
     private FontStyle _layoutStyle;
+    private float _layoutProbe;
     private IFontMetrics? _layoutFonts;
     private float _appliedFontSize;
 
@@ -67,13 +68,16 @@ public sealed class Text : Graphic
 
     private void EnsureLayout(float width, float height, IFontMetrics fonts)
     {
-        if (string.Equals(_layoutValue, _value, StringComparison.Ordinal) && _layoutFontSize == FontSize && _layoutMin == MinFontSize
+        // A font can change under the same metrics (the bold face loads after the first frames):
+        // one measured letter tells.
+        float probe = fonts.Measure("M", 100f, FontStyle).X;
+        if (_layoutProbe == probe && string.Equals(_layoutValue, _value, StringComparison.Ordinal) && _layoutFontSize == FontSize && _layoutMin == MinFontSize
             && _layoutMax == MaxFontSize && _layoutWidth == width && _layoutHeight == height && _layoutWrap == Wrap
             && _layoutBestFit == BestFit && _layoutSpacing == LineSpacing && _layoutStyle == FontStyle && ReferenceEquals(_layoutFonts, fonts))
             return;
         _layoutValue = _value; _layoutFontSize = FontSize; _layoutMin = MinFontSize; _layoutMax = MaxFontSize;
         _layoutWidth = width; _layoutHeight = height; _layoutWrap = Wrap; _layoutBestFit = BestFit;
-        _layoutSpacing = LineSpacing; _layoutFonts = fonts; _layoutStyle = FontStyle;
+        _layoutSpacing = LineSpacing; _layoutFonts = fonts; _layoutStyle = FontStyle; _layoutProbe = probe;
 
         if (!BestFit)
         {

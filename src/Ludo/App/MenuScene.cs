@@ -177,6 +177,22 @@ public static class MenuScene
         menu._collectionButton = MenuCard(root, "CollectionButton", UiTexts.Collection, UiArt.Dice(190), 195);
 
         menu._playerButton = root.Find("PlayerButton")?.GetComponent<Button>();
+
+        // The daily gift (with its mark while a gift is due) and the settings.
+        var gift = RoundButton(root, "DailyGiftButton", UiArt.Gift(104), new Vector2(40, -210), RectTransform.Anchors.TopLeft);
+        var mark = UiKit.Icon(gift.Node, "Notification", UiArt.Badge(40), new Vector2(40, 40), RectTransform.Anchors.TopRight, new Vector2(4, 4));
+        gift.Node.AddComponent(new DailyGiftsButton { _notificationImage = mark.Node });
+        var settings = RoundButton(root, "SettingsButton", UiArt.Gear(92, UiTheme.InkSoft), new Vector2(-40, -210), RectTransform.Anchors.TopRight);
+        settings.Node.AddComponent(new SettingsButton());
+    }
+
+    private static Button RoundButton(Node root, string name, Ludo.Platform.Rendering.Sprite icon, Vector2 position, Vector2 anchor)
+    {
+        var size = new Vector2(136, 136);
+        var button = UiKit.CardButton(root, name, size, 68, UiTheme.Card, UiTheme.CardTint, 22, 8);
+        button.Node.GetComponent<RectTransform>()!.Place(anchor, size, position);
+        UiKit.Icon(button.Node, "Icon", icon, new Vector2(104, 104), RectTransform.Anchors.Center);
+        return button;
     }
 
     private static Button MenuCard(Node root, string name, string label, Ludo.Platform.Rendering.Sprite icon, float x)

@@ -166,16 +166,8 @@ public sealed class CurrencyViewButton : Component
 
     public void Press()
     {
-        if (!IsOneTouch()) return;
+        if (!TouchChecker.IsOneTouch(Node?.Engine?.Input)) return;
         if (_scenes == null || _scenes.IsLoaded(Ludo.Core.Constants.ShopSceneName)) return;
         _scenes.Load(Ludo.Core.Constants.ShopSceneName, LoadMode.Additive);
-    }
-
-    // Exactly one touch on the screen; the mouse alone counts as one.
-    private bool IsOneTouch()
-    {
-        var input = Node?.Engine?.Input;
-        if (input == null) return true;
-        return input.TouchCount == 1 || input.TouchCount == 0 && input.MousePresent;
     }
 }

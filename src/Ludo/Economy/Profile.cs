@@ -107,6 +107,9 @@ public sealed class AvatarPanel : Component
 
     protected override void OnEnable()
     {
+        // Shown again after being hidden: listen once, not once per showing (the handler is only
+        // taken away when the panel is destroyed).
+        _playerSettings.OnAvatarUpdate.Remove(UpdateAvatar);
         _playerSettings.OnAvatarUpdate.Add(UpdateAvatar);
         Shown = _playerSettings.GetAvatar();
     }

@@ -205,6 +205,27 @@ public class TextLayoutTests
         Assert.Equal(25, t.AppliedFontSize); // 8 chars * 0.55 * 25 = 110
     }
 
+    private sealed class SwappableMetrics : IFontMetrics
+    {
+        public float CharWidth = 0.5f;
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * CharWidth, fontSize);
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    [Fact]
+    public void LayoutFollowsAFontThatChangesUnderTheSameMetrics()
+    {
+        var metrics = new SwappableMetrics();
+        var node = new Node("t");
+        node.AddComponent(new RectTransform()).Place(RectTransform.Anchors.Center, new Vector2(100, 500));
+        var text = node.AddComponent(new Text { Value = "aaaa bbbb", FontSize = 20 });
+        text.Refresh(metrics);
+        Assert.Single(text.Lines);            // 9 chars * 10 = 90
+        metrics.CharWidth = 0.6f;             // a wider face arrived
+        text.Refresh(metrics);
+        Assert.Equal(2, text.Lines.Count);    // 9 chars * 12 = 108
+    }
+
     [Theory]
     [InlineData(HorizontalAlign.Left, VerticalAlign.Top, 0f, 0f)]
     [InlineData(HorizontalAlign.Center, VerticalAlign.Middle, 39f, 40f)]

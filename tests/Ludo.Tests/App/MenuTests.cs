@@ -59,6 +59,8 @@ public class StartMenuTests
     [InlineData("ShopButton", Constants.ShopSceneName)]
     [InlineData("CollectionButton", Constants.CollectionSceneName)]
     [InlineData("PlayerButton", Constants.ProfileSceneName)]
+    [InlineData("SettingsButton", Constants.SettingsSceneName)]
+    [InlineData("DailyGiftButton", Constants.DailyGiftSceneName)]
     public void ButtonsAddTheirScreenOnTopWithTheButtonSound(string button, string scene)
     {
         using var f = new MenuFixture("Ann");
@@ -93,6 +95,7 @@ public class StartMenuTests
     [InlineData("ShopButton")]
     [InlineData("CollectionButton")]
     [InlineData("PlayerButton")]
+    [InlineData("SettingsButton")]
     public void TwoFingersOnTheScreenDoNothing(string button)
     {
         using var f = new MenuFixture("Ann");

@@ -64,6 +64,24 @@ public sealed class ProjectInstallerTests : IDisposable
     }
 
     [Fact]
+    public void TheCreatedGameSettingsReachTheirAdvertEventsAndBioServices()
+    {
+        ProjectContext.Start(_host.Engine, new ProjectOptions { Ads = new AdMediationSettings { loadFailureRate = 0f, loadDelay = 0.1f, initializationDelay = 0f } });
+        var adverts = _host.Container.Resolve<AdvertService>();
+        Assert.True(_host.RunUntil(() => adverts.IsInterstitialReady(), 5f));
+        foreach (var name in new[] { Constants.WaitingSceneName, Constants.MenuSceneName }) _host.Scenes.Register(name, _ => { });
+        var settings = _host.Container.Resolve<GameSettings>();
+
+        settings.RunGame(GameMode.Master, PlayersCount.Four, Ludo.Content.EconomyContent.CreateBets()[0], true);
+        Assert.Equal(1, Statistics.WatchedAd);
+        settings.GenerateEnemySeeds();
+        var players = _host.Container.Resolve<PlayerSettings>();
+        Assert.Equal(3, settings.EnemySeeds.Select(players.GetBotName).Distinct().Count());
+        settings.LeaveGame();
+        Assert.Contains(AttributionSdk.RecentLines, l => l.Contains("\"event\":\"master_closed\""));
+    }
+
+    [Fact]
     public void StartingWritesNoSecureKey()
     {
         var memory = new MemoryKeyValueStore();

@@ -133,6 +133,28 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void AnAvatarPanelShownAgainListensOnceAndLetsGoWhenDestroyed()
+    {
+        _host.Container.Bind(BioContent.CreateBioResources());
+        _host.Container.Bind<PlayerSettings>();
+        var settings = _host.Container.Resolve<PlayerSettings>();
+        AvatarPanel? panel = null;
+        _host.Scenes.Register("Top", s => panel = s.CreateNode("panel").AddComponent<AvatarPanel>(), null);
+        _host.Scenes.Load("Top");
+        for (int i = 0; i < 3; i++)
+        {
+            panel!.Node.SetActive(false);
+            panel.Node.SetActive(true);
+        }
+        Assert.Equal(1, settings.OnAvatarUpdate.Count);
+        settings.SetAvatarId(6);
+        Assert.Equal(6, panel!.Shown!.Id);
+
+        Component.DestroyImmediate(panel.Node);
+        Assert.Equal(0, settings.OnAvatarUpdate.Count);
+    }
+
+    [Fact]
     public void AnIncorrectNameIsRefusedClearedAndShaken()
     {
         PrefsStore.SetString(Constants.PlayerNamePref, "Keeper");

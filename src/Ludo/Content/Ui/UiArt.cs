@@ -207,4 +207,49 @@ public static class UiArt
         p.Fill(Shape.Star(mid, s * 0.075f, s * 0.033f, 5, 0, s * 0.004f), UiTheme.Yellow);
         return p.ToSprite("emblem");
     });
+
+    /// <summary>A wrapped gift box with a ribbon and bow.</summary>
+    public static Sprite Gift(int size) => SpriteCache.Get($"ui/gift/{size}", () =>
+    {
+        var p = new SpritePainter(size, size);
+        float s = size;
+        var box = Shape.RoundedRect(s * 0.16f, s * 0.42f, s * 0.68f, s * 0.48f, s * 0.07f);
+        var lid = Shape.RoundedRect(s * 0.1f, s * 0.3f, s * 0.8f, s * 0.16f, s * 0.05f);
+        p.Shadow(Shape.Union(box, lid), UiTheme.Shadow, s * 0.05f, new Vector2(0, s * 0.03f));
+        p.Fill(box, Paint.Vertical(s * 0.42f, s * 0.9f, Color.FromHex("#FF7B9C"), Color.FromHex("#E8456B")));
+        p.Fill(lid, Paint.Vertical(s * 0.3f, s * 0.46f, Color.FromHex("#FF94AE"), Color.FromHex("#F2577C")));
+        var ribbon = Color.FromHex("#FFD54F");
+        p.Fill(Shape.Rect(s * 0.44f, s * 0.3f, s * 0.12f, s * 0.6f), ribbon);
+        p.Fill(Shape.Ellipse(new Vector2(s * 0.37f, s * 0.22f), new Vector2(s * 0.13f, s * 0.08f)), ribbon);
+        p.Fill(Shape.Ellipse(new Vector2(s * 0.63f, s * 0.22f), new Vector2(s * 0.13f, s * 0.08f)), ribbon);
+        p.Fill(Shape.Circle(s * 0.5f, s * 0.26f, s * 0.06f), Color.FromHex("#F4B400"));
+        return p.ToSprite("gift");
+    });
+
+    /// <summary>A gear wheel.</summary>
+    public static Sprite Gear(int size, Color color) => SpriteCache.Get($"ui/gear/{size}/{color}", () =>
+    {
+        var p = new SpritePainter(size, size);
+        var c = new Vector2(size / 2f);
+        float s = size;
+        Shape gear = Shape.Circle(c, s * 0.3f);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            gear = Shape.Union(gear, Shape.Segment(c + dir * s * 0.2f, c + dir * s * 0.38f, s * 0.14f));
+        }
+        p.Fill(Shape.Subtract(gear, Shape.Circle(c, s * 0.13f)), color);
+        return p.ToSprite("gear");
+    });
+
+    /// <summary>A small red dot that says something is waiting.</summary>
+    public static Sprite Badge(int size) => SpriteCache.Get($"ui/badge/{size}", () =>
+    {
+        var p = new SpritePainter(size, size);
+        var c = new Vector2(size / 2f);
+        p.Fill(Shape.Circle(c, size / 2f - 1), Color.White);
+        p.Fill(Shape.Circle(c, size / 2f - size * 0.14f), Paint.Vertical(0, size, Color.FromHex("#FF6B6B"), Color.FromHex("#E53935")));
+        return p.ToSprite("badge");
+    });
 }
