@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private FileLogSink? _fileLog;
     private bool _windowOpen;
     private BackgroundTracker? _background;
+    private volatile bool _closeRequested;
 
     public DesktopHost(DesktopOptions? options = null)
     {
@@ -146,7 +147,10 @@ public sealed class DesktopHost : IDisposable
         bool screenshotTaken = false;
 
         _background = new BackgroundTracker(engine);
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C or a polite kill closes the game as the window's close button does.
+        using var term = OnSignal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+        using var interrupt = OnSignal(System.Runtime.InteropServices.PosixSignal.SIGINT);
+        while (!Raylib.WindowShouldClose() && !_closeRequested)
         {
             // Back from the background: the time away is not game time.
             if (_background.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) frameClock.Restart();
@@ -246,6 +250,22 @@ public sealed class DesktopHost : IDisposable
             $"LUDO-STATS first_frame_ms={first:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} peak_mb={proc.PeakWorkingSet64 / 1048576.0:0.0} textures=0"));
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private IDisposable? OnSignal(System.Runtime.InteropServices.PosixSignal signal)
+    {
+        try
+        {
+            return System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _closeRequested = true;
+            });
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Milliseconds from the process start (or this host's creation) until now.</summary>

@@ -67,6 +67,9 @@ internal sealed class RaylibInput
             return;
         }
 
+        // A quick click (a touchpad tap) can press and release between two frames: Raylib then
+        // reports only the release. It is still a click: press and release at once.
+        if (released && !pressed && !_mouseDown) { input.Press(logical); input.Release(logical); _lastMouse = mouse; }
         if (pressed && !_mouseDown) { input.Press(logical); _mouseDown = true; }
         else if (mouse != _lastMouse) input.Move(logical);
         if ((released || !down) && _mouseDown) { input.Release(logical); _mouseDown = false; }
