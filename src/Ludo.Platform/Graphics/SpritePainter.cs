@@ -325,18 +325,28 @@ public sealed class SpritePainter
         return this;
     }
 
+    /// <summary>Runs one step per row; large areas are shared out over the processor's cores (rows never overlap).</summary>
+    private static void ForRows(int y0, int y1, int width, Action<int> row)
+    {
+        if (y1 <= y0) return;
+        if ((long)(y1 - y0) * width >= 40000 && Environment.ProcessorCount > 1) Parallel.For(y0, y1, row);
+        else for (int y = y0; y < y1; y++) row(y);
+    }
+
     /// <summary>Fills a shape, its edge anti-aliased over about one pixel.</summary>
     public SpritePainter Fill(Shape shape, Paint paint, float opacity = 1f)
     {
         var (x0, y0, x1, y1) = Clamp(shape.Bounds, 2);
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
+        ForRows(y0, y1, x1 - x0, y =>
         {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            float cov = Math.Clamp(0.5f - shape.Distance(p), 0f, 1f) * opacity;
-            if (cov <= 0) continue;
-            Blend(y * Width + x, paint.At(p), cov);
-        }
+            for (int x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float cov = Math.Clamp(0.5f - shape.Distance(p), 0f, 1f) * opacity;
+                if (cov <= 0) continue;
+                Blend(y * Width + x, paint.At(p), cov);
+            }
+        });
         return this;
     }
 
@@ -346,15 +356,17 @@ public sealed class SpritePainter
         float half = width / 2f;
         float centre = align switch { StrokeAlign.Inside => -half, StrokeAlign.Outside => half, _ => 0f };
         var (x0, y0, x1, y1) = Clamp(shape.Bounds, width + 2);
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
+        ForRows(y0, y1, x1 - x0, y =>
         {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            float d = MathF.Abs(shape.Distance(p) - centre) - half;
-            float cov = Math.Clamp(0.5f - d, 0f, 1f) * opacity;
-            if (cov <= 0) continue;
-            Blend(y * Width + x, paint.At(p), cov);
-        }
+            for (int x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float d = MathF.Abs(shape.Distance(p) - centre) - half;
+                float cov = Math.Clamp(0.5f - d, 0f, 1f) * opacity;
+                if (cov <= 0) continue;
+                Blend(y * Width + x, paint.At(p), cov);
+            }
+        });
         return this;
     }
 
@@ -368,9 +380,11 @@ public sealed class SpritePainter
         var mask = new float[Width * Height];
         var moved = Shape.Grow(Shape.Translate(shape, offset), spread);
         var (x0, y0, x1, y1) = Clamp(moved.Bounds, 2);
-        for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-            mask[y * Width + x] = Math.Clamp(0.5f - moved.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+        ForRows(y0, y1, x1 - x0, y =>
+        {
+            for (int x = x0; x < x1; x++)
+                mask[y * Width + x] = Math.Clamp(0.5f - moved.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+        });
         if (blur > 0.5f) BoxBlur(mask, Width, Height, blur);
         for (int i = 0; i < mask.Length; i++)
             if (mask[i] > 0) Blend(i, color, mask[i]);

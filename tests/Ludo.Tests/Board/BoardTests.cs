@@ -68,6 +68,26 @@ public class BoardGeometryTests
     }
 
     [Fact]
+    public void SeatsAreBuiltInIdOrderWhateverTheOrderOfTheSettings()
+    {
+        using var m = new Ludo.Match.Headless.HeadlessMatch(new() { Human = Ludo.Match.Headless.HumanSeat.Idle }, new Ludo.Platform.ScriptedRandom(2));
+        m.Start();
+        var builder = m.Engine.Scenes.Get("Game")!.FindComponent<GameBuilder>()!;
+        var all = builder.playerBoardSettings;
+        builder.playerBoardSettings = new[] { all[2], all[0], all[3], all[1] };
+        m.Step();
+        Assert.Equal(new[] { 0, 1, 2, 3 }, m.Controller.Players.Select(p => p.ID));
+        var settings = MatchContent.CreateBoardSettings();
+        for (int seat = 0; seat < 4; seat++)
+        {
+            var p = m.Board.GetCell(seat, 0, 0)!.Node.Position;
+            var expected = settings[seat].wingOrigin * Constants.CellSize;
+            Assert.Equal(expected.X, p.X, 3);
+            Assert.Equal(expected.Y, p.Y, 3);
+        }
+    }
+
+    [Fact]
     public void NeighbourLinksMatchTheBoardMap()
     {
         using var f = new MatchFixture(seats: PlayersCount.Two);

@@ -70,6 +70,22 @@ public class RollSequenceTests
     }
 
     [Fact]
+    public void TheConnectionIsCheckedAtBotTurnsOnly()
+    {
+        using var f = new MatchFixture();
+        f.M.Engine.Scenes.Register(Constants.NoConnectionSceneName, _ => { });
+        f.M.Host.Network.IsReachable = false;
+        f.QueueFaces(f.Human, 3);
+        f.HumanRolls();
+        Assert.False(f.M.Engine.Scenes.IsLoaded(Constants.NoConnectionSceneName));
+        Assert.True(f.M.RunUntil(() => f.Controller.CurrentPlayer!.ID == 1, 10f));
+        f.M.Step();
+        Assert.True(f.M.Engine.Scenes.IsLoaded(Constants.NoConnectionSceneName));
+        // The match goes on beneath the window.
+        Assert.True(f.M.RunUntil(() => f.Controller.CurrentPlayer!.ID == 2, 20f));
+    }
+
+    [Fact]
     public void AnIdleHumanIsRolledForAfterThirtySeconds()
     {
         using var f = new MatchFixture();

@@ -16,16 +16,18 @@ public static class UiArt
     /// <summary>The screen background: a vertical wash with a few faint bubbles.</summary>
     public static Sprite Background() => SpriteCache.Get("ui/background", () =>
     {
-        const int w = 540, h = 960;
+        // Soft shapes only: painted at a quarter of the screen's pixels and stretched.
+        const int w = 270, h = 480;
+        const float k = 0.5f;
         var p = new SpritePainter(w, h);
         p.Fill(Shape.Rect(0, 0, w, h), Paint.Vertical(0, h, UiTheme.BackgroundTop, UiTheme.BackgroundBottom));
         var bubble = Color.White.WithAlpha(0.07f);
-        p.Fill(Shape.Circle(60, 170, 140), bubble);
-        p.Fill(Shape.Circle(500, 420, 190), bubble);
-        p.Fill(Shape.Circle(90, 800, 120), bubble);
-        p.Fill(Shape.Circle(470, 930, 90), bubble);
-        p.Fill(Shape.Ring(new Vector2(430, 110), 70, 52), Color.White.WithAlpha(0.06f));
-        p.Fill(Shape.Ring(new Vector2(130, 560), 46, 34), Color.White.WithAlpha(0.06f));
+        p.Fill(Shape.Circle(60 * k, 170 * k, 140 * k), bubble);
+        p.Fill(Shape.Circle(500 * k, 420 * k, 190 * k), bubble);
+        p.Fill(Shape.Circle(90 * k, 800 * k, 120 * k), bubble);
+        p.Fill(Shape.Circle(470 * k, 930 * k, 90 * k), bubble);
+        p.Fill(Shape.Ring(new Vector2(430 * k, 110 * k), 70 * k, 52 * k), Color.White.WithAlpha(0.06f));
+        p.Fill(Shape.Ring(new Vector2(130 * k, 560 * k), 46 * k, 34 * k), Color.White.WithAlpha(0.06f));
         return p.ToSprite("background");
     });
 

@@ -76,18 +76,19 @@ public sealed class ScriptedHuman : Component
             return;
         }
         var ui = _match.GameUI;
+        if (ui.CurrentMoveChooser is { } moveChooser)
+        {
+            // A move chooser opened from the token chooser sits on top of it: it is answered first.
+            if (!ui.isSpawnedMoveChooser || moveChooser.Buttons.Count == 0) return;
+            Picks++;
+            moveChooser.Buttons[Pick(moveChooser.Buttons.Count)].Click();
+            return;
+        }
         if (ui.CurrentTokenChooser is { } tokenChooser)
         {
             if (!ui.isSpawnedTokenChooser) return;
             Picks++;
             (Pick(2) == 0 ? tokenChooser._simpleTokenButton : tokenChooser._blockTokenButton)?.Click();
-            return;
-        }
-        if (ui.CurrentMoveChooser is { } moveChooser)
-        {
-            if (!ui.isSpawnedMoveChooser || moveChooser.Buttons.Count == 0) return;
-            Picks++;
-            moveChooser.Buttons[Pick(moveChooser.Buttons.Count)].Click();
             return;
         }
         var movable = new List<Token>(Constants.TokensCount);

@@ -1,0 +1,95 @@
+using Ludo.Core;
+
+namespace Ludo.Sim;
+
+/// <summary>The command line: how many matches of which kinds.</summary>
+public sealed class SimOptions
+{
+    public int Matches = 100;
+    public List<GameMode> Modes = new() { GameMode.Default, GameMode.Quick, GameMode.Master };
+    public List<PlayersCount> Seats = new() { PlayersCount.Two, PlayersCount.Four };
+    public List<bool> Extra = new() { false, true };
+    public int Seed = 1;
+    public bool Verbose;
+
+    public const string Usage =
+        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--seed S] [--verbose]";
+
+    /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
+    public static SimOptions? Parse(string[] args, TextWriter error)
+    {
+        var o = new SimOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                error.WriteLine($"{arg} needs a value");
+                return null;
+            }
+            switch (arg)
+            {
+                case "--matches":
+                    if (!int.TryParse(Value(), out o.Matches) || o.Matches < 1) return Fail(error, "--matches takes a whole number of at least 1");
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), out o.Seed)) return Fail(error, "--seed takes a whole number");
+                    break;
+                case "--mode":
+                    switch (Value())
+                    {
+                        case "classic": o.Modes = new() { GameMode.Default }; break;
+                        case "quick": o.Modes = new() { GameMode.Quick }; break;
+                        case "master": o.Modes = new() { GameMode.Master }; break;
+                        case "all": break;
+                        default: return Fail(error, "--mode takes classic, quick, master or all");
+                    }
+                    break;
+                case "--seats":
+                    switch (Value())
+                    {
+                        case "2": o.Seats = new() { PlayersCount.Two }; break;
+                        case "4": o.Seats = new() { PlayersCount.Four }; break;
+                        case "all": break;
+                        default: return Fail(error, "--seats takes 2, 4 or all");
+                    }
+                    break;
+                case "--extra":
+                    switch (Value())
+                    {
+                        case "on": o.Extra = new() { true }; break;
+                        case "off": o.Extra = new() { false }; break;
+                        case "all": break;
+                        default: return Fail(error, "--extra takes on, off or all");
+                    }
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
+                    break;
+                case "--help":
+                case "-h":
+                    error.WriteLine(Usage);
+                    return null;
+                default:
+                    return Fail(error, $"unknown argument '{arg}'");
+            }
+        }
+        return o;
+    }
+
+    private static SimOptions? Fail(TextWriter error, string message)
+    {
+        error.WriteLine(message);
+        error.WriteLine(Usage);
+        return null;
+    }
+
+    public static string ModeName(GameMode mode) => mode switch
+    {
+        GameMode.Default => "classic",
+        GameMode.Quick => "quick",
+        GameMode.Master => "master",
+        _ => mode.ToString(),
+    };
+}
