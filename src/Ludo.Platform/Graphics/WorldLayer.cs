@@ -10,7 +10,16 @@ namespace Ludo.Platform.Graphics;
 public sealed class WorldLayer : IDrawLayer
 {
     private readonly List<WorldRenderer> _renderers = new(128);
-    private WorldRenderer[] _sorted = new WorldRenderer[128];
+    private Entry[] _sorted = new Entry[128];
+
+    /// <summary>A renderer with its sort key, read once per frame (a world z walks the parents).</summary>
+    private struct Entry
+    {
+        public int Order;
+        public float Z;
+        public long Sequence;
+        public WorldRenderer Renderer;
+    }
 
     public int LayerOrder => 0;
 
@@ -40,18 +49,20 @@ public sealed class WorldLayer : IDrawLayer
         if (n == 0) return;
         var camera = FindCamera();
         if (camera == null) return;
-        if (_sorted.Length < n) _sorted = new WorldRenderer[Math.Max(n, _sorted.Length * 2)];
+        if (_sorted.Length < n) _sorted = new Entry[Math.Max(n, _sorted.Length * 2)];
         int count = 0;
         for (int i = 0; i < n; i++)
         {
             var r = _renderers[i];
-            if (r.IsActiveAndEnabled) _sorted[count++] = r;
+            if (!r.IsActiveAndEnabled) continue;
+            _sorted[count++] = new Entry { Order = r.SortingOrder, Z = r.Node.Position.Z, Sequence = r.CreationSequence, Renderer = r };
         }
-        Array.Sort(_sorted, 0, count, DrawOrder.Instance);
+        // A cached comparison: sorting with an IComparer would wrap it in a new delegate every frame.
+        new Span<Entry>(_sorted, 0, count).Sort(ByDrawOrder);
         for (int i = 0; i < count; i++)
         {
-            _sorted[i].Collect(list, camera);
-            _sorted[i] = null!;
+            _sorted[i].Renderer.Collect(list, camera);
+            _sorted[i].Renderer = null!;
         }
     }
 
@@ -65,20 +76,14 @@ public sealed class WorldLayer : IDrawLayer
         return null;
     }
 
-    private sealed class DrawOrder : IComparer<WorldRenderer>
-    {
-        public static readonly DrawOrder Instance = new();
+    private static readonly Comparison<Entry> ByDrawOrder = Compare;
 
-        public int Compare(WorldRenderer? a, WorldRenderer? b)
-        {
-            if (ReferenceEquals(a, b)) return 0;
-            if (a == null) return -1;
-            if (b == null) return 1;
-            int c = a.SortingOrder.CompareTo(b.SortingOrder);
-            if (c != 0) return c;
-            c = b.Node.Position.Z.CompareTo(a.Node.Position.Z);
-            if (c != 0) return c;
-            return a.CreationSequence.CompareTo(b.CreationSequence);
-        }
+    private static int Compare(Entry a, Entry b)
+    {
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Z.CompareTo(a.Z);
+        if (c != 0) return c;
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

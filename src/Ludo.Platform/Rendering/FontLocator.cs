@@ -55,7 +55,7 @@ public static class FontLocator
         {
             list.AddRange(bold
                 ? new[] { "/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf" }
-                : new[] { "/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf", "/System/Library/Fonts/Geneva.ttf" });
+                : new[] { "/System/Library/Fonts/SFNS.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf", "/System/Library/Fonts/Geneva.ttf" });
         }
         list.AddRange(bold ? BoldLinux : RegularLinux);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
