@@ -33,7 +33,7 @@ public static class WindowCompare
         try { Directory.Delete(data, true); } catch (IOException) { }
 
         Console.WriteLine($"{"figure",-22}{"empty",12}{"game",12}{"ratio",10}   (median of {runs} cold runs, {frames} frames each)");
-        foreach (var key in new[] { "first_frame_ms", "cpu_ms_per_frame", "wall_ms_per_frame", "peak_mb" })
+        foreach (var key in new[] { "first_frame_ms", "cpu_ms_per_frame", "wall_ms_per_frame", "peak_mb", "alloc_bytes_per_frame" })
         {
             double e = Median(empty, key), g = Median(ludo, key);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key,-22}{e,12:0.000}{g,12:0.000}{(e > 0 ? g / e : double.NaN),10:0.00}"));

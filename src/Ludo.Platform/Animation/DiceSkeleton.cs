@@ -111,14 +111,17 @@ internal sealed class DiceDrawer : ISkeletonDrawer
 
     private void DrawSaucer(DrawList list, Vector2 c, float box, float angle, Color tint)
     {
-        var glow = Color.FromHex("#9FF3FF");
+        var glow = Glow;
         list.AddSprite(_light, c, new Vector2(box * 1.05f, box * 0.7f), angle, (glow * tint).WithAlpha(0.35f * tint.A));
         list.AddSprite(_dome, c + new Vector2(0, -box * 0.12f), new Vector2(box * 0.46f, box * 0.42f), angle, Color.Lerp(glow, Color.White, 0.35f) * tint);
         list.AddSprite(_disc, c + new Vector2(0, box * 0.06f), new Vector2(box * 0.92f, box * 0.3f), angle, _saucer * tint);
         list.AddSprite(_disc, c + new Vector2(0, box * 0.02f), new Vector2(box * 0.8f, box * 0.16f), angle, Color.Lerp(_saucer, Color.White, 0.35f) * tint);
         for (int i = -1; i <= 1; i++)
-            list.AddSprite(_light, c + new Vector2(i * box * 0.26f, box * 0.1f), new Vector2(box * 0.1f, box * 0.1f), 0f, Color.FromHex("#FFE066") * tint);
+            list.AddSprite(_light, c + new Vector2(i * box * 0.26f, box * 0.1f), new Vector2(box * 0.1f, box * 0.1f), 0f, Lamp * tint);
     }
+
+    private static readonly Color Glow = Color.FromHex("#9FF3FF");
+    private static readonly Color Lamp = Color.FromHex("#FFE066");
 
     private static float EaseOut(float t) => 1f - (1f - t) * (1f - t) * (1f - t);
 

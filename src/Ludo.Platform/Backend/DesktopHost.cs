@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
 {
     private const int MinWindowWidth = 90, MinWindowHeight = 160;
     private const double MaxFrameDelta = 0.25;
+    private const int WarmUpFrames = 60;
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
@@ -98,7 +99,8 @@ public sealed class DesktopHost : IDisposable
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -144,6 +146,8 @@ public sealed class DesktopHost : IDisposable
         double firstDrawnMs = -1;
         var cpu = Process.GetCurrentProcess();
         TimeSpan cpuAtReady = default;
+        long allocAtReady = 0;
+        double measuredFrom = 0;
         bool screenshotTaken = false;
 
         _background = new BackgroundTracker(engine);
@@ -186,11 +190,17 @@ public sealed class DesktopHost : IDisposable
             {
                 readyAt = _sinceStart.Elapsed.TotalSeconds;
                 firstDrawnMs = StartupMilliseconds();
-                cpu.Refresh();
-                cpuAtReady = cpu.TotalProcessorTime;
             }
             if (readyAt < 0) continue;
             readyFrames++;
+            // Frame figures are taken in the steady state, after a second of warming up.
+            if (readyFrames == WarmUpFrames)
+            {
+                cpu.Refresh();
+                cpuAtReady = cpu.TotalProcessorTime;
+                allocAtReady = GC.GetAllocatedBytesForCurrentThread();
+                measuredFrom = _sinceStart.Elapsed.TotalSeconds;
+            }
             if (_options.ScreenshotAfter is float after && !screenshotTaken && _sinceStart.Elapsed.TotalSeconds - readyAt >= after)
             {
                 screenshotTaken = true;
@@ -200,13 +210,14 @@ public sealed class DesktopHost : IDisposable
                 _exitCode = ok ? 0 : 2;
                 break;
             }
-            if (_options.ReportFrames is int frames && readyFrames >= frames)
+            if (_options.ReportFrames is int frames && readyFrames >= WarmUpFrames + frames)
             {
+                double allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocAtReady) / (double)frames;
+                double wallMs = (_sinceStart.Elapsed.TotalSeconds - measuredFrom) * 1000.0 / frames;
                 cpu.Refresh();
-                double cpuMs = (cpu.TotalProcessorTime - cpuAtReady).TotalMilliseconds / Math.Max(1, readyFrames);
-                double wallMs = (_sinceStart.Elapsed.TotalSeconds - readyAt) * 1000.0 / Math.Max(1, readyFrames);
+                double cpuMs = (cpu.TotalProcessorTime - cpuAtReady).TotalMilliseconds / frames;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} textures={_renderer.TextureCount}"));
+                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={allocPerFrame:0} textures={_renderer.TextureCount}"));
                 break;
             }
         }
@@ -219,9 +230,11 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public static int RunEmptyWindow(int frames, DesktopOptions? options = null)
     {
-        var host = new DesktopHost(options ?? new DesktopOptions());
+        var host = new DesktopHost(options ?? DesktopOptions.FromEnvironment());
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        if (host._options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, "Empty");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(host._options.TargetFps);
@@ -231,23 +244,26 @@ public sealed class DesktopHost : IDisposable
         double first = -1;
         TimeSpan cpuAtFirst = default;
         var clock = new Stopwatch();
-        for (int i = 0; i <= frames && !Raylib.WindowShouldClose(); i++)
+        long allocAtFirst = 0;
+        for (int i = 0; i < WarmUpFrames + frames && !Raylib.WindowShouldClose(); i++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(238, 242, 251, 255));
             Raylib.EndDrawing();
-            if (i == 0)
+            if (i == 0) first = host.StartupMilliseconds();
+            if (i == WarmUpFrames - 1)
             {
-                first = host.StartupMilliseconds();
                 proc.Refresh();
                 cpuAtFirst = proc.TotalProcessorTime;
+                allocAtFirst = GC.GetAllocatedBytesForCurrentThread();
                 clock.Start();
             }
         }
+        double alloc = (GC.GetAllocatedBytesForCurrentThread() - allocAtFirst) / (double)Math.Max(1, frames);
         proc.Refresh();
         double cpuMs = (proc.TotalProcessorTime - cpuAtFirst).TotalMilliseconds / Math.Max(1, frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"LUDO-STATS first_frame_ms={first:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} peak_mb={proc.PeakWorkingSet64 / 1048576.0:0.0} textures=0"));
+            $"LUDO-STATS first_frame_ms={first:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} peak_mb={proc.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={alloc:0} textures=0"));
         Raylib.CloseWindow();
         return 0;
     }
@@ -279,7 +295,9 @@ public sealed class DesktopHost : IDisposable
         new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.Screen.Width, engine.Screen.Height);
 
     /// <summary>The bars beside the logical screen: a deep slate that frames any screen, tinted by its background.</summary>
-    private static Color Bars(Color background) => Color.Lerp(Color.FromHex("#141A26"), background, 0.08f);
+    private static Color Bars(Color background) => Color.Lerp(BarColor, background, 0.08f);
+
+    private static readonly Color BarColor = Color.FromHex("#141A26");
 
     private void ServeCaptures(DrawList list, Letterbox box, Color background)
     {

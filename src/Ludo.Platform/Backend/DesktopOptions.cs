@@ -10,6 +10,7 @@ public sealed class DesktopOptions
     public const string ReportFramesVariable = "LUDO_REPORT_FRAMES";
     public const string NoAudioVariable = "LUDO_NO_AUDIO";
     public const string WindowSizeVariable = "LUDO_WINDOW_SIZE";
+    public const string MsaaVariable = "LUDO_MSAA";
 
     public string Title { get; set; } = "Ludo";
 
@@ -25,11 +26,17 @@ public sealed class DesktopOptions
     public float? ScreenshotAfter { get; set; }
     public string? ScreenshotPath { get; set; }
 
-    /// <summary>After this many drawn frames of the ready scene, print one line of start-up and frame figures and close.</summary>
+    /// <summary>
+    /// Print one line of figures and close: time to the ready scene's first drawn frame, then per-frame
+    /// processor time, wall time and managed allocation over this many frames after a second of warm-up.
+    /// </summary>
     public int? ReportFrames { get; set; }
 
     /// <summary>Open the window at this size ("WIDTHxHEIGHT") instead of fitting the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; set; }
+
+    /// <summary>Ask for 4x multisampling (off with LUDO_MSAA=0, for slow software drivers).</summary>
+    public bool Msaa { get; set; } = true;
 
     /// <summary>Do not open the audio device at all.</summary>
     public bool NoAudio { get; set; }
@@ -48,6 +55,7 @@ public sealed class DesktopOptions
         if (int.TryParse(env(ReportFramesVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0)
             o.ReportFrames = frames;
         o.NoAudio = env(NoAudioVariable) is "1" or "true";
+        o.Msaa = env(MsaaVariable) is not ("0" or "false");
         var size = env(WindowSizeVariable)?.Split('x', 'X');
         if (size is { Length: 2 } && int.TryParse(size[0], out var w) && int.TryParse(size[1], out var h) && w > 0 && h > 0)
             o.WindowSize = (w, h);

@@ -13,9 +13,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
-        byte P(int i) => Convert.ToByte(s.Substring(i, 2), 16);
-        return FromBytes(P(0), P(2), P(4), s.Length >= 8 ? P(6) : (byte)255);
+        // Parsed in place: colours are often made inside per-frame drawing code.
+        var s = hex.AsSpan().TrimStart('#');
+        var style = System.Globalization.NumberStyles.AllowHexSpecifier;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return FromBytes(byte.Parse(s.Slice(0, 2), style, inv), byte.Parse(s.Slice(2, 2), style, inv), byte.Parse(s.Slice(4, 2), style, inv),
+            s.Length >= 8 ? byte.Parse(s.Slice(6, 2), style, inv) : (byte)255);
     }
 
     public Color WithAlpha(float a) => this with { A = a };
