@@ -70,6 +70,31 @@ public class RollSequenceTests
     }
 
     [Fact]
+    public void ACaptureSendsTheVictimHomeAndGrantsABonusRoll()
+    {
+        using var f = new MatchFixture();
+        var mine = f.T(0, 0);
+        var victim = f.T(2, 1);
+        f.PlaceAt(mine, 0);
+        f.PlaceOn(victim, f.Cell(0, 1, 1));
+        var order = new List<string>();
+        f.Seat(2).PlayerActions.OnAttacked.Add(() => order.Add($"attacked home={victim.CurrentCell!.cellType == CellType.Home}"));
+        f.Human.PlayerActions.OnAttack.Add(() => order.Add("attack"));
+        f.Human.PlayerActions.OnRollAvailable.Add(() => order.Add("roll"));
+        int captures = Ludo.Economy.Statistics.TokensAttacked;
+        f.QueueFaces(f.Human, 3);
+        f.HumanRolls();
+        // The lone movable token moves by itself onto the victim's cell.
+        Assert.True(f.M.RunUntil(() => order.Count >= 3, 10f));
+        // The roll offered before the capture came before the handlers were added; the next one is the bonus roll.
+        Assert.Equal(new[] { "attacked home=True", "attack", "roll" }, order.Take(3));
+        Assert.Same(f.Cell(0, 1, 1), mine.CurrentCell);
+        Assert.Same(f.Seat(2).HomeCells[1], victim.CurrentCell);
+        Assert.Equal(captures + 1, Ludo.Economy.Statistics.TokensAttacked);
+        Assert.Same(f.Human, f.Controller.CurrentPlayer);
+    }
+
+    [Fact]
     public void TheConnectionIsCheckedAtBotTurnsOnly()
     {
         using var f = new MatchFixture();
