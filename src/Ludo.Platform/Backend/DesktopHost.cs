@@ -156,6 +156,8 @@ public sealed class DesktopHost : IDisposable
         using var interrupt = OnSignal(System.Runtime.InteropServices.PosixSignal.SIGINT);
         while (!Raylib.WindowShouldClose() && !_closeRequested)
         {
+            // The bold cut loads once the first frame is on screen, so the window shows sooner.
+            if (_fonts!.BoldPending && engine.Time.FrameCount > 0) _fonts.LoadBold();
             // Back from the background: the time away is not game time.
             if (_background.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) frameClock.Restart();
             bool away = _background.IsAway;
@@ -182,7 +184,6 @@ public sealed class DesktopHost : IDisposable
             _renderer!.Draw(list, box, background, Bars(background));
             Raylib.EndDrawing();
             ServeCaptures(list, box, background);
-            if (_fonts!.BoldPending) _fonts.LoadBold();
 
             // Tools: the CI screenshot and the start-up / frame figures.
             bool ready = _options.ReadyScene == null || engine.Scenes.IsLoaded(_options.ReadyScene);
