@@ -96,9 +96,41 @@ public sealed class DesktopHost : IDisposable
         PlatformStores.InstallFileStores(_options.DataFolder);
     }
 
+    /// <summary>
+    /// Whether there is a screen to open a window on: Raylib's window library crashes the process
+    /// when it cannot reach one, so on Linux the X display is tried first.
+    /// </summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true; // no X library to ask: let the window library try
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
     private bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        if (!HasDisplay())
+        {
+            Log.Error("No display to open the window on (DISPLAY is not set or cannot be reached)");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("LUDO_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);

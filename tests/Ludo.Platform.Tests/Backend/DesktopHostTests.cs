@@ -11,9 +11,8 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            Skip = "No display (DISPLAY is not set): the window test needs a screen, e.g. run under xvfb-run";
+        if (!Ludo.Platform.Backend.DesktopHost.HasDisplay())
+            Skip = "No display (DISPLAY is not set or cannot be reached): the window test needs a screen, e.g. run under xvfb-run";
     }
 }
 
