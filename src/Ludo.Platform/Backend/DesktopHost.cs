@@ -147,6 +147,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
         if (_options.WindowSize is var (w, h)) Raylib.SetWindowSize(w, h);
@@ -156,6 +157,16 @@ public sealed class DesktopHost : IDisposable
             FitToMonitor();
         }
         return true;
+    }
+
+    private static unsafe void SetIcon()
+    {
+        var pixels = WindowIcon.Pixels();
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = WindowIcon.Size, Height = WindowIcon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     /// <summary>A portrait 9:16 window as tall as a good part of the monitor, centred on it.</summary>
