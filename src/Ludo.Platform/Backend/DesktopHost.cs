@@ -70,6 +70,12 @@ public sealed class DesktopHost : IDisposable
             boot(engine, Audio);
             Loop(engine);
         }
+        catch (Exception e)
+        {
+            // A fault outside any component's notification ends the game, with the reason in the log.
+            Log.Error($"The game stopped: {e}");
+            _exitCode = 1;
+        }
         finally
         {
             ShutDown(engine);
