@@ -137,8 +137,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("LUDO_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        var flags = WindowFlags(_options);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -163,6 +162,19 @@ public sealed class DesktopHost : IDisposable
             FitToMonitor();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Resizable, vsync, multisampling when asked. High-DPI: Windows and Linux windows are sized and
+    /// drawn in physical pixels already (sharp at any scaling), so only macOS asks for a Retina
+    /// framebuffer; Raylib 5.5's scaled mode mixes up window sizes after a resize elsewhere.
+    /// </summary>
+    private static ConfigFlags WindowFlags(DesktopOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+        return flags;
     }
 
     private static unsafe void SetIcon()
@@ -282,9 +294,7 @@ public sealed class DesktopHost : IDisposable
     {
         var host = new DesktopHost(options ?? DesktopOptions.FromEnvironment());
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        if (host._options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(WindowFlags(host._options));
         Raylib.InitWindow(540, 960, "Empty");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(host._options.TargetFps);
