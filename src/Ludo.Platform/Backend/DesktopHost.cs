@@ -222,6 +222,8 @@ public sealed class DesktopHost : IDisposable
             // Back from the background: the time away is not game time.
             if (_background.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) frameClock.Restart();
             bool away = _background.IsAway;
+            if (away) Audio?.PauseAll();
+            else Audio?.ResumeAll();
             var box = CurrentLetterbox(engine);
             _input!.Poll(engine.Input, box, deliver: !away);
 
