@@ -5,6 +5,11 @@ public interface IAudioVoice : IDisposable
 {
     void Play();
     void Stop();
+
+    /// <summary>Holds the sound where it is (the game went to the background); <see cref="Resume"/> goes on from there.</summary>
+    void Pause();
+    void Resume();
+
     bool IsPlaying { get; }
     float Volume { set; }
 }

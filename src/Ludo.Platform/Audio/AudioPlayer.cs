@@ -113,10 +113,36 @@ public sealed class AudioPlayer : IDisposable
         _active.Clear();
     }
 
+    /// <summary>True between <see cref="PauseAll"/> and <see cref="ResumeAll"/>.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Holds every sound where it is, as a phone does for an app sent to the background.</summary>
+    public void PauseAll()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        foreach (var a in _active) Guarded(a.Voice.Pause);
+    }
+
+    /// <summary>Every held sound goes on from where it stopped.</summary>
+    public void ResumeAll()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        foreach (var a in _active) Guarded(a.Voice.Resume);
+    }
+
+    private static void Guarded(Action action)
+    {
+        try { action(); }
+        catch { /* a voice that fails to pause or resume is left as it is */ }
+    }
+
     /// <summary>Once per frame: restarts looping sounds that reached their end and frees finished voices.</summary>
     public void Update()
     {
         Device.Update();
+        if (IsPaused) return;
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             var a = _active[i];

@@ -70,6 +70,12 @@ public sealed class DesktopHost : IDisposable
             boot(engine, Audio);
             Loop(engine);
         }
+        catch (Exception e)
+        {
+            // A fault outside any component's notification ends the game, with the reason in the log.
+            Log.Error($"The game stopped: {e}");
+            _exitCode = 1;
+        }
         finally
         {
             ShutDown(engine);
@@ -131,8 +137,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("LUDO_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        var flags = WindowFlags(_options);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -147,6 +152,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.TargetFps);
         if (_options.WindowSize is var (w, h)) Raylib.SetWindowSize(w, h);
@@ -156,6 +162,29 @@ public sealed class DesktopHost : IDisposable
             FitToMonitor();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Resizable, vsync, multisampling when asked. High-DPI: Windows and Linux windows are sized and
+    /// drawn in physical pixels already (sharp at any scaling), so only macOS asks for a Retina
+    /// framebuffer; Raylib 5.5's scaled mode mixes up window sizes after a resize elsewhere.
+    /// </summary>
+    private static ConfigFlags WindowFlags(DesktopOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+        return flags;
+    }
+
+    private static unsafe void SetIcon()
+    {
+        var pixels = WindowIcon.Pixels();
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = WindowIcon.Size, Height = WindowIcon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     /// <summary>A portrait 9:16 window as tall as a good part of the monitor, centred on it.</summary>
@@ -193,6 +222,8 @@ public sealed class DesktopHost : IDisposable
             // Back from the background: the time away is not game time.
             if (_background.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) frameClock.Restart();
             bool away = _background.IsAway;
+            if (away) Audio?.PauseAll();
+            else Audio?.ResumeAll();
             var box = CurrentLetterbox(engine);
             _input!.Poll(engine.Input, box, deliver: !away);
 
@@ -265,9 +296,7 @@ public sealed class DesktopHost : IDisposable
     {
         var host = new DesktopHost(options ?? DesktopOptions.FromEnvironment());
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        if (host._options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(WindowFlags(host._options));
         Raylib.InitWindow(540, 960, "Empty");
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(host._options.TargetFps);

@@ -161,14 +161,19 @@ public class MasterRules : DefaultRules
             if (steps % 2 != 0) return false;
             steps /= 2;
         }
+        bool ownBlockMet = false;
         for (int i = 1; i <= steps; i++)
         {
             cell = cell.GetNextCell(tokenToCheck);
             if (cell == null) return false;
             if (cell.cellType == CellType.Defended) continue;
-            if (cell.cellType == CellType.Finish) return i == steps;
+            // Once the token has met a block of its own seat the exact count no longer matters: the
+            // steps left over are spent standing on the finish cell.
+            if (cell.cellType == CellType.Finish) return i == steps || ownBlockMet;
             // Another seat's block can be neither passed nor entered; the seat's own blocks can.
-            if (HasOtherSeatsBlock(cell.GetTokens(), tokenToCheck)) return false;
+            var tokens = cell.GetTokens();
+            if (HasOtherSeatsBlock(tokens, tokenToCheck)) return false;
+            if (!ownBlockMet && HasOwnBlock(tokens, tokenToCheck)) ownBlockMet = true;
         }
         return true;
     }
@@ -176,6 +181,12 @@ public class MasterRules : DefaultRules
     private static bool HasOtherSeatsBlock(List<Token> tokens, Token mover)
     {
         foreach (var t in tokens) if (t.IsBlocked && t.OwnerId != mover.OwnerId) return true;
+        return false;
+    }
+
+    private static bool HasOwnBlock(List<Token> tokens, Token mover)
+    {
+        foreach (var t in tokens) if (t.IsBlocked && t.OwnerId == mover.OwnerId) return true;
         return false;
     }
 

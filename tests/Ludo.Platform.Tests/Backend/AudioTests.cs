@@ -14,6 +14,9 @@ public class AudioTests
         public float Volume { set => LastVolume = value; }
         public void Play() { Plays++; IsPlaying = true; }
         public void Stop() => IsPlaying = false;
+        public bool Paused;
+        public void Pause() { Paused = true; IsPlaying = false; }
+        public void Resume() { Paused = false; IsPlaying = true; }
         public void Dispose() => Disposed = true;
     }
 
@@ -90,6 +93,22 @@ public class AudioTests
         Assert.False(player.IsPlaying(loop));
         Assert.True(device.Voices[0].Disposed);
         Assert.Equal(0, player.ActiveVoices);
+    }
+
+    [Fact]
+    public void InTheBackgroundSoundsHoldAndGoOnWhenTheGameComesBack()
+    {
+        var device = new FakeDevice();
+        var player = new AudioPlayer(device);
+        var music = player.Play(Beep, 1f, loop: true);
+        player.PauseAll();
+        player.Update(); // a held loop is not restarted from its beginning
+        Assert.True(device.Voices[0].Paused);
+        Assert.Equal(1, device.Voices[0].Plays);
+        player.ResumeAll();
+        Assert.False(device.Voices[0].Paused);
+        Assert.True(player.IsPlaying(music));
+        Assert.Equal(1, device.Voices[0].Plays);
     }
 
     [Theory]

@@ -123,6 +123,8 @@ public class DesktopHostTests
         {
             var options = new DesktopOptions { ScreenshotAfter = 0.3f, ScreenshotPath = shot, DataFolder = folder, NoAudio = true };
             using var host = new DesktopHost(options);
+            IFontMetrics? fonts = null;
+            bool silent = false;
             int code = host.Run((engine, audio) =>
             {
                 engine.Scenes.Register("W", s =>
@@ -133,10 +135,12 @@ public class DesktopHostTests
                 });
                 engine.Rendering.AddLayer(new FillSamples());
                 engine.Scenes.Load("W");
-                Assert.IsNotType<ApproximateFontMetrics>(engine.Rendering.Fonts);
-                Assert.True(audio.IsSilent);
+                fonts = engine.Rendering.Fonts;
+                silent = audio.IsSilent;
             });
             Assert.Equal(0, code);
+            Assert.IsType<RaylibFontMetrics>(fonts);
+            Assert.True(silent);
             Assert.True(File.Exists(shot));
             var image = Raylib_cs.Raylib.LoadImage(shot);
             try

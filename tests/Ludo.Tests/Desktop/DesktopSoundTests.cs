@@ -14,6 +14,9 @@ public class DesktopSoundTests
         public float Volume { set => LastVolume = value; }
         public void Play() => IsPlaying = true;
         public void Stop() => IsPlaying = false;
+        public bool Paused;
+        public void Pause() { Paused = true; IsPlaying = false; }
+        public void Resume() { Paused = false; IsPlaying = true; }
         public void Dispose() { }
     }
 

@@ -46,6 +46,22 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void AHumanFirstPlaceIsAnnouncedThenRewarded()
+    {
+        using var f = new MatchFixture();
+        bool WinSent() => (Ludo.App.Sdk.AnalyticsSdk.RecentLines.LastOrDefault() ?? "").Contains(Constants.ClassicWinEventName);
+        int coins = Coins, won = Statistics.GamesWon;
+        var order = new List<string>();
+        f.Human.PlayerActions.OnWin.Add(p => order.Add($"win {p}"));
+        // Handlers added now run after the match's own: the fastest win and the won game are stored
+        // before the win event is sent; the prize is paid before the player-finish handlers added later.
+        f.Controller.OnHumanWin.Add(() => order.Add($"human win: fastest {Statistics.FastestWin >= 0}, won {Statistics.GamesWon - won}, event {WinSent()}"));
+        f.Controller.OnPlayerFinish.Add(() => order.Add($"finish: event {WinSent()}, paid {Coins - coins}"));
+        f.Controller.AddWinner(f.Human);
+        Assert.Equal(new[] { "win 1", "human win: fastest True, won 1, event False", "finish: event True, paid 300" }, order);
+    }
+
+    [Fact]
     public void TheThirdToFinishMakesTheFourthBePlacedAtOnce()
     {
         using var f = new MatchFixture();

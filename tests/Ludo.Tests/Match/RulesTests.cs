@@ -198,6 +198,30 @@ public class MasterRulesTests
         Assert.False(f.Controller.Rules.IsAvailableMove(t, 6));
     }
 
+    [Theory]
+    [InlineData(true, 6, true)]    // past its own block the finish takes a surplus: the token ends on it
+    [InlineData(true, 5, true)]
+    [InlineData(true, 2, true)]    // onto its own block
+    [InlineData(false, 6, false)]  // without the block the finish takes the exact count
+    public void PastAnOwnBlockTheFinishNeedsNoExactCount(bool block, int die, bool usable)
+    {
+        using var f = new MatchFixture(GameMode.Master);
+        f.Human.PlayerActions.OnAttack.Invoke();   // the home column opens with the seat's first capture
+        if (block)
+        {
+            f.PlaceAt(f.T(0, 1), 53);
+            f.PlaceAt(f.T(0, 2), 53);
+            Assert.True(f.T(0, 1).IsBlocked);
+        }
+        var t = f.T(0, 0);
+        f.PlaceAt(t, 51);
+        Assert.Equal(usable, f.Controller.Rules.IsAvailableMove(t, die));
+        if (!usable) return;
+        Assert.Equal(die == 5 || die == 6 ? 10 : 13, f.Controller.Rules.GetMoveSkill(t, f.Die(t, die)));
+        f.Walk(t, die);
+        Assert.Equal(die == 2 ? CellType.ColorSimple : CellType.Finish, t.CurrentCell!.cellType);
+    }
+
     [Fact]
     public void TwoLooseEnemiesMayBeJoinedButNotCaptured()
     {

@@ -16,11 +16,12 @@ public class GameTimerTests
         public readonly HeadlessHost Host = new();
         public readonly GameController Controller = new();
         public readonly GameTimer Timer = new();
+        public int MenuLoads;
 
         public Rig()
         {
             Host.Scenes.Register("TimerTest", _ => { });
-            Host.Scenes.Register(Constants.MenuSceneName, _ => { });
+            Host.Scenes.Register(Constants.MenuSceneName, _ => MenuLoads++);
             Host.Scenes.Load("TimerTest");
             var settings = new GameSettings(new VirtualTransaction("Win"));
             Timer.Construct(Controller, new EventsService(), settings);
@@ -37,10 +38,12 @@ public class GameTimerTests
             }
         }
 
-        public void Away(double seconds)
+        public void Away(double seconds, bool pauseToo = false)
         {
             Host.Engine.SetFocus(false);
+            if (pauseToo) Host.Engine.SetPaused(true);
             Host.Clock.AdvanceSeconds(seconds);
+            if (pauseToo) Host.Engine.SetPaused(false);
             Host.Engine.SetFocus(true);
         }
 
@@ -54,17 +57,21 @@ public class GameTimerTests
     [InlineData(140, 0.1f, 115, 120f, false)]
     [InlineData(150, 0.1f, 125, 130f, true)]
     [InlineData(-30, 25f, 0, 5f, false)]   // the wall clock was set back while away: no pause
-    public void TimeAwayIsChargedAgainstTheTurn(double away, float remain, double pending, float duration, bool leaves)
+    [InlineData(10, 5f, 0, 5f, false, true)]          // told twice (focus and pause): charged twice
+    [InlineData(40, 0.1f, 39.9, 59.9f, false, true)]
+    [InlineData(150, 0.1f, 125, 130f, true, true)]    // the match is left once, on the first return
+    public void TimeAwayIsChargedAgainstTheTurn(double away, float remain, double pending, float duration, bool leaves, bool pauseToo = false)
     {
         using var rig = new Rig();
         rig.Run(5f);
         Assert.Equal(25f, rig.Timer.TimeRemain, 3);
-        rig.Away(away);
+        rig.Away(away, pauseToo);
         Assert.Equal(remain, rig.Timer.TimeRemain, 3);
         Assert.Equal(pending, rig.Timer.PauseDuration, 3);
         Assert.Equal(duration, rig.Timer.GameDuration, 3);
         rig.Host.Step(0.1f);
         Assert.Equal(leaves, rig.Host.Scenes.IsLoaded(Constants.MenuSceneName));
+        Assert.Equal(leaves ? 1 : 0, rig.MenuLoads);
         if (leaves) Assert.Contains(AnalyticsSdk.RecentLines, l => l.Contains(Constants.ClassicClosedEventName));
     }
 

@@ -62,6 +62,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
         public void Play() { if (!_disposed) Raylib.PlaySound(_sound); }
         public void Stop() { if (!_disposed) Raylib.StopSound(_sound); }
+        public void Pause() { if (!_disposed) Raylib.PauseSound(_sound); }
+        public void Resume() { if (!_disposed) Raylib.ResumeSound(_sound); }
         public bool IsPlaying => !_disposed && Raylib.IsSoundPlaying(_sound);
         public float Volume { set { if (!_disposed) Raylib.SetSoundVolume(_sound, value); } }
 

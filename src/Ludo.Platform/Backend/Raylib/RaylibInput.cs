@@ -31,15 +31,13 @@ internal sealed class RaylibInput
     };
 
     private readonly StringBuilder _typed = new(16);
-    private Vector2 _lastMouse = new(float.NaN);
-    private bool _mouseDown;
+    private readonly MouseTranslator _mouse = new();
     private int _touchesDown;
 
     /// <summary>Reads this frame's input. While the game is in the background only the state is tracked.</summary>
     public void Poll(PointerInput input, Letterbox box, bool deliver)
     {
         var mouse = Raylib.GetMousePosition();
-        var logical = box.WindowToLogical(mouse);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -58,22 +56,13 @@ internal sealed class RaylibInput
         input.ControlHeld = ctrl;
         input.ShiftHeld = shift;
 
+        _mouse.Step(input, box, mouse, pressed, released, down, deliver);
         if (!deliver)
         {
-            // Drain what was typed in the background so it does not arrive later; end a held press.
+            // Drain what was typed in the background so it does not arrive later.
             while (Raylib.GetCharPressed() != 0) { }
-            if (_mouseDown) { input.Release(logical); _mouseDown = false; }
-            _lastMouse = mouse;
             return;
         }
-
-        // A quick click (a touchpad tap) can press and release between two frames: Raylib then
-        // reports only the release. It is still a click: press and release at once.
-        if (released && !pressed && !_mouseDown) { input.Press(logical); input.Release(logical); _lastMouse = mouse; }
-        if (pressed && !_mouseDown) { input.Press(logical); _mouseDown = true; }
-        else if (mouse != _lastMouse) input.Move(logical);
-        if ((released || !down) && _mouseDown) { input.Release(logical); _mouseDown = false; }
-        _lastMouse = mouse;
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.QueueScroll(wheel);
@@ -83,12 +72,7 @@ internal sealed class RaylibInput
 
         _typed.Clear();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
-        {
-            // Typed characters only; control shortcuts (Ctrl+V) come as keys.
-            if (ch < 0x20 || ch == 0x7F || ctrl) continue;
-            if (ch <= 0xFFFF) _typed.Append((char)ch);
-            else _typed.Append(char.ConvertFromUtf32(ch));
-        }
+            TypedCharacters.Append(_typed, ch, ctrl);
         if (_typed.Length > 0) input.QueueText(_typed.ToString());
     }
 }
