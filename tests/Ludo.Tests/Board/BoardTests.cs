@@ -17,6 +17,19 @@ public class BoardGeometryTests
     public void CellIdsFollowSeatColumnRow(int seat, int x, int y, int id) => Assert.Equal(id, BoardController.CellIdOf(seat, x, y));
 
     [Fact]
+    public void OnlyAFinishCellIsStoredAsAnEndCell()
+    {
+        var board = new BoardController();
+        Assert.Null(board.GetEndCell(2));
+        Assert.Throws<InvalidCastException>(() => board.SetEndCell(2, new Cell()));
+        Assert.Null(board.GetEndCell(2));
+        var finish = new FinishCell();
+        board.SetEndCell(2, finish);
+        Assert.Same(finish, board.GetEndCell(2));
+        Assert.Null(board.GetCell(2, 0, 0));
+    }
+
+    [Fact]
     public void SeatSettingsSatisfyTheLayoutRule()
     {
         var all = MatchContent.CreateBoardSettings();
@@ -133,21 +146,28 @@ public class BoardGeometryTests
         for (int i = 0; i < 52; i++) { Assert.True(seen.Add(c)); c = c.nextCell!; }
         Assert.Same(start, c);
         Assert.Equal(4, f.Seat(1).HomeCells.Count);
+        Assert.Equal(72, f.Board.Cells.Distinct().Count(x => x != null));
+        Assert.All(Enumerable.Range(0, 4), s => Assert.NotNull(f.Board.GetEndCell(s)));
     }
 
     [Theory]
-    [InlineData(GameMode.Default, false)]
-    [InlineData(GameMode.Quick, true)]
-    [InlineData(GameMode.Master, true)]
-    public void CrossCellsAreLockedInQuickAndMaster(GameMode mode, bool locked)
+    [InlineData(GameMode.Default, PlayersCount.Four, false)]
+    [InlineData(GameMode.Quick, PlayersCount.Four, true)]
+    [InlineData(GameMode.Master, PlayersCount.Four, true)]
+    [InlineData(GameMode.Quick, PlayersCount.Two, true)]      // empty seats' cross cells are wired too
+    [InlineData(GameMode.Default, PlayersCount.Two, false)]
+    public void CrossCellsAreLockedInQuickAndMaster(GameMode mode, PlayersCount seats, bool locked)
     {
-        using var f = new MatchFixture(mode);
+        using var f = new MatchFixture(mode, seats);
         for (int seat = 0; seat < 4; seat++)
         {
             var cross = (CrossCell)f.Cell(seat, 0, 5);
             Assert.Equal(locked, cross.IsLocked);
             Assert.Equal(locked, ((ColorCell)f.Cell(seat, 0, 4)).IsBlockedMarkShown);
-            Assert.Same(locked ? f.Cell(seat, 1, 5) : f.Cell(seat, 0, 4), cross.GetNextCell(f.T(seat, 1)));
+            if (f.Seat(seat).Tokens.Count > 0)
+                Assert.Same(locked ? f.Cell(seat, 1, 5) : f.Cell(seat, 0, 4), cross.GetNextCell(f.T(seat, 1)));
+            f.Seat(seat).PlayerActions.OnAttack.Invoke();
+            Assert.False(cross.IsLocked);
         }
     }
 
@@ -205,6 +225,26 @@ public class BoardGeometryTests
             Assert.False(f.Cell(seat, multiplier[0].X, multiplier[0].Y).IsAvailableAutoMove);
             Assert.True(f.Cell(seat, 0, 2).IsAvailableAutoMove);
         }
+    }
+
+    [Fact]
+    public void CellsAppearAfterAWaitDrawnByKind()
+    {
+        var draws = new BoardDraws();
+        using var m = new Ludo.Match.Headless.HeadlessMatch(new() { Human = Ludo.Match.Headless.HumanSeat.Idle, BotEmotions = false }, draws);
+        m.Start();
+        m.Step();
+        m.Step();
+        Assert.Equal(52 + 16, draws.FloatDraws.Count(d => d == (0.6f, 1.0f)));   // plain, defended, cross and finish cells, and the 16 tokens' views
+        Assert.Equal(24, draws.FloatDraws.Count(d => d == (0.8f, 1.0f)));   // colour cells, the start cells among them
+        Assert.Equal(20, draws.FloatDraws.Count(d => d == (0.4f, 0.8f)));   // home cells, and the four home areas
+        var sprite = m.Board.GetCell(1, -1, 2)!.cellSprite!;
+        var scale = sprite.Node.LocalScale;
+        Assert.Equal(0f, sprite.Alpha);
+        Assert.Equal(0f, scale.X);
+        m.RunUntil(() => false, 2.1f);
+        Assert.Equal(1f, sprite.Alpha, 3);
+        Assert.Equal(0.95f, sprite.Node.LocalScale.X, 3);
     }
 
     [Fact]

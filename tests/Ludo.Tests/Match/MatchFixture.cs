@@ -101,7 +101,7 @@ internal sealed class MatchFixture : IDisposable
 /// <summary>
 /// Chooses the board's special-cell draws: the take-back row (an integer 2 … 5) and the move-multiplier
 /// row (0 … 2) of each seat in turn; every other draw goes to the inner generator. Records the bounds
-/// of every integer draw.
+/// of every draw.
 /// </summary>
 internal sealed class BoardDraws : IRandomSource
 {
@@ -116,6 +116,7 @@ internal sealed class BoardDraws : IRandomSource
 
     public IRandomSource Inner { get; set; } = new ScriptedRandom();
     public List<(int Min, int MaxExclusive)> IntDraws { get; } = new();
+    public List<(float Min, float Max)> FloatDraws { get; } = new();
 
     public int Range(int min, int maxExclusive)
     {
@@ -125,5 +126,9 @@ internal sealed class BoardDraws : IRandomSource
         return Inner.Range(min, maxExclusive);
     }
 
-    public float Range(float min, float max) => Inner.Range(min, max);
+    public float Range(float min, float max)
+    {
+        FloatDraws.Add((min, max));
+        return Inner.Range(min, max);
+    }
 }

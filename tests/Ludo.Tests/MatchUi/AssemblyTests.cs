@@ -34,6 +34,29 @@ public class PlayerAssemblyTests
         Assert.Equal(-1, f.M.Settings.EnemySeeds[0]);
     }
 
+    // Each bot draws its chat rank (20 … 49) and its dice theme (one of six); empty seats draw nothing.
+    [Theory]
+    [InlineData(PlayersCount.Two, 1)]
+    [InlineData(PlayersCount.Four, 3)]
+    public void OnlyBotSeatsDrawRankSkillAndTheme(PlayersCount seats, int bots)
+    {
+        var draws = new BoardDraws();
+        using var m = new HeadlessMatch(new HeadlessMatchOptions { Seats = seats, Human = HumanSeat.Idle }, draws);
+        m.Start();
+        int before = draws.IntDraws.Count;
+        m.Step();
+        var build = draws.IntDraws.Skip(before).ToList();
+        Assert.Equal(bots, build.Count(d => d == (20, 50)));
+        Assert.Equal(bots, build.Count(d => d == (0, 6)));
+        var ranks = m.Engine.Scenes.Get("Game")!.FindComponent<EmotionsController>()!;
+        for (int seat = 0; seat < 4; seat++)
+        {
+            bool bot = m.Controller.Players[seat].PlayerType == PlayerType.Bot;
+            Assert.Equal(bot, ranks.GetEmotionRang(seat) != 0);
+            Assert.Equal(bot, m.Bots.GetSkill(seat) != 0f);
+        }
+    }
+
     [Fact]
     public void EveryOccupiedSeatHasFiveDiceOfOneThemeAndFourTokens()
     {
