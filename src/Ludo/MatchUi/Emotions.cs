@@ -115,8 +115,8 @@ public sealed class EmotionsController : Component
         foreach (var ev in gameEventTypes)
             foreach (var e in _emotions)
                 if (Array.IndexOf(e.gameEventTypes, ev) >= 0) candidates.Add(e);
-        if (candidates.Count == 0) return null;
         int d = GameRandom.Range(0, 100);
+        if (candidates.Count == 0) return null;
         var fitting = new List<Emotion>();
         foreach (var mood in MoodOrder)
         {

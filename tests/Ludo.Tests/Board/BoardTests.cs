@@ -87,6 +87,30 @@ public class BoardGeometryTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EverySeatDrawsItsSpecialRowsTakeBackFirstWhateverTheOption(bool extra)
+    {
+        // Take-back draws 2, 3, 4, 5 give the rows 2, 4, 4, 5 (row 3 is the defended cell's).
+        var draws = new BoardDraws(new[] { 2, 3, 4, 5 }, new[] { 2, 1, 0, 2 });
+        int[] takeBackRows = { 2, 4, 4, 5 }, multiplierRows = { 2, 1, 0, 2 };
+        using var m = new Ludo.Match.Headless.HeadlessMatch(new() { Human = Ludo.Match.Headless.HumanSeat.Idle, ExtraCells = extra, BotEmotions = false }, draws);
+        m.Start();
+        int before = draws.IntDraws.Count;
+        m.Step();
+        var boardDraws = draws.IntDraws.Skip(before).Where(d => d == (2, 6) || d == (0, 3)).ToList();
+        Assert.Equal(Enumerable.Range(0, 4).SelectMany(_ => new[] { (2, 6), (0, 3) }), boardDraws);
+        for (int seat = 0; seat < 4; seat++)
+            for (int x = -1; x <= 1; x++)
+                for (int y = 0; y <= 5; y++)
+                {
+                    var kind = m.Board.GetCell(seat, x, y)!.cellType;
+                    Assert.Equal(extra && (x, y) == (-1, takeBackRows[seat]), kind == CellType.TakeBack);
+                    Assert.Equal(extra && (x, y) == (1, multiplierRows[seat]), kind == CellType.MoveMultiplier);
+                }
+    }
+
     [Fact]
     public void NeighbourLinksMatchTheBoardMap()
     {

@@ -1,4 +1,5 @@
 using Ludo.Board;
+using Ludo.Core;
 using Ludo.Tests.Match;
 
 namespace Ludo.Tests.Board;
@@ -42,6 +43,50 @@ public class SaucerTests
             Assert.NotEqual(CellType.Home, t.CurrentCell!.cellType);
             return;
         }
+    }
+
+    // Seat 0's token stands so many steps past its start cell, walks, and is flown along its own route.
+    // Board draws: seat 1's take-back on row 2 (step 7), seat 3's on row 2 and its move-multiplier on
+    // row 2 (step 41) or row 0 (step 43), seat 0's take-back on row 5 (step 49).
+    [Theory]
+    [InlineData(GameMode.Default, 2, 35, 6, 0, 0, 2, "luck")]            // 41 + 12 = 53: into the open home column
+    [InlineData(GameMode.Quick, 2, 35, 6, 0, 1, 3, "luck")]              // 53 on the ring past the locked cross cell
+    [InlineData(GameMode.Default, 2, 1, 6, 0, -1, 3, "unluck")]          // 7 − 12 = −5: back past the start cell, not home
+    [InlineData(GameMode.Default, 0, 40, 3, 3, 0, 5, "luck unluck")]     // 43 + 6 = 49, a take-back cell: 49 − 12 = 37
+    public void AFlightFollowsTheTokensOwnRoute(GameMode mode, int seat3Multiplier, int from, int walk, int seat, int x, int y, string events)
+    {
+        var draws = new BoardDraws(new[] { 5, 2, 4, 2 }, new[] { 1, 1, 1, seat3Multiplier });
+        using var f = new MatchFixture(mode, extra: true, board: draws);
+        var t = f.T(0, 0);
+        var raised = new List<string>();
+        f.Human.PlayerActions.OnLuck.Add(() => raised.Add("luck"));
+        f.Human.PlayerActions.OnUnLuck.Add(() => raised.Add("unluck"));
+        f.PlaceAt(t, from);
+        Assert.Empty(raised);
+        f.Walk(t, walk);
+        Assert.Same(f.Cell(seat, x, y), t.CurrentCell);
+        Assert.Equal(events, string.Join(" ", raised));
+    }
+
+    [Fact]
+    public void ABlocksPartnerIsHiddenCarriedAndShownWithIt()
+    {
+        var draws = new BoardDraws(new[] { 5, 2, 4, 2 }, new[] { 1, 1, 1, 0 });
+        using var f = new MatchFixture(GameMode.Master, extra: true, board: draws);
+        var (t, partner) = (f.T(0, 0), f.T(0, 1));
+        f.PlaceAt(t, 40);
+        f.PlaceAt(partner, 40);
+        Assert.True(t.IsBlocked);
+        var shown = new List<string>();
+        partner.TokenActions.OnHide.Add(() => shown.Add("hide"));
+        partner.TokenActions.OnUnHide.Add(() => shown.Add("show"));
+        f.Walk(t, 3);   // two flights: forward to the take-back cell, then back
+        Assert.Equal(new[] { "hide", "show", "hide", "show" }, shown);
+        Assert.Same(f.Cell(3, 0, 5), partner.CurrentCell);
+        Assert.Same(t.CurrentCell, partner.CurrentCell);
+        Assert.True(partner.IsBlocked);
+        var p = partner.CurrentCell!.Node.Position;
+        Assert.True(f.M.RunUntil(() => System.Numerics.Vector2.Distance(new(partner.Node.Position.X, partner.Node.Position.Y), new(p.X, p.Y)) < 1e-3f, 1f));
     }
 
     [Fact]

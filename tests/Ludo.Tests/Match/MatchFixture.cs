@@ -14,10 +14,12 @@ namespace Ludo.Tests.Match;
 internal sealed class MatchFixture : IDisposable
 {
     public MatchFixture(GameMode mode = GameMode.Default, PlayersCount seats = PlayersCount.Four, bool extra = false,
-        HumanSeat human = HumanSeat.Idle, int seed = 5)
+        HumanSeat human = HumanSeat.Idle, int seed = 5, BoardDraws? board = null)
     {
         Random = new ScriptedRandom(seed);
-        M = new HeadlessMatch(new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human, BotEmotions = false, KeepPlayingWhenAsked = false }, Random);
+        IRandomSource source = Random;
+        if (board != null) { board.Inner = Random; source = board; }
+        M = new HeadlessMatch(new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human, BotEmotions = false, KeepPlayingWhenAsked = false }, source);
         M.Start();
         M.Step();
         foreach (var p in Controller.Players)
@@ -36,11 +38,15 @@ internal sealed class MatchFixture : IDisposable
 
     public PlayerPanel Panel(Player p) => M.Engine.Scenes.Get(Constants.GameSceneName)!.FindComponents<PlayerPanel>().First(x => x.Player == p);
 
-    /// <summary>Walks a token so many cells (negative: back) at a high speed and waits for the walk's end.</summary>
+    /// <summary>
+    /// Walks a token so many cells (negative: back) at a high speed and waits for the walk's end and
+    /// for its hops to settle (a hop shorter than a frame leaves the layout's hop to the cell it left
+    /// running for a while).
+    /// </summary>
     public void Walk(Token token, int steps)
     {
         token.StartRoutine(token.MoveForSteps(steps, 50f, false));
-        Assert.True(M.RunUntil(() => !token.IsMoving, 20f));
+        Assert.True(M.RunUntil(() => !token.IsMoving && !M.Engine.Tweens.IsTweening(token.Node), 20f));
     }
 
     /// <summary>Brings a token out of its home onto its start cell and walks it on.</summary>
@@ -90,4 +96,34 @@ internal sealed class MatchFixture : IDisposable
     }
 
     public void Dispose() => M.Dispose();
+}
+
+/// <summary>
+/// Chooses the board's special-cell draws: the take-back row (an integer 2 … 5) and the move-multiplier
+/// row (0 … 2) of each seat in turn; every other draw goes to the inner generator. Records the bounds
+/// of every integer draw.
+/// </summary>
+internal sealed class BoardDraws : IRandomSource
+{
+    private readonly Queue<int> _takeBack;
+    private readonly Queue<int> _multiplier;
+
+    public BoardDraws(int[]? takeBack = null, int[]? multiplier = null)
+    {
+        _takeBack = new Queue<int>(takeBack ?? Array.Empty<int>());
+        _multiplier = new Queue<int>(multiplier ?? Array.Empty<int>());
+    }
+
+    public IRandomSource Inner { get; set; } = new ScriptedRandom();
+    public List<(int Min, int MaxExclusive)> IntDraws { get; } = new();
+
+    public int Range(int min, int maxExclusive)
+    {
+        IntDraws.Add((min, maxExclusive));
+        if ((min, maxExclusive) == (2, 6) && _takeBack.Count > 0) return _takeBack.Dequeue();
+        if ((min, maxExclusive) == (0, 3) && _multiplier.Count > 0) return _multiplier.Dequeue();
+        return Inner.Range(min, maxExclusive);
+    }
+
+    public float Range(float min, float max) => Inner.Range(min, max);
 }

@@ -73,6 +73,25 @@ public class EmotionsTests
         Assert.Equal(EmotionName.Oops, sent[0].emotionName);
     }
 
+    // Draws: the coin toss, then (when it says yes) the mood draw, also when no emotion suits the events.
+    [Theory]
+    [InlineData(99, 1)]
+    [InlineData(0, 2)]
+    public void NoSuitingEmotionSendsNothingAfterTheMoodDraw(int toss, int draws)
+    {
+        using var f = new MatchFixture();
+        var c = Controller(f);
+        var bot = f.Seat(1);
+        c.SetEmotionRang(1, 49);
+        int sent = 0;
+        bot.PlayerActions.OnEmotionSend.Add(_ => sent++);
+        f.Random.QueueInts(toss, 50, 7);
+        var r = c.SendEmotionIfDecide(bot, new List<GameEventType>());
+        Assert.False(r.MoveNext());
+        Assert.Equal(3 - draws, f.Random.PendingInts);
+        Assert.Equal(0, sent);
+    }
+
     [Fact]
     public void AnEmotionSuitingTwoEventsCountsTwice()
     {
