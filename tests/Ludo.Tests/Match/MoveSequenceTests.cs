@@ -95,6 +95,27 @@ public class MoveSequenceTests
     }
 
     [Fact]
+    public void InQuickTheFirstTokenOnTheFinishSendsAllFourThere()
+    {
+        using var f = new MatchFixture(GameMode.Quick);
+        f.Human.PlayerActions.OnAttack.Invoke();   // the home column is open after a capture
+        var t = f.T(0, 0);
+        f.PlaceAt(t, 50);
+        int place = 0;
+        f.Human.PlayerActions.OnWin.Add(p => place = p);
+        f.QueueFaces(f.Human, 6, 2);
+        f.HumanRolls(2);
+        Assert.True(f.M.RunUntil(() => f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        t.Node.GetComponentInChildren<TokenView>()!.Touch();
+        PickDie(f, 6);
+        Assert.True(f.M.RunUntil(() => place != 0, 10f));
+        Assert.Equal(1, place);
+        var finish = f.Board.GetEndCell(0);
+        Assert.True(f.M.RunUntil(() => f.Human.Tokens.All(x => x.CurrentCell == finish && !x.IsMoving), 20f));
+        Assert.All(f.Human.Tokens, x => Assert.False(x.HasAvailableMoves()));
+    }
+
+    [Fact]
     public void TheTurnThatGivesTheLastPlaceEndsAndNoSeatPlaysAfterIt()
     {
         using var f = new MatchFixture(seats: PlayersCount.Two);
