@@ -118,20 +118,28 @@ public class DefaultRules : Rules
 
     public override bool CheckIfFinish(Player player) => AllTokensFinished(player);
 
+    /// <summary>What the bots score a move by, from the cell the die's full result reaches.</summary>
+    protected readonly record struct MoveScores(int Finish, int Defended, int TakeBack, int MoveMultiplier, int OwnToken, int Attack, int Other);
+
+    private static readonly MoveScores ClassicScores = new(Finish: 10, Defended: 15, TakeBack: 1, MoveMultiplier: 16, OwnToken: 13, Attack: 20, Other: 2);
+
+    protected virtual MoveScores Scores => ClassicScores;
+
     public override int GetMoveSkill(Token token, Dice dice)
     {
         var destination = WalkFrom(token, dice.lastResult);
         if (destination == null) return 1;
+        var scores = Scores;
         switch (destination.cellType)
         {
-            case CellType.Finish: return 10;
-            case CellType.Defended: return 15;
-            case CellType.TakeBack: return 1;
-            case CellType.MoveMultiplier: return 16;
+            case CellType.Finish: return scores.Finish;
+            case CellType.Defended: return scores.Defended;
+            case CellType.TakeBack: return scores.TakeBack;
+            case CellType.MoveMultiplier: return scores.MoveMultiplier;
         }
         var tokens = destination.GetTokens();
-        if (HasOwnToken(tokens, token)) return 13;
-        return CanAttackCell(tokens, token) ? 20 : 2;
+        if (HasOwnToken(tokens, token)) return scores.OwnToken;
+        return CanAttackCell(tokens, token) ? scores.Attack : scores.Other;
     }
 
     protected virtual bool CanAttackCell(List<Token> tokens, Token token) => tokens.Count > 0 && tokens[0].OwnerId != token.OwnerId;
@@ -261,19 +269,10 @@ public class QuickRules : DefaultRules
         return false;
     }
 
-    public override int GetMoveSkill(Token token, Dice dice)
-    {
-        var destination = WalkFrom(token, dice.lastResult);
-        if (destination == null) return 1;
-        switch (destination.cellType)
-        {
-            case CellType.Finish: return 100;
-            case CellType.Defended: return 10;
-            case CellType.TakeBack: return 1;
-            case CellType.MoveMultiplier: return 15;
-        }
-        var tokens = destination.GetTokens();
-        if (HasOwnToken(tokens, token)) return 8;
-        return tokens.Count == 1 && tokens[0].OwnerId != token.OwnerId ? 20 : 2;
-    }
+    private static readonly MoveScores QuickScores = new(Finish: 100, Defended: 10, TakeBack: 1, MoveMultiplier: 15, OwnToken: 8, Attack: 20, Other: 2);
+
+    protected override MoveScores Scores => QuickScores;
+
+    /// <summary>Only a lone token of another seat can be captured.</summary>
+    protected override bool CanAttackCell(List<Token> tokens, Token token) => tokens.Count == 1 && tokens[0].OwnerId != token.OwnerId;
 }
