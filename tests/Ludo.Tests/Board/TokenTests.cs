@@ -31,6 +31,21 @@ public class TokenTests
         Assert.False(t.IsMoving);
     }
 
+    // Seat 0's token stands so many steps past its start cell (Classic: the home column is open) and walks back.
+    [Theory]
+    [InlineData(0, -1, 0, 1, 5)]     // from the start cell to the tip, never into a home cell
+    [InlineData(51, -1, 0, 0, 5)]    // out of the home column onto the cross cell
+    [InlineData(52, -3, 0, -1, 5)]   // and on back along the ring
+    [InlineData(5, -6, 0, 1, 5)]     // from the next wing back across the corner and past the start cell
+    public void NegativeWalksFollowPreviousCells(int from, int walk, int seat, int x, int y)
+    {
+        using var f = new MatchFixture();
+        var t = f.T(0, 3);
+        f.PlaceAt(t, from);
+        f.Walk(t, walk);
+        Assert.Same(f.Cell(seat, x, y), t.CurrentCell);
+    }
+
     [Fact]
     public void NeighboursNeverListTheTokenItselfAndFollowSeatOrder()
     {
