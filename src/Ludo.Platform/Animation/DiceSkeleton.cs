@@ -40,15 +40,21 @@ public static class DiceSkeleton
 internal sealed class DiceDrawer : ISkeletonDrawer
 {
     private static readonly Vector2[][] PipTable = BuildPips();
-    private readonly Sprite _body, _pip, _shadow, _disc, _dome, _light;
-    private readonly Color _pipColor, _saucer;
+    private readonly Color _bodyColor, _pipColor, _saucer;
+    // Painted on the first draw: a headless match makes dice that are never drawn.
+    private Sprite? _body, _pip, _shadow, _disc, _dome, _light;
 
     public DiceDrawer(Color body, Color pips, Color saucer)
     {
+        _bodyColor = body;
         _pipColor = pips;
         _saucer = saucer;
-        var bottom = Color.Lerp(body, Color.FromHex("#C9D3E6"), 0.55f);
-        _body = ProceduralSprites.RoundedBox("dice-body", 128, 26f, body, bottom, Color.FromHex("#9AA8C4"));
+    }
+
+    private void Paint()
+    {
+        var bottom = Color.Lerp(_bodyColor, Color.FromHex("#C9D3E6"), 0.55f);
+        _body = ProceduralSprites.RoundedBox("dice-body", 128, 26f, _bodyColor, bottom, Color.FromHex("#9AA8C4"));
         _pip = ProceduralSprites.Circle("dice-pip", 32, Color.White);
         _shadow = ProceduralSprites.Circle("dice-shadow", 64, new Color(0.05f, 0.07f, 0.15f, 0.45f), soft: 0.9f);
         _disc = ProceduralSprites.Circle("ufo-disc", 96, Color.White);
@@ -58,6 +64,7 @@ internal sealed class DiceDrawer : ISkeletonDrawer
 
     public void Draw(DrawList list, in SkeletonPose pose, Vector2 center, Vector2 size, float rotation, Color tint)
     {
+        if (_body == null) Paint();
         int skinFace = DiceSkeleton.FaceOf(pose.Skin);
         float p = pose.Progress;
         float box = MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Y));
@@ -86,7 +93,7 @@ internal sealed class DiceDrawer : ISkeletonDrawer
         float lift = hop * box;
         // Shadow stays on the ground and shrinks as the die rises.
         float sh = box * (0.9f - hop * 0.8f);
-        list.AddSprite(_shadow, center + new Vector2(0, box * 0.42f), new Vector2(sh, sh * 0.3f), 0f, tint);
+        list.AddSprite(_shadow!, center + new Vector2(0, box * 0.42f), new Vector2(sh, sh * 0.3f), 0f, tint);
 
         var c = center - new Vector2(0, lift);
         float angle = rotation + spin;
@@ -97,7 +104,7 @@ internal sealed class DiceDrawer : ISkeletonDrawer
 
     private void DrawFace(DrawList list, Vector2 c, float side, float angle, int face, Color tint)
     {
-        list.AddSprite(_body, c, new Vector2(side, side), angle, tint);
+        list.AddSprite(_body!, c, new Vector2(side, side), angle, tint);
         float r = angle * (MathF.PI / 180f);
         float cos = MathF.Cos(r), sin = MathF.Sin(r);
         float spread = side * 0.27f, pip = side * 0.19f;
@@ -105,19 +112,19 @@ internal sealed class DiceDrawer : ISkeletonDrawer
         foreach (var o in PipTable[face])
         {
             float x = o.X * spread, y = o.Y * spread;
-            list.AddSprite(_pip, c + new Vector2(x * cos - y * sin, x * sin + y * cos), new Vector2(pip, pip), 0f, color);
+            list.AddSprite(_pip!, c + new Vector2(x * cos - y * sin, x * sin + y * cos), new Vector2(pip, pip), 0f, color);
         }
     }
 
     private void DrawSaucer(DrawList list, Vector2 c, float box, float angle, Color tint)
     {
         var glow = Glow;
-        list.AddSprite(_light, c, new Vector2(box * 1.05f, box * 0.7f), angle, (glow * tint).WithAlpha(0.35f * tint.A));
-        list.AddSprite(_dome, c + new Vector2(0, -box * 0.12f), new Vector2(box * 0.46f, box * 0.42f), angle, Color.Lerp(glow, Color.White, 0.35f) * tint);
-        list.AddSprite(_disc, c + new Vector2(0, box * 0.06f), new Vector2(box * 0.92f, box * 0.3f), angle, _saucer * tint);
-        list.AddSprite(_disc, c + new Vector2(0, box * 0.02f), new Vector2(box * 0.8f, box * 0.16f), angle, Color.Lerp(_saucer, Color.White, 0.35f) * tint);
+        list.AddSprite(_light!, c, new Vector2(box * 1.05f, box * 0.7f), angle, (glow * tint).WithAlpha(0.35f * tint.A));
+        list.AddSprite(_dome!, c + new Vector2(0, -box * 0.12f), new Vector2(box * 0.46f, box * 0.42f), angle, Color.Lerp(glow, Color.White, 0.35f) * tint);
+        list.AddSprite(_disc!, c + new Vector2(0, box * 0.06f), new Vector2(box * 0.92f, box * 0.3f), angle, _saucer * tint);
+        list.AddSprite(_disc!, c + new Vector2(0, box * 0.02f), new Vector2(box * 0.8f, box * 0.16f), angle, Color.Lerp(_saucer, Color.White, 0.35f) * tint);
         for (int i = -1; i <= 1; i++)
-            list.AddSprite(_light, c + new Vector2(i * box * 0.26f, box * 0.1f), new Vector2(box * 0.1f, box * 0.1f), 0f, Lamp * tint);
+            list.AddSprite(_light!, c + new Vector2(i * box * 0.26f, box * 0.1f), new Vector2(box * 0.1f, box * 0.1f), 0f, Lamp * tint);
     }
 
     private static readonly Color Glow = Color.FromHex("#9FF3FF");

@@ -1,3 +1,4 @@
+using Ludo.Platform.Animation;
 using Ludo.Platform;
 
 namespace Ludo.Match;
@@ -62,7 +63,7 @@ public sealed class Dice : Component
     public int lastResult;
 
     /// <summary>The theme's roll animation data, handed to the seat's panel.</summary>
-    public object? _skeletonDataAsset;
+    public SkeletonData? _skeletonDataAsset;
 
     public DiceSettings diceSettings = new();
 
@@ -76,7 +77,7 @@ public sealed class Dice : Component
 
     public void Construct(Tester tester) => _tester = tester;
 
-    public object? GetSkeletonDataAsset() => _skeletonDataAsset;
+    public SkeletonData? GetSkeletonDataAsset() => _skeletonDataAsset;
 
     public int Roll()
     {

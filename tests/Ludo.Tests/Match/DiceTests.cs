@@ -1,5 +1,6 @@
 using Ludo.Content;
 using Ludo.Match;
+using Ludo.MatchUi;
 using Ludo.Platform;
 
 namespace Ludo.Tests.Match;
@@ -36,6 +37,24 @@ public class DiceTests
 
     [Fact]
     public void SixThemesAtLeast() => Assert.True(MatchContent.DiceThemes.Length >= 6);
+
+    // The panel plays the theme's roll: every die template carries the dice animation with its skins.
+    [Fact]
+    public void EveryThemeTemplateCarriesTheRollAnimation()
+    {
+        using var host = new Ludo.Platform.Hosting.HeadlessHost();
+        MatchContent.Register(host.Resources);
+        var dice = host.Resources.LoadAll<Dice>(ThemeService.DiceFolder);
+        Assert.Equal(MatchContent.DiceThemes.Length, dice.Count);
+        Assert.Equal(dice.Count, dice.Select(d => d.GetSkeletonDataAsset()).Distinct().Count());
+        foreach (var die in dice)
+        {
+            var data = die.GetSkeletonDataAsset();
+            Assert.NotNull(data);
+            Assert.NotNull(data!.FindAnimation("animation"));
+            Assert.All(new[] { "ufo", "1", "2", "3", "4", "5", "6" }, skin => Assert.True(data.HasSkin(skin), skin));
+        }
+    }
 
     [Fact]
     public void ResetKeepsOrHidesTheFaceAndOutOfRangeHides()

@@ -1,3 +1,4 @@
+using Ludo.Platform.Animation;
 using System.Numerics;
 using Ludo.Board;
 using Ludo.Core;
@@ -66,6 +67,17 @@ public static class MatchContent
         ("Galaxy", Stairs(4, 2, 6, 3, 1, 5)),
     };
 
+    /// <summary>Each theme's die: body, pips and the saucer it rests on, in the theme's order.</summary>
+    private static readonly (string Body, string Pips, string Saucer)[] DiceLooks =
+    {
+        ("#FFFFFF", "#2B3A55", "#7C5CFF"),
+        ("#E8414F", "#FFFFFF", "#8E1B2A"),
+        ("#2F8FE8", "#FFFFFF", "#0E4F8C"),
+        ("#34B46A", "#FFFFFF", "#1E6B3F"),
+        ("#FF8A3D", "#FFFFFF", "#C2461B"),
+        ("#5B3FD1", "#FFE066", "#1F1650"),
+    };
+
     // Six steps over the seeds: 17, 17, 16, 17, 16 and 17 seeds, one face each.
     private static AnimationCurve Stairs(int a, int b, int c, int d, int e, int f) =>
         AnimationCurve.Steps((0f, a), (17f, b), (34f, c), (50f, d), (67f, e), (83f, f));
@@ -127,7 +139,10 @@ public static class MatchContent
         for (int i = 0; i < DiceThemes.Length; i++)
         {
             int theme = i;
-            resources.RegisterTemplate($"{ThemeService.DiceFolder}/{DiceThemes[i].Name}", () => BuildDice(theme));
+            var look = DiceLooks[i];
+            // One animation data per theme, shared by every die made from its template.
+            var skeleton = DiceSkeleton.Create(DiceThemes[i].Name, Color.FromHex(look.Body), Color.FromHex(look.Pips), Color.FromHex(look.Saucer));
+            resources.RegisterTemplate($"{ThemeService.DiceFolder}/{DiceThemes[i].Name}", () => BuildDice(theme, skeleton));
         }
         resources.Register(EmotionsTablePath, CreateEmotions(resources));
     }
@@ -234,7 +249,7 @@ public static class MatchContent
         return node;
     }
 
-    private static Node BuildDice(int theme)
+    private static Node BuildDice(int theme, SkeletonData skeleton)
     {
         var (name, curve) = DiceThemes[theme];
         var node = new Node($"Dice{name}");
@@ -254,7 +269,7 @@ public static class MatchContent
             diceSettings = new DiceSettings(theme, name, curve),
             diceHolder = holder,
             sideObjects = sides,
-            _skeletonDataAsset = name,
+            _skeletonDataAsset = skeleton,
         });
         return node;
     }
