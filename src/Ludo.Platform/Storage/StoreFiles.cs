@@ -78,8 +78,41 @@ public sealed class DiskStoreFiles : IStoreFiles
             OnStage?.Invoke(WriteStage.TempFlushed);
         }
         File.Move(temp, path, overwrite: true);
+        FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path)));
         OnStage?.Invoke(WriteStage.Renamed);
     }
 
+    // On Unix a rename is on disk only once its folder is flushed; Windows commits it with the file.
+    private static void FlushFolder(string? folder)
+    {
+        if (folder == null || OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = UnixFiles.open(folder, UnixFiles.O_RDONLY);
+            if (fd < 0) return;
+            UnixFiles.fsync(fd);
+            UnixFiles.close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No C library to ask: the rename still happened, only its flush is left to the system.
+        }
+    }
+
     public void Copy(string from, string to) => File.Copy(from, to, overwrite: false);
+}
+
+/// <summary>The three C library calls that flush a folder on Unix.</summary>
+internal static class UnixFiles
+{
+    internal const int O_RDONLY = 0;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    internal static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    internal static extern int fsync(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    internal static extern int close(int fd);
 }
