@@ -8,7 +8,8 @@ namespace Ludo.Sim;
 
 /// <summary>
 /// Plays headless matches as fast as the machine allows and checks the rules from the outside.
-/// Seat 0 is a scripted player acting through the human's own controls.
+/// Seat 0 is a scripted player acting through the human's own controls, or (--human idle) nobody, so
+/// that the turn timer's take-over plays it.
 /// </summary>
 public static class Program
 {
@@ -48,7 +49,7 @@ public static class Program
                 Mode = mode,
                 Seats = seats,
                 ExtraCells = extra,
-                Human = HumanSeat.Scripted,
+                Human = options.Human,
                 HumanSeed = seed,
             };
             using var match = new HeadlessMatch(matchOptions, new SystemRandomSource(seed));

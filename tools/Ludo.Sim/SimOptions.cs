@@ -1,4 +1,5 @@
 using Ludo.Core;
+using Ludo.Match.Headless;
 
 namespace Ludo.Sim;
 
@@ -11,9 +12,10 @@ public sealed class SimOptions
     public List<bool> Extra = new() { false, true };
     public int Seed = 1;
     public bool Verbose;
+    public HumanSeat Human = HumanSeat.Scripted;
 
     public const string Usage =
-        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--seed S] [--verbose]";
+        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--seed S] [--verbose]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static SimOptions? Parse(string[] args, TextWriter error)
@@ -62,6 +64,14 @@ public sealed class SimOptions
                         case "off": o.Extra = new() { false }; break;
                         case "all": break;
                         default: return Fail(error, "--extra takes on, off or all");
+                    }
+                    break;
+                case "--human":
+                    switch (Value())
+                    {
+                        case "scripted": o.Human = HumanSeat.Scripted; break;
+                        case "idle": o.Human = HumanSeat.Idle; break;
+                        default: return Fail(error, "--human takes scripted or idle");
                     }
                     break;
                 case "--verbose":
