@@ -218,4 +218,38 @@ public class LifecycleTests
         host.Scenes.ActiveScene!.Add(loose);
         Assert.Equal(["r.Awake", "r.OnEnable"], journal.Lines); // no Construct: it was not made through the container
     }
+
+    [Fact]
+    public void ANodeMovedUnderADetachedParentAndBackUpdatesOnceAFrame()
+    {
+        Recorder? r = null;
+        var (host, journal) = Make(s => r = s.CreateNode("n").AddComponent<Recorder>());
+        using var _ = host;
+        host.Step();
+        var holder = new Node("holder");
+        r!.Node.SetParent(holder);
+        host.Step();
+        host.Scenes.ActiveScene!.Add(holder);
+        journal.Lines.Clear();
+        int updates = r.Updates;
+        host.Steps(2);
+        Assert.Equal(updates + 2, r.Updates);
+        host.Engine.SetFocus(false);
+        Assert.Equal(["r.Focus(False)"], journal.Lines);
+    }
+
+    [Fact]
+    public void ARootMovedToAnotherSceneLeavesTheFirst()
+    {
+        var (host, journal) = Make(s => s.CreateNode("n").AddComponent<Recorder>());
+        using var _ = host;
+        host.Scenes.Register("Other", _ => { });
+        host.Scenes.Load("Other", LoadMode.Additive);
+        var node = host.Scenes.Get("S")!.Roots[0];
+        host.Scenes.Get("Other")!.Add(node);
+        Assert.DoesNotContain(node, host.Scenes.Get("S")!.Roots);
+        host.Scenes.Unload("S");
+        Assert.False(node.IsDestroyed);
+        Assert.Same(host.Scenes.Get("Other"), node.Scene);
+    }
 }

@@ -106,11 +106,12 @@ public sealed class Node
         else MarkTransformChanged();
 
         bool isLiveNow = newScene != null && newScene.IsLive;
+        // Leaving the live scenes: disable while the engine still sees the components, so its registry lets go of them.
+        if (wasLive && !isLiveNow && wasActive) Lifecycle.HierarchyActiveChanged(this, false);
         if (oldScene != newScene) SetSceneRecursive(newScene);
         bool isActive = ActiveInHierarchy;
 
         if (!wasLive && isLiveNow) { if (isActive) Lifecycle.HierarchyActiveChanged(this, true); }
-        else if (wasLive && !isLiveNow) { if (wasActive) Lifecycle.HierarchyActiveChanged(this, false); }
         else if (wasLive && isLiveNow && wasActive != isActive) Lifecycle.HierarchyActiveChanged(this, isActive);
     }
 

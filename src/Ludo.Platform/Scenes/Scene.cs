@@ -37,6 +37,7 @@ public sealed class Scene
             return node;
         }
         if (node.Parent != null || node.Scene != null) node.SetParent(null);
+        if (node.Scene != null && node.Scene != this) node.Scene.RemoveRootInternal(node);
         if (node.Scene == this && _roots.Contains(node)) return node;
         node.SetSceneRecursive(this);
         _roots.Add(node);
