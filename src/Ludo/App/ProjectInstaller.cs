@@ -62,6 +62,14 @@ public sealed class ProjectInstaller : Component
         _advertService?.Initialization();
     }
 
+    // The event files belong to this run: an engine started later in the process (a tool, the next
+    // test) must not keep appending to them.
+    protected override void OnDestroy()
+    {
+        AnalyticsSdk.Shutdown();
+        AttributionSdk.Shutdown();
+    }
+
     private static void BindGiven<T>(ServiceContainer container, T? service) where T : class
     {
         if (service != null) container.Bind(service);

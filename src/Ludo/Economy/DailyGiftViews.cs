@@ -254,7 +254,12 @@ public sealed class DailyRewardMenu : Component
     public void ClaimWithAd()
     {
         _audioService?.PlaySound(SoundType.Button);
-        _advertService?.OnRewardedAdFinished.Set(() => Claim(true));
+        // The reward comes frames later: a gift claimed in the meantime (the plain button stays live)
+        // is not paid again, nor the next day's gift in its place.
+        _advertService?.OnRewardedAdFinished.Set(() =>
+        {
+            if (_dailyGiftService.Check()) Claim(true);
+        });
         _advertService?.ShowRewarded();
         UpdateDailyGiftViews();
     }

@@ -141,6 +141,28 @@ public sealed class ProjectInstallerTests : IDisposable
     }
 
     [Fact]
+    public void TheNextEngineInTheProcessDoesNotWriteIntoTheLastRunsEventFiles()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ludo-events-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = new HeadlessHost();
+            ProjectContext.Start(first.Engine, new ProjectOptions { DataFolder = folder });
+            new EventsService().SendGameStartEvent(GameMode.Default);
+            first.Dispose();
+            using var second = new HeadlessHost();
+            new EventsService().SendGameStartEvent(GameMode.Quick);
+            Assert.Single(File.ReadAllLines(Path.Combine(folder, AnalyticsSdk.FileName)));
+            Assert.Single(File.ReadAllLines(Path.Combine(folder, AttributionSdk.FileName)));
+            Assert.False(AnalyticsSdk.IsInitialized);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void ADamagedStoreFileGivesTheDefaultsAndTheGameStarts()
     {
         string folder = Path.Combine(Path.GetTempPath(), "ludo-damaged-" + Guid.NewGuid().ToString("N"));

@@ -145,6 +145,20 @@ public sealed class DailyRewardMenuTests : IDisposable
     }
 
     [Fact]
+    public void AnAdvertRewardAfterTheGiftWasClaimedPaysNothingMore()
+    {
+        Assert.True(_host.RunUntil(() => _menu.IsClaimWithAdShown, 5f));
+        _menu.ClaimWithAd();
+        _host.Step();
+        _menu.ClaimPressed(); // the plain claim button is still live while the advert is on screen
+        Assert.Equal(2800, GameFoundation.Wallet.Count(CurrencyType.Coins));
+        _ads.CloseShownAd();
+        _host.Steps(2);
+        Assert.Equal(2800, GameFoundation.Wallet.Count(CurrencyType.Coins));
+        Assert.Equal(2, _host.Container.Resolve<DailyGiftService>().DayStreak);
+    }
+
+    [Fact]
     public void ClosingUnloadsTheScreenWithTheClick()
     {
         _menu.Close();
