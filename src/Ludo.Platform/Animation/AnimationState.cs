@@ -133,7 +133,8 @@ public sealed class AnimationState
         if (Current == entry && entry.CompletedLoops > 0 && _queue.Count > 0)
         {
             var next = _queue.Dequeue();
-            float over = d > 0f ? entry.TrackTime - d * entry.CompletedLoops : 0f;
+            // Only this step's time: an entry queued behind one that ended long ago starts from its beginning.
+            float over = d > 0f ? MathF.Min(entry.TrackTime - d * entry.CompletedLoops, step) : 0f;
             next.TrackTime = MathF.Max(0f, over) - next.Delay;
             Current = next;
         }

@@ -63,6 +63,22 @@ public class AnimationTests
     }
 
     [Fact]
+    public void AnAnimationQueuedBehindOneThatEndedLongAgoStartsFromItsBeginning()
+    {
+        var data = new SkeletonData("d", new NullDrawer(), new[] { "a" }, new[] { new SkeletonAnimationClip("idle", 1f), new SkeletonAnimationClip("jump", 0.5f) });
+        var player = new SkeletonPlayer(data);
+        player.State.SetAnimation(0, "jump", false);
+        player.Update(3f); // done at 0.5, holding its last frame since
+        var idle = player.State.AddAnimation(0, "idle", false)!;
+        int completions = 0;
+        idle.Complete.Add(_ => completions++);
+        player.Update(0.1f);
+        Assert.Same(idle, player.State.Current);
+        Assert.Equal(0.1f, idle.TrackTime, 3);
+        Assert.Equal(0, completions);
+    }
+
+    [Fact]
     public void SkinsChangeByNameAndAnUnknownSkinIsKeptWithOneLine()
     {
         using var host = new HeadlessHost();
