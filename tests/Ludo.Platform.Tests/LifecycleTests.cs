@@ -252,4 +252,22 @@ public class LifecycleTests
         Assert.False(node.IsDestroyed);
         Assert.Same(host.Scenes.Get("Other"), node.Scene);
     }
+
+    private sealed class SelfRemover : Component
+    {
+        protected internal override void Awake() => Destroy(this);
+    }
+
+    [Fact]
+    public void AComponentThatRemovesItselfInAwakeLeavesTheNextOneItsNotifications()
+    {
+        var (host, journal) = Make(s =>
+        {
+            var n = s.CreateNode("n");
+            n.AddComponent<SelfRemover>();
+            n.AddComponent<Recorder>();
+        });
+        using var _ = host;
+        Assert.Equal(["r.Construct", "r.Awake", "r.OnEnable"], journal.Lines);
+    }
 }

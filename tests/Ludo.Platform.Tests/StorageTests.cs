@@ -297,6 +297,29 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(1, _host.LogSink.CountOf("could not be read"));
     }
 
+    /// <summary>The real disk, except that one file cannot be read.</summary>
+    private sealed class OneUnreadableFile(string unreadable) : IStoreFiles
+    {
+        public int Writes;
+        public byte[]? Read(string path) => path == unreadable ? throw new IOException("locked") : DiskStoreFiles.Instance.Read(path);
+        public void WriteAtomic(string path, byte[] content, bool userOnly) { Writes++; DiskStoreFiles.Instance.WriteAtomic(path, content, userOnly); }
+        public void Copy(string from, string to) => DiskStoreFiles.Instance.Copy(from, to);
+        public bool Exists(string path) => DiskStoreFiles.Instance.Exists(path);
+    }
+
+    [Fact]
+    public void AnUnreadableKeyIsNeverReplacedAndTheValuesItOpensSurvive()
+    {
+        Open(secure: true).SetInt("Coins", 5);
+        var files = new OneUnreadableFile(KeyPath);
+        var store = new SecureKeyValueStore(SecurePath, KeyPath, files);
+        store.SetInt("Gems", 2);
+        Assert.Equal(2, store.GetInt("Gems"));
+        Assert.Equal(0, files.Writes);
+        Assert.Equal(0, DamageLines);
+        Assert.Equal(5, Open(secure: true).GetInt("Coins"));
+    }
+
     [Fact]
     public void InstalledStoresServeTheFacades()
     {

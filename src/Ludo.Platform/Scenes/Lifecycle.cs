@@ -23,9 +23,10 @@ internal static class Lifecycle
     private static void Activate(Node node)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        var comps = node.Components;
-        for (int i = 0; i < comps.Count; i++) ComponentJoined(comps[i]);
-        // Children may be added or removed by the notifications; walk a snapshot.
+        // Components and children may be added or removed by the notifications; walk snapshots
+        // (components added meanwhile join by themselves).
+        var comps = node.Components.ToArray();
+        foreach (var c in comps) ComponentJoined(c);
         var children = node.Children.ToArray();
         foreach (var child in children)
             if (child.Parent == node && child.IsLive) Activate(child);

@@ -86,6 +86,11 @@ public class FileKeyValueStore : IKeyValueStore
 
     // ---------- disk ----------
 
+    /// <summary>Never touches the file again this run (it could not be read); changes stay in memory.</summary>
+    private protected void KeepInMemoryOnly() => _writable = false;
+
+    private protected bool InMemoryOnly => !_writable;
+
     private protected void Load()
     {
         _entries.Clear();

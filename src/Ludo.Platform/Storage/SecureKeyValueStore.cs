@@ -24,15 +24,24 @@ public sealed class SecureKeyValueStore : FileKeyValueStore
         : base(path, files, userOnly: true, load: false)
     {
         KeyPath = keyPath;
-        _aes = new AesGcm(LoadOrCreateKey(keyPath, files ?? DiskStoreFiles.Instance), TagSize);
-        Load();
+        var key = LoadOrCreateKey(keyPath, files ?? DiskStoreFiles.Instance);
+        if (key == null)
+        {
+            // Without the key nothing stored can be opened, and nothing may be written over it: this
+            // run keeps its changes in memory under a key of its own.
+            KeepInMemoryOnly();
+            key = RandomNumberGenerator.GetBytes(KeySize);
+        }
+        _aes = new AesGcm(key, TagSize);
+        if (!InMemoryOnly) Load();
     }
 
     public string KeyPath { get; }
 
     protected override string Label => "Secure preferences";
 
-    private static byte[] LoadOrCreateKey(string keyPath, IStoreFiles files)
+    /// <summary>The installation's key, made on first use; null when the key file exists but cannot be read.</summary>
+    private static byte[]? LoadOrCreateKey(string keyPath, IStoreFiles files)
     {
         byte[]? key = null;
         try
@@ -41,7 +50,8 @@ public sealed class SecureKeyValueStore : FileKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Secure preferences key {keyPath} could not be read ({e.Message})");
+            Log.Error($"Secure preferences key {keyPath} could not be read ({e.Message}); changes are kept in memory only this run");
+            return null;
         }
         if (key is { Length: KeySize })
         {

@@ -140,11 +140,13 @@ public sealed class Text : Graphic
                 if (line.Length > 0) { lines.Add(line); widths.Add(Width(fonts, line, size)); }
                 line = word;
                 // A word wider than the whole line is cut between characters.
-                while (line.Length > 1 && Width(fonts, line, size) > width)
+                while (line.Length > 1 && !(line.Length == 2 && char.IsSurrogatePair(line[0], line[1])) && Width(fonts, line, size) > width)
                 {
                     broke = true;
                     int n = line.Length - 1;
                     while (n > 1 && Width(fonts, line[..n], size) > width) n--;
+                    // Never between the halves of a pair (an emoji): it goes whole to one line.
+                    if (char.IsSurrogatePair(line[n - 1], line[n])) n += n > 1 ? -1 : 1;
                     lines.Add(line[..n]);
                     widths.Add(Width(fonts, line[..n], size));
                     line = line[n..];

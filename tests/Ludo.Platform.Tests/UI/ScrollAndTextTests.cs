@@ -173,6 +173,8 @@ public class TextLayoutTests
     [InlineData("one two three", 200, new[] { "one two three" })]
     [InlineData("abcdefghijklmn", 100, new[] { "abcdefghi", "jklmn" })] // a long word is cut
     [InlineData("a\nb c", 300, new[] { "a", "b c" })]
+    [InlineData("a\U0001F600\U0001F600", 22, new[] { "a", "\U0001F600", "\U0001F600" })] // an emoji is never cut in half
+    [InlineData("\U0001F600\U0001F600", 10, new[] { "\U0001F600", "\U0001F600" })]
     public void WrapsAtWordsThenCharacters(string value, float width, string[] expected)
     {
         var t = Label(value, width, 500);
