@@ -81,13 +81,20 @@ public sealed class DailyGiftService : Component
         set => StoredDate.Write(StreakTimeCode, value);
     }
 
-    /// <summary>From when the next gift may be claimed. The first read stores "now".</summary>
+    /// <summary>The longest wait a claim sets: one made at midnight waits until noon of the next day.</summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromHours(36);
+
+    /// <summary>
+    /// From when the next gift may be claimed. The first read stores "now". A time further ahead than
+    /// any claim sets was stored under a clock that has since been put back: it reads as now, so
+    /// the gift is not locked away until that date comes round again.
+    /// </summary>
     public DateTime NextGiftTime
     {
         get
         {
             var stored = StoredDate.Read(LastTimeCode);
-            if (stored.HasValue) return stored.Value;
+            if (stored.HasValue) return stored.Value - WallClock.Now > LongestWait ? WallClock.Now : stored.Value;
             var first = WallClock.Now.AddSeconds(FirstDelay);
             NextGiftTime = first;
             return StoredDate.Read(LastTimeCode) ?? first;

@@ -74,6 +74,19 @@ public sealed class DailyGiftTests : IDisposable
         Assert.Equal(1 + 1 + 1 + 2, GameFoundation.Wallet.Count(CurrencyType.Gems));
     }
 
+    [Theory]
+    [InlineData(0, 0, false, "36:00:00")]       // the longest real wait: a claim at midnight
+    [InlineData(24 * 365, 0, true, "00:00:00")] // claimed on a clock a year ahead, then put right
+    [InlineData(36, 1, true, "00:00:00")]
+    public void AClockPutBackDoesNotLockTheGiftAway(int aheadHours, int aheadSeconds, bool due, string remain)
+    {
+        At(Day.AddHours(aheadHours).AddSeconds(aheadSeconds));
+        _gifts.Claim(false);
+        At(Day);
+        Assert.Equal(due, _gifts.Check());
+        Assert.Equal(remain, _gifts.RemainTime());
+    }
+
     [Fact]
     public void ADoubledClaimPaysTwice()
     {
