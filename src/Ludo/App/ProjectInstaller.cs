@@ -62,12 +62,13 @@ public sealed class ProjectInstaller : Component
         _advertService?.Initialization();
     }
 
-    // The event files belong to this run: an engine started later in the process (a tool, the next
-    // test) must not keep appending to them.
+    // The event files and the store belong to this run: an engine started later in the process (a
+    // tool, the next test) must not keep appending to them, nor buy through a store nobody answers.
     protected override void OnDestroy()
     {
         AnalyticsSdk.Shutdown();
         AttributionSdk.Shutdown();
+        GameFoundation.Configure(null, null);
     }
 
     private static void BindGiven<T>(ServiceContainer container, T? service) where T : class

@@ -1,5 +1,6 @@
 using Ludo.App;
 using Ludo.App.Sdk;
+using Ludo.Content;
 using Ludo.Core;
 using Ludo.Economy;
 using Ludo.MatchUi;
@@ -160,6 +161,20 @@ public sealed class ProjectInstallerTests : IDisposable
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void TheNextEngineInTheProcessDoesNotBuyThroughTheLastRunsStore()
+    {
+        var first = new HeadlessHost();
+        ProjectContext.Start(first.Engine);
+        first.Steps(2);
+        Assert.True(GameFoundation.TransactionService.IsInitialized);
+        first.Dispose();
+        using var second = new HeadlessHost();
+        var pack = new IAPTransaction(EconomyContent.Packs[0].Id, EconomyContent.Packs[0].Type, EconomyContent.Packs[0].Rewards);
+        Assert.False(GameFoundation.TransactionService.BuyIAP(pack));
+        Assert.Equal(TransactionService.PricePending, GameFoundation.TransactionService.GetItemPrice(pack));
     }
 
     [Fact]
