@@ -270,4 +270,33 @@ public class LifecycleTests
         using var _ = host;
         Assert.Equal(["r.Construct", "r.Awake", "r.OnEnable"], journal.Lines);
     }
+
+    private sealed class Mover : Component
+    {
+        public Node? Target;
+        public Node? To;
+        protected internal override void Awake() => Target!.SetParent(To);
+    }
+
+    [Theory]
+    [InlineData(false)] // out to the scene's roots
+    [InlineData(true)]  // under a node that already went live
+    public void ANodeMovedAwayDuringItsParentsActivationStillGetsItsNotifications(bool underLiveNode)
+    {
+        var (host, journal) = Make(s =>
+        {
+            var early = s.CreateNode("early");
+            var parent = s.CreateNode("parent");
+            var mover = new Node("mover");
+            mover.SetParent(parent);
+            var moved = new Node("moved");
+            moved.SetParent(parent);
+            moved.AddComponent<Recorder>();
+            mover.AddComponent(new Mover { Target = moved, To = underLiveNode ? early : null });
+        });
+        using var _ = host;
+        Assert.Equal(["r.Construct", "r.Awake", "r.OnEnable"], journal.Lines);
+        host.Step();
+        Assert.Contains("r.Start", journal.Lines);
+    }
 }

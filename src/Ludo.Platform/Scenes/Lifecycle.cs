@@ -28,8 +28,10 @@ internal static class Lifecycle
         var comps = node.Components.ToArray();
         foreach (var c in comps) ComponentJoined(c);
         var children = node.Children.ToArray();
+        // A child moved away meanwhile (to a root, or under a node already activated) is activated
+        // where it now is; joining twice does nothing, and an inactive new place is respected.
         foreach (var child in children)
-            if (child.Parent == node && child.IsLive) Activate(child);
+            if (child.IsLive) Activate(child);
     }
 
     private static void Deactivate(Node node)
