@@ -42,7 +42,7 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
     public int CaretPosition
     {
         get => _caret;
-        set { _caret = Math.Clamp(value, 0, _text.Length); ResetBlink(); }
+        set { _caret = ClampCaret(value); ResetBlink(); }
     }
 
     public bool ClipsChildren => true;
@@ -60,7 +60,7 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
         var clean = Limit(Sanitize(value ?? ""), CharacterLimit);
         if (clean == _text) return;
         _text = clean;
-        _caret = Math.Clamp(_caret, 0, _text.Length);
+        _caret = ClampCaret(_caret);
         SyncLabel();
         if (notify) OnValueChanged.Invoke(_text);
     }
@@ -213,6 +213,13 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
                 case Key.Enter: DeactivateInputField(); break;
             }
         }
+    }
+
+    /// <summary>Within the text and never between the halves of a pair (an emoji).</summary>
+    private int ClampCaret(int i)
+    {
+        i = Math.Clamp(i, 0, _text.Length);
+        return i > 0 && i < _text.Length && char.IsSurrogatePair(_text[i - 1], _text[i]) ? i - 1 : i;
     }
 
     private int StepBack(int i) =>

@@ -87,6 +87,19 @@ public class InputFieldTests
     }
 
     [Theory]
+    [InlineData(false)] // the text replaced under the caret
+    [InlineData(true)]  // the caret placed by hand
+    public void TheCaretNeverRestsInsideAnEmoji(bool replaceText)
+    {
+        using var f = new Fixture(initial: "\U0001F600\U0001F600");
+        f.Focus();
+        if (replaceText) { f.Field.CaretPosition = 2; f.Field.SetTextWithoutNotify("x\U0001F600"); }
+        else f.Field.CaretPosition = 3;
+        f.Keys(Key.Backspace); // takes a whole character: the x, or one emoji
+        Assert.Equal("\U0001F600", f.Field.Text);
+    }
+
+    [Theory]
     [InlineData("", "Bo\nb\t\u0007by", 0, "Bobby")]
     [InlineData("Al", "ex\r\nander", 6, "Alexan")]
     [InlineData("Full12", "more", 6, "Full12")]
