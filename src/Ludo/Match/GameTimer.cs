@@ -15,6 +15,7 @@ public sealed class GameTimer : Component
     private EventsService _eventsService = null!;
     private GameSettings _gameSettings = null!;
     private DateTime _pauseTime;
+    private bool _isAway;
     private bool _isCounting = true;
 
     public Callback OnTimerEnd { get; } = new();
@@ -96,8 +97,13 @@ public sealed class GameTimer : Component
         if (isPause)
         {
             _pauseTime = WallClock.Now;
+            _isAway = true;
             return;
         }
+        // The desktop reports one absence twice (focus and pause): it is charged once, at the first
+        // return; a return without a departure charges nothing.
+        if (!_isAway) return;
+        _isAway = false;
         // A wall clock set backwards while away would give a negative absence: count it as none.
         double away = (WallClock.Now - _pauseTime).TotalSeconds;
         PauseDuration = away > 0 ? away : 0;

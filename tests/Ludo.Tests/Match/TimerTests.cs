@@ -57,8 +57,8 @@ public class GameTimerTests
     [InlineData(140, 0.1f, 115, 120f, false)]
     [InlineData(150, 0.1f, 125, 130f, true)]
     [InlineData(-30, 25f, 0, 5f, false)]   // the wall clock was set back while away: no pause
-    [InlineData(10, 5f, 0, 5f, false, true)]          // told twice (focus and pause): charged twice
-    [InlineData(40, 0.1f, 39.9, 59.9f, false, true)]
+    [InlineData(10, 15f, 0, 5f, false, true)]         // told twice (focus and pause): charged once
+    [InlineData(40, 0.1f, 15, 20f, false, true)]
     [InlineData(150, 0.1f, 125, 130f, true, true)]    // the match is left once, on the first return
     public void TimeAwayIsChargedAgainstTheTurn(double away, float remain, double pending, float duration, bool leaves, bool pauseToo = false)
     {
