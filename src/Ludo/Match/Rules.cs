@@ -91,8 +91,17 @@ public class DefaultRules : Rules
 
     public override IEnumerator GameCycle() => CommonGameCycle();
 
-    public override bool IsAvailableMove(Token tokenToCheck, int steps)
+    public override bool IsAvailableMove(Token tokenToCheck, int steps) =>
+        WalkForMove(tokenToCheck, steps, out var destination) ?? (destination!.GetTokens().Count < 2 || destination.cellType == CellType.Defended);
+
+    /// <summary>
+    /// The checks Classic and Quick share: no move of 0, only a six out of home, none from the finish,
+    /// the finish only by the exact count. Returns the answer when they decide, else null with the
+    /// cell the walk reaches.
+    /// </summary>
+    protected static bool? WalkForMove(Token tokenToCheck, int steps, out Cell? destination)
     {
+        destination = null;
         if (steps == 0) return false;
         var cell = tokenToCheck.CurrentCell;
         if (cell == null) return false;
@@ -104,7 +113,8 @@ public class DefaultRules : Rules
             if (cell == null) return false;
             if (cell.cellType == CellType.Finish) return i == steps;
         }
-        return cell.GetTokens().Count < 2 || cell.cellType == CellType.Defended;
+        destination = cell;
+        return null;
     }
 
     public override bool IsAvailableToAttack(Token? token)
@@ -238,21 +248,8 @@ public class QuickRules : DefaultRules
         gameController.SetNextPlayer();
     }
 
-    public override bool IsAvailableMove(Token tokenToCheck, int steps)
-    {
-        if (steps == 0) return false;
-        var cell = tokenToCheck.CurrentCell;
-        if (cell == null) return false;
-        if (cell.cellType == CellType.Home) return steps == 6;
-        if (cell.cellType == CellType.Finish) return false;
-        for (int i = 1; i <= steps; i++)
-        {
-            cell = cell.GetNextCell(tokenToCheck);
-            if (cell == null) return false;
-            if (cell.cellType == CellType.Finish) return i == steps;
-        }
-        return true;
-    }
+    /// <summary>No occupancy limit: a walk that does not end on the finish may always be made.</summary>
+    public override bool IsAvailableMove(Token tokenToCheck, int steps) => WalkForMove(tokenToCheck, steps, out _) ?? true;
 
     public override bool IsAvailableToAttack(Token? token)
     {
