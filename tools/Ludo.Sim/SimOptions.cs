@@ -1,4 +1,5 @@
 using Ludo.Core;
+using Ludo.Match;
 using Ludo.Match.Headless;
 
 namespace Ludo.Sim;
@@ -7,7 +8,7 @@ namespace Ludo.Sim;
 public sealed class SimOptions
 {
     public int Matches = 100;
-    public List<GameMode> Modes = new() { GameMode.Default, GameMode.Quick, GameMode.Master };
+    public List<GameMode> Modes = GameModes.All.Select(m => m.Mode).ToList();
     public List<PlayersCount> Seats = new() { PlayersCount.Two, PlayersCount.Four };
     public List<bool> Extra = new() { false, true };
     public int Seed = 1;
@@ -39,15 +40,14 @@ public sealed class SimOptions
                     if (!int.TryParse(Value(), out o.Seed)) return Fail(error, "--seed takes a whole number");
                     break;
                 case "--mode":
-                    switch (Value())
-                    {
-                        case "classic": o.Modes = new() { GameMode.Default }; break;
-                        case "quick": o.Modes = new() { GameMode.Quick }; break;
-                        case "master": o.Modes = new() { GameMode.Master }; break;
-                        case "all": break;
-                        default: return Fail(error, "--mode takes classic, quick, master or all");
-                    }
+                {
+                    string? name = Value();
+                    if (name == "all") break;
+                    var entry = name == null ? null : GameModes.FindBySimName(name);
+                    if (entry == null) return Fail(error, $"--mode takes {ModeNames} or all");
+                    o.Modes = new() { entry.Mode };
                     break;
+                }
                 case "--seats":
                     switch (Value())
                     {
@@ -95,11 +95,7 @@ public sealed class SimOptions
         return null;
     }
 
-    public static string ModeName(GameMode mode) => mode switch
-    {
-        GameMode.Default => "classic",
-        GameMode.Quick => "quick",
-        GameMode.Master => "master",
-        _ => mode.ToString(),
-    };
+    public static string ModeName(GameMode mode) => GameModes.Find(mode)?.SimName ?? mode.ToString();
+
+    private static string ModeNames => string.Join(", ", GameModes.All.Select(m => m.SimName));
 }

@@ -162,7 +162,7 @@ public class Token : Component
         yield return CurrentCell!.MoveEndAction(this, stepsCount);
         _audioService.PlaySound(sound);
         _walks--;
-        if (_gameSettings.GameMode == GameMode.Master) BlockCheck();
+        if (OwnerPlayer.Rules.FormsBlocks) BlockCheck();
     }
 
     /// <summary>Starts one straight hop to the seat's finish cell.</summary>

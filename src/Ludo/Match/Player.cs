@@ -56,6 +56,9 @@ public sealed class Player
     internal IReadOnlyList<Dice> Dices => _dices;
     internal IReadOnlyList<HomeCell> HomeCells => _homeCells;
 
+    /// <summary>The rule set of the seat's match.</summary>
+    public Rules Rules => _gameController.Rules;
+
     // ---------- set-up ----------
 
     public void SetName(string playerName) => Name = playerName;
@@ -179,7 +182,7 @@ public sealed class Player
         {
             int sixes = 0;
             foreach (var d in _dices) if (d.lastResult == 6) sixes++;
-            if (sixes < 3)
+            if (!_gameController.Rules.VoidsThrow(sixes))
             {
                 PlayerActions.OnLuck.Invoke();
                 _gameTimer.OnTimerEnd.Remove(BotReplacePlayerMove);
@@ -316,7 +319,7 @@ public sealed class Player
         yield return captured.MoveTokenToHome(Token.Speed);
         captured.OwnerPlayer.PlayerActions.OnAttacked.Invoke();
         PlayerActions.OnAttack.Invoke();
-        yield return RollSequence();
+        if (_gameController.Rules.CaptureGrantsRoll) yield return RollSequence();
     }
 
     private void Finish()
