@@ -115,6 +115,7 @@ public class Token : Component
             Log.Warning($"{this}: a move by a die without a result ignored");
             return;
         }
+        OwnerPlayer.OnMoveStarted(this);
         int steps = dice.lastResult;
         if (IsBlocked) steps = dice.lastResult / 2;
         _boardController.OnDiceMove.Invoke((this, dice.lastResult));
