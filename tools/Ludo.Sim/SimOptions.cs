@@ -15,8 +15,11 @@ public sealed class SimOptions
     public bool Verbose;
     public HumanSeat Human = HumanSeat.Scripted;
 
+    /// <summary>Seconds of game time per frame.</summary>
+    public float Delta = new HeadlessMatchOptions().Delta;
+
     public const string Usage =
-        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--seed S] [--verbose]";
+        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--delta SECONDS|1/N] [--seed S] [--verbose]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static SimOptions? Parse(string[] args, TextWriter error)
@@ -74,6 +77,9 @@ public sealed class SimOptions
                         default: return Fail(error, "--human takes scripted or idle");
                     }
                     break;
+                case "--delta":
+                    if (!TryParseDelta(Value(), out o.Delta)) return Fail(error, "--delta takes seconds per frame above 0 and at most 0.25, as a number or 1/N");
+                    break;
                 case "--verbose":
                     o.Verbose = true;
                     break;
@@ -86,6 +92,26 @@ public sealed class SimOptions
             }
         }
         return o;
+    }
+
+    /// <summary>A frame length: "0.25" or "1/4".</summary>
+    internal static bool TryParseDelta(string? text, out float delta)
+    {
+        delta = 0;
+        if (text == null) return false;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var style = System.Globalization.NumberStyles.Float;
+        int slash = text.IndexOf('/');
+        if (slash < 0)
+        {
+            if (!float.TryParse(text, style, inv, out delta)) return false;
+        }
+        else
+        {
+            if (!float.TryParse(text[..slash], style, inv, out float num) || !float.TryParse(text[(slash + 1)..], style, inv, out float den) || den == 0) return false;
+            delta = num / den;
+        }
+        return delta > 0 && delta <= 0.25f + 1e-6f;
     }
 
     private static SimOptions? Fail(TextWriter error, string message)
