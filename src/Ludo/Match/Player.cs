@@ -121,7 +121,7 @@ public sealed class Player
     {
         if (!CanRoll)
         {
-            Log.Info($"{this}: a roll outside the roll wait ignored");
+            Log.Info($"{this}: a roll ignored (not waiting for one, one under way, or its die already holds a result)");
             return false;
         }
         _isRolling = true;
