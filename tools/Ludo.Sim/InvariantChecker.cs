@@ -14,7 +14,6 @@ namespace Ludo.Sim;
 public sealed class InvariantChecker
 {
     private readonly HeadlessMatch _match;
-    private readonly GameMode _mode;
     private readonly int _seatCount;
     private readonly List<string> _violations;
     private readonly string _label;
@@ -30,7 +29,6 @@ public sealed class InvariantChecker
         _match = match;
         _label = label;
         _violations = violations;
-        _mode = match.Options.Mode;
         _seatCount = (int)match.Options.Seats;
         match.OnPlaced.Add(p => OnPlaced(p.Player, p.Place));
         match.OnTurnEnded.Add(OnTurnEnded);
@@ -47,6 +45,9 @@ public sealed class InvariantChecker
         _violations.Add($"{_label} turn {_match.Turns}: {what}");
     }
 
+    /// <summary>The rule set of the match (there from the match's first frame on).</summary>
+    private Rules Rules => _match.Controller.Rules;
+
     private IEnumerable<Player> Seats => _match.Controller.Players.Where(p => p.PlayerType != PlayerType.Empty);
 
     // ---------- finishing and places ----------
@@ -54,7 +55,7 @@ public sealed class InvariantChecker
     private bool MeetsFinishRule(Player p)
     {
         int onFinish = p.Tokens.Count(t => t.CurrentCell is FinishCell f && f == _match.Board.GetEndCell(p.ID));
-        return _mode == GameMode.Quick ? onFinish >= 1 : onFinish == p.Tokens.Count;
+        return onFinish >= Rules.TokensToFinish;
     }
 
     private void OnPlaced(Player player, int place)
@@ -170,7 +171,7 @@ public sealed class InvariantChecker
                 if (!_allowed[player.ID].Contains(cell)) Violation($"{token} stands on {cell}, off its seat's path");
                 if (_homeColumn[player.ID].ContainsKey(cell) && !CrossOpen(player.ID))
                     Violation($"{token} is in its home column while its cross cell is locked");
-                if (token.IsBlocked && _mode != GameMode.Master) Violation($"{token} is in a block outside Master");
+                if (token.IsBlocked && !Rules.FormsBlocks) Violation($"{token} is in a block in a mode without blocks");
             }
         }
         int placed = _match.Controller.WinnersId.Count;
@@ -179,7 +180,7 @@ public sealed class InvariantChecker
 
     private void OnDiceMove(Token token, int result, Cell? from)
     {
-        if (_mode != GameMode.Master || from == null) return;
+        if (!Rules.FormsBlocks || from == null) return;
         // Walk the cells the move will take: no cell on the way, nor the last one, may hold a block
         // of another seat.
         int steps = token.IsBlocked ? result / 2 : result;
@@ -198,10 +199,11 @@ public sealed class InvariantChecker
 
     private void OnWalkArrived(Token token, bool isFlight)
     {
-        if (_mode != GameMode.Default || isFlight) return;
+        int limit = Rules.TokensPerCell;
+        if (limit == int.MaxValue || isFlight) return;
         var cell = token.CurrentCell;
         if (cell == null || cell.cellType == CellType.Defended || cell is FinishCell || cell is HomeCell) return;
         int others = cell.GetTokens().Count(t => t != token);
-        if (others >= 2) Violation($"{token} ended a move on {cell}, which already held {others} tokens");
+        if (others >= limit) Violation($"{token} ended a move on {cell}, which already held {others} tokens");
     }
 }

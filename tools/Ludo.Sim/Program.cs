@@ -51,6 +51,7 @@ public static class Program
                 ExtraCells = extra,
                 Human = options.Human,
                 HumanSeed = seed,
+                Delta = options.Delta,
             };
             using var match = new HeadlessMatch(matchOptions, new SystemRandomSource(seed));
             var checker = new InvariantChecker(match, $"{result.Name} match {i} (seed {seed})", result.Violations);

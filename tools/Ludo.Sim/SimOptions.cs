@@ -1,4 +1,5 @@
 using Ludo.Core;
+using Ludo.Match;
 using Ludo.Match.Headless;
 
 namespace Ludo.Sim;
@@ -7,15 +8,18 @@ namespace Ludo.Sim;
 public sealed class SimOptions
 {
     public int Matches = 100;
-    public List<GameMode> Modes = new() { GameMode.Default, GameMode.Quick, GameMode.Master };
+    public List<GameMode> Modes = GameModes.All.Select(m => m.Mode).ToList();
     public List<PlayersCount> Seats = new() { PlayersCount.Two, PlayersCount.Four };
     public List<bool> Extra = new() { false, true };
     public int Seed = 1;
     public bool Verbose;
     public HumanSeat Human = HumanSeat.Scripted;
 
+    /// <summary>Seconds of game time per frame.</summary>
+    public float Delta = new HeadlessMatchOptions().Delta;
+
     public const string Usage =
-        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--seed S] [--verbose]";
+        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--delta SECONDS|1/N] [--seed S] [--verbose]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static SimOptions? Parse(string[] args, TextWriter error)
@@ -39,15 +43,14 @@ public sealed class SimOptions
                     if (!int.TryParse(Value(), out o.Seed)) return Fail(error, "--seed takes a whole number");
                     break;
                 case "--mode":
-                    switch (Value())
-                    {
-                        case "classic": o.Modes = new() { GameMode.Default }; break;
-                        case "quick": o.Modes = new() { GameMode.Quick }; break;
-                        case "master": o.Modes = new() { GameMode.Master }; break;
-                        case "all": break;
-                        default: return Fail(error, "--mode takes classic, quick, master or all");
-                    }
+                {
+                    string? name = Value();
+                    if (name == "all") break;
+                    var entry = name == null ? null : GameModes.FindBySimName(name);
+                    if (entry == null) return Fail(error, $"--mode takes {ModeNames} or all");
+                    o.Modes = new() { entry.Mode };
                     break;
+                }
                 case "--seats":
                     switch (Value())
                     {
@@ -74,6 +77,9 @@ public sealed class SimOptions
                         default: return Fail(error, "--human takes scripted or idle");
                     }
                     break;
+                case "--delta":
+                    if (!TryParseDelta(Value(), out o.Delta)) return Fail(error, "--delta takes seconds per frame above 0 and at most 0.25, as a number or 1/N");
+                    break;
                 case "--verbose":
                     o.Verbose = true;
                     break;
@@ -88,6 +94,26 @@ public sealed class SimOptions
         return o;
     }
 
+    /// <summary>A frame length: "0.25" or "1/4".</summary>
+    internal static bool TryParseDelta(string? text, out float delta)
+    {
+        delta = 0;
+        if (text == null) return false;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var style = System.Globalization.NumberStyles.Float;
+        int slash = text.IndexOf('/');
+        if (slash < 0)
+        {
+            if (!float.TryParse(text, style, inv, out delta)) return false;
+        }
+        else
+        {
+            if (!float.TryParse(text[..slash], style, inv, out float num) || !float.TryParse(text[(slash + 1)..], style, inv, out float den) || den == 0) return false;
+            delta = num / den;
+        }
+        return delta > 0 && delta <= 0.25f + 1e-6f;
+    }
+
     private static SimOptions? Fail(TextWriter error, string message)
     {
         error.WriteLine(message);
@@ -95,11 +121,7 @@ public sealed class SimOptions
         return null;
     }
 
-    public static string ModeName(GameMode mode) => mode switch
-    {
-        GameMode.Default => "classic",
-        GameMode.Quick => "quick",
-        GameMode.Master => "master",
-        _ => mode.ToString(),
-    };
+    public static string ModeName(GameMode mode) => GameModes.Find(mode)?.SimName ?? mode.ToString();
+
+    private static string ModeNames => string.Join(", ", GameModes.All.Select(m => m.SimName));
 }

@@ -1,26 +1,29 @@
 namespace Ludo.Platform.Backend;
 
 /// <summary>
-/// Turns the window's minimised and focused states into the game's background state: a minimised
-/// window, or one that had focus and lost it, sends the game to the background (focus lost, then
-/// paused); coming back resumes it (resumed, then focus regained). A window that never had focus (a
-/// virtual screen without a window manager) does not count as away.
+/// Turns the window's minimised and focused states into the game's background state. Only a
+/// minimised window sends the game to the background (focus lost, then paused) and restoring it
+/// brings the game back (resumed, then focus regained). A window that is still visible while
+/// another window has the keyboard is not away: the match goes on in it, animations, bots and the
+/// turn timer with its take-over included, and no absence is charged, so that a click into another
+/// window for a few minutes does not abandon a match and its bet.
 /// </summary>
 public sealed class BackgroundTracker
 {
     private readonly Engine _engine;
-    private bool _everFocused;
 
     public BackgroundTracker(Engine engine) => _engine = engine;
 
     /// <summary>True while the game stands still in the background: no game logic runs.</summary>
     public bool IsAway { get; private set; }
 
-    /// <summary>Reads the window's state; true when the game just came back from the background.</summary>
+    /// <summary>
+    /// Reads the window's state; true when the game just came back from the background. The focus
+    /// alone decides nothing: a visible window without focus keeps running.
+    /// </summary>
     public bool Update(bool minimized, bool focused)
     {
-        if (focused) _everFocused = true;
-        bool away = minimized || (_everFocused && !focused);
+        bool away = minimized;
         if (away == IsAway) return false;
         IsAway = away;
         if (away)

@@ -11,9 +11,9 @@ namespace Ludo.Platform.Backend;
 
 /// <summary>
 /// The game in a desktop window: owns the loop. Each pass reads the window's input into the engine,
-/// runs one frame of game logic (none while the window is minimised or unfocused: the game stands
-/// still as a phone app in the background), builds the frame's draw list and paints it letterboxed
-/// into the window. Closing the window shuts the engine down with every stored value on disk.
+/// runs one frame of game logic (none while the window is minimised: the game stands still as a
+/// phone app in the background; a visible window without focus keeps running), builds the frame's
+/// draw list and paints it letterboxed into the window. Closing the window shuts the engine down with every stored value on disk.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -238,7 +238,7 @@ public sealed class DesktopHost : IDisposable
             {
                 // Nothing moves in the background; do not spin the processor.
                 frameClock.Restart();
-                Raylib.WaitTime(Raylib.IsWindowMinimized() ? 0.1 : 0.03);
+                Raylib.WaitTime(0.1);
             }
 
             var list = engine.Rendering.Build();

@@ -1,6 +1,7 @@
 using Ludo.App.Sdk;
 using Ludo.Core;
 using Ludo.Economy;
+using Ludo.Match;
 
 namespace Ludo.App;
 
@@ -11,16 +12,16 @@ namespace Ludo.App;
 public sealed class EventsService
 {
     public void SendGameStartEvent(GameMode gameMode) =>
-        SendMatchEvent(gameMode, Constants.ClassicStartedEventName, Constants.QuickStartedEventName, Constants.MasterStartedEventName, ProgressionStatus.Start);
+        SendMatchEvent(gameMode, e => e.StartedEvent, ProgressionStatus.Start);
 
     public void SendGameWinEvent(GameMode gameMode) =>
-        SendMatchEvent(gameMode, Constants.ClassicWinEventName, Constants.QuickWinEventName, Constants.MasterWinEventName, ProgressionStatus.Complete);
+        SendMatchEvent(gameMode, e => e.WinEvent, ProgressionStatus.Complete);
 
     public void SendGameLoseEvent(GameMode gameMode) =>
-        SendMatchEvent(gameMode, Constants.ClassicLoseEventName, Constants.QuickLoseEventName, Constants.MasterLoseEventName, ProgressionStatus.Fail);
+        SendMatchEvent(gameMode, e => e.LoseEvent, ProgressionStatus.Fail);
 
     public void SendGameCloseEvent(GameMode gameMode) =>
-        SendMatchEvent(gameMode, Constants.ClassicClosedEventName, Constants.QuickClosedEventName, Constants.MasterClosedEventName, ProgressionStatus.Fail);
+        SendMatchEvent(gameMode, e => e.ClosedEvent, ProgressionStatus.Fail);
 
     /// <summary>Called after the watched-advert count grew: the 20th to 50th in tens also send their milestone first.</summary>
     public void SendAdShowedEvent()
@@ -37,17 +38,11 @@ public sealed class EventsService
         SendAttribution(Constants.AdShowedEventName, "Show");
     }
 
-    private static void SendMatchEvent(GameMode mode, string classic, string quick, string master, ProgressionStatus status)
+    private static void SendMatchEvent(GameMode mode, Func<GameModeEntry, string> name, ProgressionStatus status)
     {
-        string? name = mode switch
-        {
-            GameMode.Default => classic,
-            GameMode.Quick => quick,
-            GameMode.Master => master,
-            _ => null,
-        };
-        if (name == null) return;
-        SendProgressionEvent(name, status);
+        var entry = GameModes.Find(mode);
+        if (entry == null) return;
+        SendProgressionEvent(name(entry), status);
     }
 
     private static void SendProgressionEvent(string name, ProgressionStatus status)

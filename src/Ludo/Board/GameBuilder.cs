@@ -119,7 +119,7 @@ public sealed class GameBuilder : Component
     {
         var cell = _boardController.GetCell(player.ID, 0, 5);
         if (cell == null || cell.cellType != CellType.Cross) return;
-        bool locked = _gameSettings.GameMode is GameMode.Quick or GameMode.Master;
+        bool locked = _gameController.Rules.LocksHomeColumnUntilCapture;
         ((CrossCell)cell).Init(player, _boardController.GetCell(player.ID, 0, 4)!, locked);
     }
 

@@ -115,6 +115,7 @@ public class Token : Component
             Log.Warning($"{this}: a move by a die without a result ignored");
             return;
         }
+        OwnerPlayer.OnMoveStarted(this);
         int steps = dice.lastResult;
         if (IsBlocked) steps = dice.lastResult / 2;
         _boardController.OnDiceMove.Invoke((this, dice.lastResult));
@@ -162,7 +163,7 @@ public class Token : Component
         yield return CurrentCell!.MoveEndAction(this, stepsCount);
         _audioService.PlaySound(sound);
         _walks--;
-        if (_gameSettings.GameMode == GameMode.Master) BlockCheck();
+        if (OwnerPlayer.Rules.FormsBlocks) BlockCheck();
     }
 
     /// <summary>Starts one straight hop to the seat's finish cell.</summary>

@@ -32,6 +32,7 @@ public sealed class BotController
 
     public void SetSkill(int playerId, float skill) => _skillMoveProbabilities[playerId] = skill;
 
+    /// <summary>Rolls for the seat; a take-over is counted even when a roll was already under way.</summary>
     public void Roll(Player player)
     {
         player.RollDice();
@@ -50,7 +51,7 @@ public sealed class BotController
         float r = GameRandom.Range(0f, 1f);
         var (token, dice) = r <= _skillMoveProbabilities[player.ID] ? ChooseSkillMove(availableTokens) : ChooseRandomMove(availableTokens);
         _gameController.SelectToken(token);
-        token.StartRoutine(WaitAndMove(token, dice));
+        token.StartRoutine(WaitAndMove(player, token, dice, player.MovesStarted));
         CheckIfSkip(player);
     }
 
@@ -80,7 +81,7 @@ public sealed class BotController
         return (token, die);
     }
 
-    private IEnumerator WaitAndMove(Token token, Dice dice)
+    private IEnumerator WaitAndMove(Player player, Token token, Dice dice, int movesBefore)
     {
         float seconds = GameRandom.Range(0.8f, 5f);
         if (_gameTimer.PauseDuration > seconds)
@@ -89,10 +90,11 @@ public sealed class BotController
             seconds = 0.2f;
         }
         yield return new WaitForSeconds(seconds);
-        // A human taken over may have moved during the wait: the die is then used or no longer this
-        // token's to use, and a late move would be an illegal second one (or a walk of no steps that
-        // leaves the turn waiting for ever). Such a move is dropped.
-        if (dice.lastResult == 0 || !token.AvailableDices.Contains(dice)) yield break;
+        // A human taken over may have moved during the wait: the move was planned for a board that
+        // is gone (even if the die is listed again after a capture's bonus roll), and a late move
+        // would be an unchosen second one (or a walk of no steps that leaves the turn waiting for
+        // ever). Such a move is dropped.
+        if (player.MovesStarted != movesBefore || dice.lastResult == 0 || !token.AvailableDices.Contains(dice)) yield break;
         token.MoveForwardByDice(dice, Token.Speed);
     }
 

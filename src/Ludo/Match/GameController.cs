@@ -68,12 +68,7 @@ public sealed class GameController : Component
     public void SetRules(GameMode gameMode, PlayersCount count)
     {
         PlayersCount = count;
-        Rules = gameMode switch
-        {
-            GameMode.Quick => new QuickRules(this),
-            GameMode.Master => new MasterRules(this),
-            _ => new DefaultRules(this),
-        };
+        Rules = GameModes.Of(gameMode).CreateRules(this);
     }
 
     public void AddPlayer(Player player) => Players.Add(player);

@@ -31,6 +31,9 @@ public sealed class Player
     private int _currentThrow;
     private TurnStage _turnStage;
     private bool _autoMoveStarted;
+    private bool _isRolling;
+    private Token? _movedToken;
+    private int _movesStarted;
 
     public Player(PlayerBoardSettings playerBoardSettings, GameController gameController, BotController botController, GameTimer gameTimer)
     {
@@ -55,6 +58,9 @@ public sealed class Player
     internal int CurrentThrow => _currentThrow;
     internal IReadOnlyList<Dice> Dices => _dices;
     internal IReadOnlyList<HomeCell> HomeCells => _homeCells;
+
+    /// <summary>The rule set of the seat's match.</summary>
+    public Rules Rules => _gameController.Rules;
 
     // ---------- set-up ----------
 
@@ -105,16 +111,33 @@ public sealed class Player
         foreach (var d in _dices) d.Reset(needToUpdateSides);
     }
 
-    /// <summary>Starts a roll: the die at the throw's index gets its result half a second later.</summary>
-    public void RollDice()
+    /// <summary>
+    /// Starts a roll: the die at the throw's index gets its result half a second later. Only while the
+    /// seat waits for its roll, no roll is under way and that die is still empty; otherwise nothing
+    /// happens and the answer is false (a second press, or the human's press racing the take-over,
+    /// would overwrite a result the move search may already have approved).
+    /// </summary>
+    public bool RollDice()
     {
+        if (!CanRoll)
+        {
+            Log.Info($"{this}: a roll ignored (not waiting for one, one under way, or its die already holds a result)");
+            return false;
+        }
+        _isRolling = true;
         PlayerActions.OnRollStart.Invoke();
         _gameController.StartRoutine(WaitAndRoll());
+        return true;
     }
+
+    /// <summary>Whether a roll may start now.</summary>
+    internal bool CanRoll =>
+        _turnStage == TurnStage.WaitRoll && !_isRolling && _currentThrow >= 0 && _currentThrow < _dices.Count && _dices[_currentThrow].lastResult == 0;
 
     private IEnumerator WaitAndRoll()
     {
         yield return new WaitForSeconds(Constants.DiceRollDuration);
+        _isRolling = false;
         if (_currentThrow < 0 || _currentThrow >= _dices.Count) yield break;
         int result = _dices[_currentThrow].Roll();
         PlayerActions.OnRolledDice.Invoke(result);
@@ -179,7 +202,7 @@ public sealed class Player
         {
             int sixes = 0;
             foreach (var d in _dices) if (d.lastResult == 6) sixes++;
-            if (sixes < 3)
+            if (!_gameController.Rules.VoidsThrow(sixes))
             {
                 PlayerActions.OnLuck.Invoke();
                 _gameTimer.OnTimerEnd.Remove(BotReplacePlayerMove);
@@ -218,6 +241,16 @@ public sealed class Player
 
     // ---------- move sequence ----------
 
+    /// <summary>Moves by a die this seat has started so far (a delayed move planned before a later one is stale).</summary>
+    internal int MovesStarted => _movesStarted;
+
+    /// <summary>One of the seat's tokens has begun a move by a die (its walk may end within the same frame).</summary>
+    internal void OnMoveStarted(Token token)
+    {
+        _movedToken = token;
+        _movesStarted++;
+    }
+
     /// <summary>Finds the usable dice, moves, handles a capture and the finish, and repeats while moves remain.</summary>
     public IEnumerator MoveSequence()
     {
@@ -236,6 +269,7 @@ public sealed class Player
         }
         _turnStage = TurnStage.WaitMove;
         _autoMoveStarted = false;
+        _movedToken = null;
         if (n == 1) AutoMove();
         _gameTimer.ResetTime();
         yield return WaitForMove();
@@ -296,17 +330,20 @@ public sealed class Player
     private IEnumerator WaitForMove()
     {
         if (PlayerType == PlayerType.Bot && !_autoMoveStarted) _botController.Move(this);
-        yield return new WaitUntil(AnyTokenMoving);
+        // The move's start is what counts, not a token seen moving: at long frames a one-hop walk
+        // starts and ends between two looks.
+        yield return new WaitUntil(() => _movedToken != null);
         // Once a move is under way no other token of the seat may be touched or chosen until the next
         // search of moves: the dice lists of the others would be out of date after this move.
         BlockMoves();
         yield return new WaitUntil(() => !AnyTokenMoving());
     }
 
+    /// <summary>The token that made this move captures, whichever token was selected last.</summary>
     private IEnumerator TryToAttack()
     {
-        var token = _gameController.LastSelectedToken;
-        if (!_gameController.Rules.IsAvailableToAttack(token!)) yield break;
+        var token = _movedToken;
+        if (!_gameController.Rules.IsAvailableToAttack(token)) yield break;
         _gameController.DeselectLastToken();
         if (PlayerType == PlayerType.Human) Statistics.AddAttackedToken();
         Token? captured = null;
@@ -316,7 +353,7 @@ public sealed class Player
         yield return captured.MoveTokenToHome(Token.Speed);
         captured.OwnerPlayer.PlayerActions.OnAttacked.Invoke();
         PlayerActions.OnAttack.Invoke();
-        yield return RollSequence();
+        if (_gameController.Rules.CaptureGrantsRoll) yield return RollSequence();
     }
 
     private void Finish()

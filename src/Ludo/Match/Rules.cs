@@ -6,9 +6,12 @@ using Ludo.Platform;
 namespace Ludo.Match;
 
 /// <summary>
-/// A rule set: what happens before the first turn, the turns themselves, and four questions the
-/// seats and bots ask: may this token move so far, does the token that just moved capture, has the
-/// seat finished, and how good is a move.
+/// A rule set: what happens before the first turn, the turns themselves, the questions the seats and
+/// bots ask (may this token move so far, does the token that just moved capture, has the seat
+/// finished, how good is a move) and the mode's rules the seats, tokens and board follow (when a
+/// throw is void, whether a capture grants a roll, whether two own tokens form a block, whether the
+/// home column waits for the first capture, how many tokens finish a seat, how many tokens an
+/// undefended cell takes).
 /// </summary>
 public abstract class Rules
 {
@@ -20,8 +23,33 @@ public abstract class Rules
     public abstract IEnumerator GameCycle();
     public abstract bool IsAvailableMove(Token tokenToCheck, int steps);
     public abstract bool IsAvailableToAttack(Token? token);
-    public abstract bool CheckIfFinish(Player player);
     public abstract int GetMoveSkill(Token token, Dice dice);
+
+    /// <summary>Whether a throw with so many sixes showing is void: its results are all lost and the turn ends.</summary>
+    public virtual bool VoidsThrow(int sixes) => sixes >= 3;
+
+    /// <summary>Whether a capture gives the capturing seat another roll.</summary>
+    public virtual bool CaptureGrantsRoll => true;
+
+    /// <summary>Whether two tokens of one seat ending on one ordinary cell join into a block.</summary>
+    public virtual bool FormsBlocks => false;
+
+    /// <summary>Whether a seat's cross cell keeps its home column closed until the seat's first capture.</summary>
+    public virtual bool LocksHomeColumnUntilCapture => false;
+
+    /// <summary>How many of its tokens a seat must bring onto its finish cell to finish.</summary>
+    public virtual int TokensToFinish => Constants.TokensCount;
+
+    /// <summary>How many tokens an undefended cell may hold before a move onto it is refused (no limit: int.MaxValue).</summary>
+    public virtual int TokensPerCell => int.MaxValue;
+
+    public bool CheckIfFinish(Player player)
+    {
+        int onFinish = 0;
+        foreach (var t in player.Tokens)
+            if (t.CurrentCell != null && t.CurrentCell.cellType == CellType.Finish) onFinish++;
+        return onFinish >= TokensToFinish;
+    }
 
     /// <summary>One seat's turn: its roll sequence, then its move sequence.</summary>
     protected IEnumerator Turn(bool isFirstPlayer)
@@ -68,13 +96,6 @@ public abstract class Rules
         foreach (var t in tokens) if (t.OwnerId == token.OwnerId) return true;
         return false;
     }
-
-    protected static bool AllTokensFinished(Player player)
-    {
-        foreach (var t in player.Tokens)
-            if (t.CurrentCell == null || t.CurrentCell.cellType != CellType.Finish) return false;
-        return true;
-    }
 }
 
 /// <summary>The Classic rules: at most two tokens on an undefended cell, the first token met is captured.</summary>
@@ -91,8 +112,10 @@ public class DefaultRules : Rules
 
     public override IEnumerator GameCycle() => CommonGameCycle();
 
+    public override int TokensPerCell => 2;
+
     public override bool IsAvailableMove(Token tokenToCheck, int steps) =>
-        WalkForMove(tokenToCheck, steps, out var destination) ?? (destination!.GetTokens().Count < 2 || destination.cellType == CellType.Defended);
+        WalkForMove(tokenToCheck, steps, out var destination) ?? (destination!.GetTokens().Count < TokensPerCell || destination.cellType == CellType.Defended);
 
     /// <summary>
     /// The checks Classic and Quick share: no move of 0, only a six out of home, none from the finish,
@@ -126,8 +149,6 @@ public class DefaultRules : Rules
         return token.Neighbours[0].OwnerId != token.OwnerId;
     }
 
-    public override bool CheckIfFinish(Player player) => AllTokensFinished(player);
-
     /// <summary>What the bots score a move by, from the cell the die's full result reaches.</summary>
     protected readonly record struct MoveScores(int Finish, int Defended, int TakeBack, int MoveMultiplier, int OwnToken, int Attack, int Other);
 
@@ -159,6 +180,12 @@ public class DefaultRules : Rules
 public class MasterRules : DefaultRules
 {
     public MasterRules(GameController controller) : base(controller) { }
+
+    public override bool FormsBlocks => true;
+    public override bool LocksHomeColumnUntilCapture => true;
+
+    /// <summary>Blocks, not a count, limit the cells here.</summary>
+    public override int TokensPerCell => int.MaxValue;
 
     public override IEnumerator StarterCycle()
     {
@@ -237,6 +264,14 @@ public class QuickRules : DefaultRules
 {
     public QuickRules(GameController controller) : base(controller) { }
 
+    public override bool LocksHomeColumnUntilCapture => true;
+
+    /// <summary>The first token home ends the seat's race.</summary>
+    public override int TokensToFinish => 1;
+
+    /// <summary>No occupancy limit: a walk that does not end on the finish may always be made.</summary>
+    public override int TokensPerCell => int.MaxValue;
+
     public override IEnumerator StarterCycle()
     {
         Log.Info("Quick Starter Cycle");
@@ -248,22 +283,12 @@ public class QuickRules : DefaultRules
         gameController.SetNextPlayer();
     }
 
-    /// <summary>No occupancy limit: a walk that does not end on the finish may always be made.</summary>
-    public override bool IsAvailableMove(Token tokenToCheck, int steps) => WalkForMove(tokenToCheck, steps, out _) ?? true;
-
     public override bool IsAvailableToAttack(Token? token)
     {
         if (token == null) return false;
         if (token.CurrentCell == null || token.CurrentCell.cellType == CellType.Defended) return false;
         token.UpdateNeighbourTokens();
         return token.Neighbours.Count == 1 && token.Neighbours[0].OwnerId != token.OwnerId;
-    }
-
-    public override bool CheckIfFinish(Player player)
-    {
-        foreach (var t in player.Tokens)
-            if (t.CurrentCell != null && t.CurrentCell.cellType == CellType.Finish) return true;
-        return false;
     }
 
     private static readonly MoveScores QuickScores = new(Finish: 100, Defended: 10, TakeBack: 1, MoveMultiplier: 15, OwnToken: 8, Attack: 20, Other: 2);

@@ -51,6 +51,8 @@ public sealed class PlayerPanel : Component
         {
             player.PlayerActions.OnRollAvailable.Add(ActivateRollButton);
             player.PlayerActions.OnRollUnavailable.Add(DeactivateRollButton);
+            // A roll started by the take-over closes the button too: the throw has its roll.
+            player.PlayerActions.OnRollStart.Add(DeactivateRollButton);
         }
         else
         {
@@ -68,8 +70,7 @@ public sealed class PlayerPanel : Component
     {
         if (!IsRollButtonInteractable || _player == null) return;
         DeactivateRollButton();
-        _player.RollDice();
-        _botController.ResetSkippedTurns();
+        if (_player.RollDice()) _botController.ResetSkippedTurns();
     }
 
     protected override void Update()

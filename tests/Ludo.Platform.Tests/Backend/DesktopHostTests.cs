@@ -59,10 +59,11 @@ public class DesktopHostTests
 
     [Theory]
     [InlineData(false, false, false)] // never focused: a virtual screen without a window manager
-    [InlineData(true, false, true)]   // focused, then another window took the focus
-    public void LosingFocusCountsOnlyAfterTheWindowHadIt(bool hadFocus, bool focusedNow, bool away)
+    [InlineData(true, false, false)]  // focused, then another window took the focus: still visible, still running
+    [InlineData(true, true, false)]
+    public void OnlyMinimisingCountsAsAway(bool hadFocus, bool focusedNow, bool away)
     {
-        var (host, _) = Host();
+        var (host, r) = Host();
         using (host)
         {
             var tracker = new BackgroundTracker(host.Engine);
@@ -70,6 +71,26 @@ public class DesktopHostTests
             tracker.Update(false, focusedNow);
             Assert.Equal(away, tracker.IsAway);
             Assert.Equal(away, host.Engine.IsPaused);
+            Assert.True(host.Engine.HasFocus);
+            Assert.Empty(r.Events);
+        }
+    }
+
+    [Fact]
+    public void AnUnfocusedWindowIsSentAwayByMinimisingAndBackByRestoring()
+    {
+        var (host, r) = Host();
+        using (host)
+        {
+            var tracker = new BackgroundTracker(host.Engine);
+            tracker.Update(false, true);
+            tracker.Update(false, false);                  // another window took the focus
+            Assert.False(tracker.IsAway);
+            tracker.Update(true, false);                   // then the window was minimised
+            Assert.True(tracker.IsAway);
+            Assert.True(tracker.Update(false, false));     // restored, the focus still elsewhere
+            Assert.False(tracker.IsAway);
+            Assert.Equal(new[] { "focus lost", "paused", "resumed", "focus" }, r.Events);
         }
     }
 

@@ -68,7 +68,7 @@ public class MoveSequenceTests
     }
 
     [Fact]
-    public void ATimeOutInTheBonusRollAfterACaptureRollsTwiceForTheHuman()
+    public void ATimeOutInTheBonusRollAfterACaptureRollsOnceForTheHuman()
     {
         using var f = new MatchFixture();
         var mine = f.T(0, 0);
@@ -85,13 +85,15 @@ public class MoveSequenceTests
         f.Human.PlayerActions.OnRolledDice.Add(rolled.Add);
         int skipped = f.M.Bots.SkippedTurns;
         f.QueueFaces(f.Human, 2, 5);
-        Assert.True(f.M.RunUntil(() => rolled.Count == 2, 32f));
-        Assert.Equal(2, starts);
-        Assert.Equal(new[] { 2, 5 }, rolled);
+        Assert.True(f.M.RunUntil(() => rolled.Count == 1, 32f));
+        f.M.RunUntil(() => false, 1f);
+        // The take-over is called twice there (the move sequence and the bonus roll both wait for
+        // it): both count as take-overs, but only the first starts a roll; the second would
+        // overwrite the result the move is about to use.
+        Assert.Equal(1, starts);
+        Assert.Equal(new[] { 2 }, rolled);
         Assert.Equal(skipped + 2, f.M.Bots.SkippedTurns);
-        // Both rolls went to the same die; the later result stands and is the one the move uses.
-        Assert.Equal(5, f.Human.Dices[0].lastResult);
-        Assert.Equal(0, f.Human.Dices[1].lastResult);
+        Assert.Equal(1, f.Random.PendingInts);   // the 5 was never drawn
     }
 
     [Fact]

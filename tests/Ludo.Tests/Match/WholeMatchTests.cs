@@ -67,4 +67,43 @@ public class WholeMatchTests
         Assert.Equal(coinsBefore - 100 + prize, GameFoundation.Wallet.Count(CurrencyType.Coins));
         Assert.DoesNotContain(m.Host.LogSink.Lines, l => l.StartsWith("ERROR"));
     }
+
+    // A frame longer than a hop (the window allows up to a quarter second) must not change how a
+    // match goes: a walk that starts and ends between two looks of the move sequence still counts.
+    [Theory]
+    [InlineData(GameMode.Default, 60)]
+    [InlineData(GameMode.Default, 8)]
+    [InlineData(GameMode.Default, 7)]
+    [InlineData(GameMode.Default, 5)]
+    [InlineData(GameMode.Default, 4)]
+    [InlineData(GameMode.Quick, 60)]
+    [InlineData(GameMode.Quick, 8)]
+    [InlineData(GameMode.Quick, 7)]
+    [InlineData(GameMode.Quick, 5)]
+    [InlineData(GameMode.Quick, 4)]
+    [InlineData(GameMode.Master, 60)]
+    [InlineData(GameMode.Master, 8)]
+    [InlineData(GameMode.Master, 7)]
+    [InlineData(GameMode.Master, 5)]
+    [InlineData(GameMode.Master, 4)]
+    public void MatchEndsAtAnyFrameLength(GameMode mode, int framesPerSecond)
+    {
+        var places = new List<int>();
+        for (int seed = 1; seed <= 2; seed++)
+        {
+            using var m = new HeadlessMatch(new HeadlessMatchOptions
+            {
+                Mode = mode, Seats = PlayersCount.Four, ExtraCells = seed == 2, Human = seed == 1 ? HumanSeat.Scripted : HumanSeat.Idle,
+                Delta = 1f / framesPerSecond, HumanSeed = seed,
+            }, new SystemRandomSource(seed * 13));
+            places.Clear();
+            m.OnPlaced.Add(p => places.Add(p.Place));
+            m.Start();
+            bool ended = m.RunToEnd();
+            _out.WriteLine($"seed {seed}: turns {m.Turns} seconds {m.GameSeconds:F0} places {string.Join(",", m.Controller.WinnersId)}");
+            Assert.True(ended, $"stalled at turn {m.Turns}");
+            Assert.Equal(new[] { 1, 2, 3, 4 }, places);
+            Assert.DoesNotContain(m.Host.LogSink.Lines, l => l.StartsWith("ERROR"));
+        }
+    }
 }
