@@ -86,7 +86,7 @@ public class ContainerTests
         using var host = new HeadlessHost();
         var c = new ServiceContainer();
         Assert.Throws<InvalidOperationException>(() => c.Create<WithArgs>());
-        Assert.Equal(1, host.LogSink.CountOf("cannot supply Service service"));
+        Assert.Equal(1, host.LogSink.CountOf("nothing is bound for Service (parameter 'service' of the constructor of WithArgs)"));
     }
 
     public sealed class Needs : Component
@@ -114,8 +114,10 @@ public class ContainerTests
         Assert.True(injected.HadItAtAwake);
         Assert.Same(service, injected.Got);
 
+        // A copy made without the container is given its collaborators as it joins the running scene.
         var plain = host.Resources.Instantiate("Things/Thing")!.GetComponent<Needs>()!;
-        Assert.Null(plain.Got);
+        Assert.True(plain.HadItAtAwake);
+        Assert.Same(service, plain.Got);
         Assert.True(plain.IsActiveAndEnabled);
     }
 }

@@ -29,6 +29,7 @@ public abstract class Component
     public GameTime Time => Engine.Time;
 
     internal bool Awoken;
+    internal bool Injected;
     internal bool EnabledCalled;
     internal bool Started;
     internal bool StartQueued;
