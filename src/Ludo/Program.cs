@@ -12,15 +12,20 @@ public static class Program
     /// project-wide services, every screen and the first screen (the start menu, or the one
     /// LUDO_START_SCENE names). A bad start setting is one line on the error stream and exit code 2.
     /// </summary>
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(Environment.GetEnvironmentVariable, Console.Error);
+
+    /// <summary>Exit code for a start setting that names nothing the game has.</summary>
+    public const int BadSettingExitCode = 2;
+
+    public static int Run(Func<string, string?> env, TextWriter errors)
     {
-        var start = StartSettings.FromEnvironment(out var error);
+        var start = StartSettings.Parse(env, out var error);
         if (error != null)
         {
-            Console.Error.WriteLine(error);
-            return 2;
+            errors.WriteLine(error);
+            return BadSettingExitCode;
         }
-        var options = DesktopOptions.FromEnvironment();
+        var options = DesktopOptions.FromEnvironment(env);
         options.ReadyScene = start.Scene;
         using var host = new DesktopHost(options);
         return host.Run((engine, audio) =>

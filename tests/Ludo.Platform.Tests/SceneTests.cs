@@ -156,4 +156,14 @@ public class SceneTests
         Assert.Equal(1, host.LogSink.CountOf("Scene '' is not registered"));
         Assert.Equal(1, host.LogSink.CountOf("Scene 'Nowhere' is not loaded"));
     }
+
+    [Fact]
+    public void RegisteringANameTwiceIsAnErrorNamingIt()
+    {
+        using var host = Make();
+        var e = Assert.Throws<InvalidOperationException>(() => host.Scenes.Register("Shop", _ => { }));
+        Assert.Equal("Scene 'Shop' is registered twice", e.Message);
+        host.Scenes.Load("Shop");
+        Assert.Equal(["Shop.Awake"], Tracker.Log); // the first registration stands
+    }
 }
