@@ -6,7 +6,9 @@ namespace Ludo.Platform;
 /// The dependency-injection container. Every binding is a single instance: a given object, or one the
 /// container creates on first request through its constructor. A child container sees its parent's
 /// bindings; its own bindings hide the parent's. Components receive their collaborators through a
-/// method named <c>Construct</c>, always before their created notification.
+/// method named <c>Construct</c>, always before their created notification. A collaborator nothing is
+/// bound for is an error naming the object and the missing type; only a parameter marked
+/// <see cref="OptionalAttribute"/> may stay empty (a default value does not make it optional).
 /// </summary>
 public sealed class ServiceContainer
 {
