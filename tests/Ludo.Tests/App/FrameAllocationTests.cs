@@ -1,4 +1,5 @@
 using Ludo.App;
+using Ludo.App.Sdk;
 using Ludo.Core;
 using Ludo.Match;
 using Ludo.Match.Headless;
@@ -19,12 +20,22 @@ public class FrameAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    // The outside services answer once (adverts loaded, store and social SDK started); each answer is
+    // an event of its own, not a frame's cost.
+    private static void WaitForTheServices(HeadlessHost host, ProjectContext.Handles project)
+    {
+        var adverts = host.Container.Resolve<AdvertService>();
+        host.RunUntil("the adverts loaded and no service answer pending",
+            () => adverts.IsInterstitialReady() && adverts.IsRewardedReady() && project.Dispatcher.PendingCount == 0, 30f);
+    }
+
     [Fact]
     public void TheIdleMenuAllocatesNothingPerFrame()
     {
         using var host = new HeadlessHost();
-        AppScenes.Start(host.Engine);
+        var project = AppScenes.Start(host.Engine, new ProjectOptions { Ads = new AdMediationSettings { seed = 1 } });
         host.RunFor(5f); // the entrance animations are over
+        WaitForTheServices(host, project);
         void Frame() { host.Step(); host.Engine.Rendering.Build(); }
         AllocatedOver(Frames, Frame);
         Assert.Equal(0, AllocatedOver(Frames, Frame));
@@ -40,6 +51,7 @@ public class FrameAllocationTests
         m.Start();
         var human = () => m.Controller.Players[0];
         m.RunUntil("the human's turn to roll", () => m.Turns > 0 && m.Controller.CurrentPlayer == human() && human().Stage == Player.TurnStage.WaitRoll, 120f);
+        WaitForTheServices(m.Host, m.Project);
         int turns = m.Turns;
         void Frame() { m.Step(); m.Engine.Rendering.Build(); }
         AllocatedOver(30, Frame);

@@ -1,4 +1,5 @@
 using Ludo.App;
+using Ludo.App.Sdk;
 using Ludo.Board;
 using Ludo.Content;
 using Ludo.Core;
@@ -47,6 +48,9 @@ public sealed class HeadlessMatchOptions
 
     /// <summary>The scripted player's reaction time range in game seconds.</summary>
     public float MinReaction = 0.2f, MaxReaction = 1.2f;
+
+    /// <summary>Seed of the stand-in ad network (its failed loads and retries), so a headless match repeats exactly.</summary>
+    public int AdSeed = 1;
 }
 
 /// <summary>
@@ -79,7 +83,7 @@ public sealed class HeadlessMatch : IDisposable
     {
         _options = options ?? new HeadlessMatchOptions();
         Host = new HeadlessHost(random ?? new SystemRandomSource(), now);
-        Project = AppScenes.Boot(Host.Engine);
+        Project = AppScenes.Boot(Host.Engine, new ProjectOptions { Ads = new AdMediationSettings { seed = _options.AdSeed } });
         Settings = Host.Container.Resolve<GameSettings>();
     }
 
