@@ -34,7 +34,7 @@ public class MatchBenchmarks
         Log.SetSinks();
         _running.Start();
         // Well into the match: every seat has played a few turns.
-        _running.RunUntil(() => _running.Turns >= 12, 600f);
+        _running.RunUntil("twelve turns", () => _running.Turns >= 12, 600f);
     }
 
     [GlobalCleanup(Target = nameof(SteadyFrame))]

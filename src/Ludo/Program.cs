@@ -1,7 +1,5 @@
 using Ludo.App;
 using Ludo.Content;
-using Ludo.Core;
-using Ludo.MatchUi;
 using Ludo.Platform.Backend;
 using Ludo.Platform.Storage;
 
@@ -11,20 +9,31 @@ public static class Program
 {
     /// <summary>
     /// Opens the game's window: the file stores of the data folder, the synthesised sounds, the
-    /// project-wide services, every screen and the start menu.
+    /// project-wide services, every screen and the first screen (the start menu, or the one
+    /// LUDO_START_SCENE names). A bad start setting is one line on the error stream and exit code 2.
     /// </summary>
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(Environment.GetEnvironmentVariable, Console.Error);
+
+    /// <summary>Exit code for a start setting that names nothing the game has.</summary>
+    public const int BadSettingExitCode = 2;
+
+    public static int Run(Func<string, string?> env, TextWriter errors)
     {
-        var options = DesktopOptions.FromEnvironment();
-        options.ReadyScene = Constants.MenuSceneName;
+        var start = StartSettings.Parse(env, out var error);
+        if (error != null)
+        {
+            errors.WriteLine(error);
+            return BadSettingExitCode;
+        }
+        var options = DesktopOptions.FromEnvironment(env);
+        options.ReadyScene = start.Scene;
         using var host = new DesktopHost(options);
         return host.Run((engine, audio) =>
         {
             var sound = new DesktopSound(audio);
             sound.Prepare(AudioContent.CreateClips());
             SoundOutput.Player = sound;
-            if (!engine.Scenes.IsRegistered(Constants.GameSceneName)) GameScene.Register(engine);
-            AppScenes.Start(engine, new ProjectOptions { DataFolder = DataFolder.Path });
+            AppScenes.Start(engine, new ProjectOptions { DataFolder = DataFolder.Path }, start);
         });
     }
 }

@@ -86,7 +86,7 @@ public class ContainerTests
         using var host = new HeadlessHost();
         var c = new ServiceContainer();
         Assert.Throws<InvalidOperationException>(() => c.Create<WithArgs>());
-        Assert.Equal(1, host.LogSink.CountOf("cannot supply Service service"));
+        Assert.Equal(1, host.LogSink.CountOf("nothing is bound for Service (parameter 'service' of the constructor of WithArgs)"));
     }
 
     public sealed class Needs : Component
@@ -114,8 +114,89 @@ public class ContainerTests
         Assert.True(injected.HadItAtAwake);
         Assert.Same(service, injected.Got);
 
+        // A copy made without the container is given its collaborators as it joins the running scene.
         var plain = host.Resources.Instantiate("Things/Thing")!.GetComponent<Needs>()!;
-        Assert.Null(plain.Got);
+        Assert.True(plain.HadItAtAwake);
+        Assert.Same(service, plain.Got);
         Assert.True(plain.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void AComponentAddedToARunningSceneWithoutItsCollaboratorFailsNamingBoth()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.Register("S", _ => { });
+        host.Scenes.Load("S");
+        var node = host.Scenes.Get("S")!.CreateNode("Panel");
+        var needs = new Needs();
+        var e = Assert.Throws<InvalidOperationException>(() => node.AddComponent(needs));
+        Assert.Equal("ServiceContainer: nothing is bound for Service (parameter 'service' of Construct of Needs on 'Panel')", e.Message);
+        Assert.False(needs.HadItAtAwake);
+        Assert.False(needs.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void ASceneWhoseComponentLacksACollaboratorDoesNotLoadQuietly()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.Register("Board", s => s.CreateNode("Cell").AddComponent<Needs>());
+        var e = Assert.Throws<InvalidOperationException>(() => host.Scenes.Load("Board"));
+        Assert.Contains("nothing is bound for Service", e.Message);
+        Assert.Equal(1, host.LogSink.CountOf("Scene 'Board' failed to build: InvalidOperationException: ServiceContainer: nothing is bound for Service (parameter 'service' of Construct of Needs on 'Cell')"));
+    }
+
+    public sealed class MayHave : Component
+    {
+        public Service? Got;
+        public bool Constructed;
+        public void Construct([Optional] Service? service) { Got = service; Constructed = true; }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOptionalCollaboratorIsGivenWhenBoundAndLeftEmptyOtherwise(bool bound)
+    {
+        using var host = new HeadlessHost();
+        var service = new Service();
+        if (bound) host.Container.Bind(service);
+        MayHave? component = null;
+        host.Scenes.Register("S", s => component = s.CreateNode("n").AddComponent<MayHave>());
+        host.Scenes.Load("S");
+        Assert.True(component!.Constructed);
+        Assert.Same(bound ? service : null, component.Got);
+    }
+
+    public sealed class ByDefault : Component
+    {
+        public void Construct(Service? service = null) { }
+    }
+
+    [Fact]
+    public void ADefaultValueDoesNotMakeACollaboratorOptional()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.Register("S", _ => { });
+        host.Scenes.Load("S");
+        var e = Assert.Throws<InvalidOperationException>(() => host.Scenes.Get("S")!.CreateNode("n").AddComponent(new ByDefault()));
+        Assert.Contains("Service (parameter 'service' of Construct of ByDefault on 'n')", e.Message);
+    }
+
+    [Fact]
+    public void AComponentIsGivenItsCollaboratorsOnce()
+    {
+        using var host = new HeadlessHost();
+        host.Container.Bind(new Service());
+        host.Resources.RegisterTemplate("Things/Counted", () => { var n = new Node("counted"); n.AddComponent<Counted>(); return n; });
+        host.Scenes.Register("S", _ => { });
+        host.Scenes.Load("S");
+        var copy = host.Container.Instantiate(host.Resources.GetTemplate("Things/Counted")!).GetComponent<Counted>()!;
+        Assert.Equal(1, copy.Calls); // injected as a copy, not again as it joined the scene
+    }
+
+    public sealed class Counted : Component
+    {
+        public int Calls;
+        public void Construct(Service service) => Calls++;
     }
 }

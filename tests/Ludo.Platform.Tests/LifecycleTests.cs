@@ -84,15 +84,15 @@ public class LifecycleTests
     [Fact]
     public void ComponentsAddedDuringStartsStartTheSameStepThoseAddedInUpdateTheNextFrame()
     {
-        var journal = new Journal();
-        var (host, _) = Make(s => s.CreateNode("n").AddComponent(new Spawner { Journal = journal }));
+        var (host, journal) = Make(s => s.CreateNode("n").AddComponent(new Spawner { Journal = s.Container.Resolve<Journal>() }));
         using var __ = host;
         host.Step(); // frame 1
-        Assert.Equal(["child.Awake", "child.OnEnable", "child.Start", "child.Update"], journal.Lines);
+        // Added to the running scene, each gets its collaborators from the scene's container first.
+        Assert.Equal(["child.Construct", "child.Awake", "child.OnEnable", "child.Start", "child.Update"], journal.Lines);
         host.Step(); // frame 2: the late one is created, but starts only next frame
-        Assert.Equal(["late.Awake", "late.OnEnable"], journal.Lines.Skip(4));
+        Assert.Equal(["late.Construct", "late.Awake", "late.OnEnable"], journal.Lines.Skip(5));
         host.Step();
-        Assert.Equal(["late.Start", "late.Update"], journal.Lines.Skip(6));
+        Assert.Equal(["late.Start", "late.Update"], journal.Lines.Skip(8));
     }
 
     [Fact]
@@ -216,7 +216,8 @@ public class LifecycleTests
         loose.AddComponent(new Recorder { Journal = journal });
         Assert.Empty(journal.Lines);
         host.Scenes.ActiveScene!.Add(loose);
-        Assert.Equal(["r.Awake", "r.OnEnable"], journal.Lines); // no Construct: it was not made through the container
+        // Joining a running scene, it is given its collaborators by that scene's container before it is created.
+        Assert.Equal(["r.Construct", "r.Awake", "r.OnEnable"], journal.Lines);
     }
 
     [Fact]

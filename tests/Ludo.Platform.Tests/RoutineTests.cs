@@ -224,4 +224,66 @@ public class RoutineTests
         Assert.Equal(4, other);
         Assert.Equal(1, host.LogSink.CountOf("boom"));
     }
+
+    private static IEnumerator Guarded(List<string> log, string name, IEnumerator? inner = null)
+    {
+        try
+        {
+            if (inner != null) yield return inner;
+            yield return new WaitForSeconds(100f);
+            log.Add(name + " ran on");
+        }
+        finally { log.Add(name + " finally"); }
+    }
+
+    public enum Ending { Stop, StopAll, Deactivate, Destroy }
+
+    [Theory]
+    [InlineData(Ending.Stop)]
+    [InlineData(Ending.StopAll)]
+    [InlineData(Ending.Deactivate)]
+    [InlineData(Ending.Destroy)]
+    public void AStoppedRoutineRunsItsFinallyBlocksInnermostFirst(Ending ending)
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        var routine = owner.StartRoutine(Guarded(log, "outer", Guarded(log, "inner")));
+        host.Steps(3);
+        switch (ending)
+        {
+            case Ending.Stop: routine.Stop(); break;
+            case Ending.StopAll: owner.StopAllRoutines(); break;
+            case Ending.Deactivate: owner.Node.SetActive(false); break;
+            case Ending.Destroy: Component.Destroy(owner.Node); break;
+        }
+        host.Steps(2);
+        Assert.Equal(["inner finally", "outer finally"], log);
+        Assert.True(routine.IsDone);
+    }
+
+    private static IEnumerator StopsItself(List<string> log, Func<Routine> self)
+    {
+        try
+        {
+            yield return null;
+            self().Stop();
+            log.Add("after stop");
+            yield return null;
+            log.Add("never");
+        }
+        finally { log.Add("finally"); }
+    }
+
+    [Fact]
+    public void ARoutineStoppedFromItsOwnStepFinishesThatStepThenRunsItsFinally()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        Routine? routine = null;
+        routine = owner.StartRoutine(StopsItself(log, () => routine!));
+        host.Steps(3);
+        Assert.Equal(["after stop", "finally"], log);
+    }
 }

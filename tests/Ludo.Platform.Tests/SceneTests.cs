@@ -58,8 +58,8 @@ public class SceneTests
         protected internal override void Update()
         {
             if (Time.FrameCount != 2) return;
-            Engine.Scenes.Unload("Shop");
-            SawItAfterUnload = Engine.Scenes.Loaded.Any(s => s.Name == "Shop") && !Node.IsDestroyed;
+            Engine.Scenes.Unload("Settings");
+            SawItAfterUnload = Engine.Scenes.Loaded.Any(s => s.Name == "Settings") && !Node.IsDestroyed;
         }
     }
 
@@ -68,18 +68,18 @@ public class SceneTests
     {
         using var host = Make();
         Closer? closer = null;
-        host.Scenes.Register("Shop", s => closer = s.CreateNode("closer").AddComponent<Closer>());
+        host.Scenes.Register("Settings", s => closer = s.CreateNode("closer").AddComponent<Closer>());
         var unloaded = new List<string>();
         host.Scenes.OnSceneUnloaded.Add(unloaded.Add);
         host.Scenes.Load("Menu");
-        host.Scenes.Load("Shop", LoadMode.Additive);
+        host.Scenes.Load("Settings", LoadMode.Additive);
         host.Step();
         host.Step(); // the closer asks during its update
         Assert.True(closer!.SawItAfterUnload);   // still there for the rest of that frame
         Assert.True(closer.Node.IsDestroyed);    // and gone once the frame is over
-        Assert.False(host.Scenes.IsLoaded("Shop"));
+        Assert.False(host.Scenes.IsLoaded("Settings"));
         Assert.True(host.Scenes.IsLoaded("Menu"));
-        Assert.Equal(["Shop"], unloaded);
+        Assert.Equal(["Settings"], unloaded);
     }
 
     [Fact]
@@ -155,5 +155,15 @@ public class SceneTests
         Assert.Equal(1, host.LogSink.CountOf("Scene 'Nowhere' is not registered"));
         Assert.Equal(1, host.LogSink.CountOf("Scene '' is not registered"));
         Assert.Equal(1, host.LogSink.CountOf("Scene 'Nowhere' is not loaded"));
+    }
+
+    [Fact]
+    public void RegisteringANameTwiceIsAnErrorNamingIt()
+    {
+        using var host = Make();
+        var e = Assert.Throws<InvalidOperationException>(() => host.Scenes.Register("Shop", _ => { }));
+        Assert.Equal("Scene 'Shop' is registered twice", e.Message);
+        host.Scenes.Load("Shop");
+        Assert.Equal(["Shop.Awake"], Tracker.Log); // the first registration stands
     }
 }

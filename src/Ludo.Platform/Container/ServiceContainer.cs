@@ -6,7 +6,9 @@ namespace Ludo.Platform;
 /// The dependency-injection container. Every binding is a single instance: a given object, or one the
 /// container creates on first request through its constructor. A child container sees its parent's
 /// bindings; its own bindings hide the parent's. Components receive their collaborators through a
-/// method named <c>Construct</c>, always before their created notification.
+/// method named <c>Construct</c>, always before their created notification. A collaborator nothing is
+/// bound for is an error naming the object and the missing type; only a parameter marked
+/// <see cref="OptionalAttribute"/> may stay empty (a default value does not make it optional).
 /// </summary>
 public sealed class ServiceContainer
 {
@@ -114,7 +116,8 @@ public sealed class ServiceContainer
 
     /// <summary>
     /// Creates a new object (not bound) through its constructor: each parameter takes the first unused
-    /// extra argument of a fitting type, else a binding, else its default value.
+    /// extra argument of a fitting type, else a binding, else, only when marked <see cref="OptionalAttribute"/>,
+    /// its default value; anything else is an error naming the type and the missing collaborator.
     /// </summary>
     public T Create<T>(params object[] extra) where T : class => (T)CreateInternal(typeof(T), extra);
 
@@ -126,7 +129,7 @@ public sealed class ServiceContainer
         if (constructors.Length == 0) throw new InvalidOperationException($"ServiceContainer: {type.Name} has no public constructor");
         Array.Sort(constructors, (a, b) => b.GetParameters().Length.CompareTo(a.GetParameters().Length));
         var ctor = constructors[0];
-        var args = FillArguments(ctor.GetParameters(), extra, $"constructor of {type.Name}");
+        var args = FillArguments(ctor.GetParameters(), extra, $"the constructor of {type.Name}");
         var obj = ctor.Invoke(args);
         if (obj is not Component) Inject(obj);
         return obj;
@@ -147,17 +150,26 @@ public sealed class ServiceContainer
             }
             if (found) continue;
             if (TryResolve(p.ParameterType, out var bound)) { args[i] = bound; continue; }
-            if (p.HasDefaultValue) { args[i] = p.DefaultValue; continue; }
-            var message = $"ServiceContainer: cannot supply {p.ParameterType.Name} {p.Name} for the {what}";
+            if (p.IsDefined(typeof(OptionalAttribute), false)) { args[i] = p.HasDefaultValue ? p.DefaultValue : null; continue; }
+            var message = $"ServiceContainer: nothing is bound for {p.ParameterType.Name} (parameter '{p.Name}' of {what})";
             Log.Error(message);
             throw new InvalidOperationException(message);
         }
         return args;
     }
 
-    /// <summary>Calls the object's <c>Construct</c> methods (base class first) with bound collaborators.</summary>
+    /// <summary>
+    /// Calls the object's <c>Construct</c> methods (base class first) with bound collaborators. A
+    /// component is given them once: later calls (it joins a running scene after a template copy was
+    /// injected, say) leave it as it is.
+    /// </summary>
     public void Inject(object target)
     {
+        if (target is Component component)
+        {
+            if (component.Injected) return;
+            component.Injected = true;
+        }
         var chain = new List<Type>();
         for (var t = target.GetType(); t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
         chain.Reverse();
@@ -166,9 +178,15 @@ public sealed class ServiceContainer
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != "Construct") continue;
-                m.Invoke(target, FillArguments(m.GetParameters(), Array.Empty<object>(), $"Construct of {t.Name}"));
+                m.Invoke(target, FillArguments(m.GetParameters(), Array.Empty<object>(), $"Construct of {Describe(target, t)}"));
             }
         }
+    }
+
+    private static string Describe(object target, Type declaring)
+    {
+        var name = declaring == target.GetType() ? declaring.Name : $"{target.GetType().Name} ({declaring.Name})";
+        return target is Component { Node: not null } c ? $"{name} on '{c.Node.Name}'" : name;
     }
 
     /// <summary>Injects every component of a node and its descendants, parents first.</summary>

@@ -59,17 +59,19 @@ public sealed class HeadlessHost : IDisposable
         while (Engine.Time.RealTime < end) Step(delta);
     }
 
-    /// <summary>Steps frames until the predicate holds; false when the game-time limit passed first.</summary>
-    public bool RunUntil(Func<bool> predicate, float gameSecondsLimit = 60f, float delta = DefaultDelta)
+    /// <summary>
+    /// Steps frames until the predicate holds. When the game-time limit passes first it fails with
+    /// "timed out waiting for: " and the given description of what was awaited.
+    /// </summary>
+    public void RunUntil(string waitingFor, Func<bool> predicate, float gameSecondsLimit = 60f, float delta = DefaultDelta)
     {
         double limit = Engine.Time.Time + gameSecondsLimit;
         long frameLimit = Engine.Time.FrameCount + (long)(gameSecondsLimit / Math.Max(delta, 1e-4f) * 4) + 10;
         while (!predicate())
         {
-            if (Engine.Time.Time > limit || Engine.Time.FrameCount > frameLimit) return false;
+            if (Engine.Time.Time > limit || Engine.Time.FrameCount > frameLimit) throw new WaitTimeoutException(waitingFor, gameSecondsLimit);
             Step(delta);
         }
-        return true;
     }
 
     /// <summary>Presses the pointer at a logical screen position; it is handled at the next frame.</summary>
@@ -96,4 +98,13 @@ public sealed class HeadlessHost : IDisposable
         Engine.Shutdown();
         Log.SetSinks();
     }
+}
+
+/// <summary>A headless wait ran out of time; the message says what it waited for.</summary>
+public sealed class WaitTimeoutException : Exception
+{
+    public WaitTimeoutException(string waitingFor, float gameSeconds)
+        : base($"timed out waiting for: {waitingFor} (within {gameSeconds:0.###} s of game time)") => WaitingFor = waitingFor;
+
+    public string WaitingFor { get; }
 }

@@ -20,6 +20,7 @@ public sealed class Routine
     internal Func<bool>? Predicate;
     internal Routine? Awaited;
     internal long StartFrame;
+    private bool _stepping;
 
     internal Routine(IEnumerator body, Component owner)
     {
@@ -38,13 +39,27 @@ public sealed class Routine
 
     public bool WasStopped { get; private set; }
 
+    /// <summary>
+    /// Ends the routine where it waits: its iterators are disposed, innermost first, so their
+    /// <c>finally</c> blocks run. Stopped from inside its own step, that happens once the step returns.
+    /// </summary>
     public void Stop()
     {
         if (IsDone) return;
         IsDone = true;
         WasStopped = true;
-        _stack.Clear();
         Owner.ForgetRoutine(this);
+        if (!_stepping) DisposeStack();
+    }
+
+    private void DisposeStack()
+    {
+        while (_stack.Count > 0)
+        {
+            if (_stack.Pop() is not IDisposable disposable) continue;
+            try { disposable.Dispose(); }
+            catch (Exception e) { Log.Error($"Routine on {Owner} failed while stopping: {e.GetType().Name}: {e.Message}"); }
+        }
     }
 
     /// <summary>Advances until the next yield that waits; false when the routine has ended.</summary>
@@ -54,18 +69,21 @@ public sealed class Routine
         {
             var top = _stack.Peek();
             bool more;
+            _stepping = true;
             try
             {
                 more = top.MoveNext();
             }
             catch (Exception e)
             {
+                _stepping = false;
                 Log.Error($"Routine on {Owner}: {e.GetType().Name}: {e.Message}");
                 Finish();
                 if (runner.Engine.RethrowExceptions) throw;
                 return false;
             }
-            if (IsDone) return false; // stopped from inside its own step
+            _stepping = false;
+            if (IsDone) { DisposeStack(); return false; } // stopped from inside its own step
             if (!more) { _stack.Pop(); continue; }
 
             switch (top.Current)
@@ -93,9 +111,10 @@ public sealed class Routine
 
     private void Finish()
     {
-        if (IsDone) return;
+        if (IsDone) { DisposeStack(); return; }
         IsDone = true;
-        _stack.Clear();
+        // After a fault the iterators that waited on the failed one still hold their finally blocks.
+        DisposeStack();
         Owner.ForgetRoutine(this);
     }
 

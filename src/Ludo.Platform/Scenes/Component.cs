@@ -6,7 +6,9 @@ namespace Ludo.Platform;
 /// Behaviour attached to a <see cref="Node"/>. Notifications, in the order a component receives them:
 /// <list type="number">
 /// <item><c>Construct(...)</c>: collaborators from the <see cref="ServiceContainer"/>, when the component
-/// belongs to a loaded scene or to a template instantiated through the container; always first.</item>
+/// belongs to a loaded scene, to a template instantiated through the container, or joins a running
+/// scene (from that scene's container); once, always first. A parameter nothing is bound for is an
+/// error unless it is marked <see cref="OptionalAttribute"/>.</item>
 /// <item><see cref="Awake"/> (created): once, when the node is first live and active.</item>
 /// <item><see cref="OnEnable"/>: each time the component becomes enabled on a live, active node.</item>
 /// <item><see cref="Start"/> (first frame): once, in the start step of the next frame phase, before its
@@ -29,6 +31,7 @@ public abstract class Component
     public GameTime Time => Engine.Time;
 
     internal bool Awoken;
+    internal bool Injected;
     internal bool EnabledCalled;
     internal bool Started;
     internal bool StartQueued;

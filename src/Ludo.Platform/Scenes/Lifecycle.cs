@@ -51,6 +51,9 @@ internal static class Lifecycle
         if (!node.IsLive || !node.ActiveInHierarchy) return;
         if (!c.Awoken)
         {
+            // Added to a scene that already runs (or moved into one): its collaborators come from that
+            // scene's container, before it is created. A missing one fails here, not as a null later.
+            if (!c.Injected) node.Scene!.Container.Inject(c);
             c.Awoken = true;
             Guard(c, "Awake", c.Awake);
             if (c.IsDestroyed || !node.IsLive || !node.ActiveInHierarchy) return;

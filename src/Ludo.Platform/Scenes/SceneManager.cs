@@ -37,12 +37,20 @@ public sealed class SceneManager
         }
     }
 
-    public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
+    /// <summary>Makes a scene loadable by name; a name can be registered once.</summary>
+    public void Register(SceneDefinition definition)
+    {
+        if (!_definitions.TryAdd(definition.Name, definition))
+            throw new InvalidOperationException($"Scene '{definition.Name}' is registered twice");
+    }
 
     public void Register(string name, Action<Scene> build, ISceneInstaller? installer = null) =>
         Register(new SceneDefinition(name, build, installer));
 
     public bool IsRegistered(string name) => _definitions.ContainsKey(name);
+
+    /// <summary>The names of every registered scene, in no particular order.</summary>
+    public IReadOnlyCollection<string> RegisteredNames => _definitions.Keys;
 
     /// <summary>Whether a scene of that name is loaded (and not on its way out).</summary>
     public bool IsLoaded(string name)

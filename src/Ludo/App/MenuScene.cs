@@ -21,7 +21,7 @@ public sealed class StartMenu : Component
     private AudioService? _audioService;
     private SceneManager? _scenes;
 
-    public void Construct(SceneManager scenes, AudioService? audioService = null)
+    public void Construct(SceneManager scenes, AudioService audioService)
     {
         _scenes = scenes;
         _audioService = audioService;
@@ -29,7 +29,6 @@ public sealed class StartMenu : Component
 
     protected override void Start()
     {
-        _scenes ??= Engine.Scenes;
         _playButton?.OnClick.Add(OnPlay);
         _shopButton?.OnClick.Add(OnShop);
         _playerButton?.OnClick.Add(OnPlayer);
@@ -83,7 +82,7 @@ public sealed class TopBar : Component
     private PlayerSettings? _playerSettings;
     private SceneManager? _scenes;
 
-    public void Construct(SceneManager scenes, PlayerSettings? playerSettings = null)
+    public void Construct(SceneManager scenes, PlayerSettings playerSettings)
     {
         _scenes = scenes;
         _playerSettings = playerSettings;
@@ -93,7 +92,6 @@ public sealed class TopBar : Component
 
     protected override void Start()
     {
-        _scenes ??= Engine.Scenes;
         _wired = true;
         _coinsButton?.OnClick.Add(OpenShop);
         _gemsButton?.OnClick.Add(OpenShop);

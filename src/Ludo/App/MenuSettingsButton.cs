@@ -11,7 +11,7 @@ public sealed class SettingsButton : Component
     private SceneManager? _scenes;
     private Button? _button;
 
-    public void Construct(SceneManager scenes, AudioService? audioService = null)
+    public void Construct(SceneManager scenes, AudioService audioService)
     {
         _scenes = scenes;
         _audioService = audioService;
@@ -27,6 +27,6 @@ public sealed class SettingsButton : Component
     {
         if (!TouchChecker.IsOneTouch()) return;
         _audioService?.PlaySound(SoundType.Button);
-        (_scenes ?? Engine.Scenes).Load(Constants.SettingsSceneName, LoadMode.Additive);
+        _scenes!.Load(Constants.SettingsSceneName, LoadMode.Additive);
     }
 }

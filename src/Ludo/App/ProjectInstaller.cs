@@ -47,7 +47,7 @@ public sealed class ProjectInstaller : Component
         container.Bind<PlayerSettings>();
 
         // 3. The match settings, made now with the win transaction.
-        var gameSettings = container.Create<GameSettings>(_winTransaction ?? EconomyContent.CreateWinTransaction());
+        var gameSettings = container.Create<GameSettings>(_winTransaction ?? throw new InvalidOperationException("ProjectInstaller: the win transaction is not set"));
         container.Bind(gameSettings);
         CreatedGameSettings = gameSettings;
 
@@ -59,7 +59,7 @@ public sealed class ProjectInstaller : Component
         SecurePrefs.Init();
         AnalyticsSdk.Initialize(_dataFolder);
         AttributionSdk.Initialize(_dataFolder);
-        _advertService?.Initialization();
+        _advertService!.Initialization();
     }
 
     // The event files and the store belong to this run: an engine started later in the process (a
@@ -71,11 +71,9 @@ public sealed class ProjectInstaller : Component
         GameFoundation.Configure(null, null);
     }
 
-    private static void BindGiven<T>(ServiceContainer container, T? service) where T : class
-    {
-        if (service != null) container.Bind(service);
-        else Log.Warning($"ProjectInstaller: {typeof(T).Name} is not set");
-    }
+    // Every given service is needed by some screen: an unset one stops start-up with its name.
+    private static void BindGiven<T>(ServiceContainer container, T? service) where T : class =>
+        container.Bind(service ?? throw new InvalidOperationException($"ProjectInstaller: {typeof(T).Name} is not set"));
 }
 
 /// <summary>What start-up is given: where files go and how the outside services behave.</summary>

@@ -21,7 +21,7 @@ public sealed class PlaceholderScreen : Component, IBackHandler
     public Image? _backdrop;
     private AudioService? _audioService;
 
-    public void Construct(AudioService? audioService = null) => _audioService = audioService;
+    public void Construct(AudioService audioService) => _audioService = audioService;
 
     protected override void Start()
     {
@@ -54,12 +54,9 @@ public sealed class PlaceholderScreen : Component, IBackHandler
 /// <summary>Builds and registers the stand-in screens.</summary>
 public static class ScreensPlaceholder
 {
-    /// <summary>Registers a stand-in for a scene nothing else has registered.</summary>
-    public static void RegisterIfMissing(Engine engine, string sceneName, string title, string body, bool exitToMenu = false, int sortOrder = 10)
-    {
-        if (engine.Scenes.IsRegistered(sceneName)) return;
+    /// <summary>Registers a stand-in for a scene.</summary>
+    public static void Register(Engine engine, string sceneName, string title, string body, bool exitToMenu = false, int sortOrder = 10) =>
         engine.Scenes.Register(sceneName, scene => Build(scene, sceneName, title, body, exitToMenu, sortOrder));
-    }
 
     public static PlaceholderScreen Build(Scene scene, string sceneName, string title, string body, bool exitToMenu, int sortOrder)
     {

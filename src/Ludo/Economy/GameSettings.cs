@@ -53,14 +53,23 @@ public sealed class GameSettings
 
     public void RunGame(GameMode gameMode, PlayersCount playersCount, VirtualTransaction betTransaction, bool isExtraMode)
     {
+        Choose(gameMode, playersCount, betTransaction, isExtraMode);
+        _scenes?.Load(Constants.WaitingSceneName, LoadMode.Single);
+        _advertService?.ShowInterstitial();
+    }
+
+    /// <summary>
+    /// Stores the next match's rule set, seats, bet and extra cells without going anywhere (a match
+    /// opened directly, by the headless driver or at start-up, comes this way; the menus use <see cref="RunGame"/>).
+    /// </summary>
+    public void Choose(GameMode gameMode, PlayersCount playersCount, VirtualTransaction betTransaction, bool isExtraMode)
+    {
         _betTransaction = betTransaction;
         IsExtraEnabled = isExtraMode;
         _isHumanFinished = false;
         GameMode = gameMode;
         PlayersCount = playersCount;
         _isBetTaken = false;
-        _scenes?.Load(Constants.WaitingSceneName, LoadMode.Single);
-        _advertService?.ShowInterstitial();
     }
 
     public void RestartGame()

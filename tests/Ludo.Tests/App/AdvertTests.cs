@@ -34,7 +34,7 @@ public sealed class AdvertTests : IDisposable
     private void Ready()
     {
         _adverts.Initialization();
-        Assert.True(_host.RunUntil(() => _adverts.IsInterstitialReady() && _adverts.IsRewardedReady(), 5f, Frame));
+        _host.RunUntil("both advert kinds loaded", () => _adverts.IsInterstitialReady() && _adverts.IsRewardedReady(), 5f, Frame);
     }
 
     [Fact]
@@ -46,22 +46,22 @@ public sealed class AdvertTests : IDisposable
         _sdk.Interstitial.OnLoadFailed.Add(_ => failedAt.Add(_host.Time.Time));
         _sdk.OnLoadRequested.Add(u => { if (u == AdvertService.InterstitialUnitID) requestedAt.Add(_host.Time.Time); });
         _adverts.Initialization();
-        Assert.True(_host.RunUntil(() => requestedAt.Count == 8, 300f, Frame));
+        _host.RunUntil("eight load requests", () => requestedAt.Count == 8, 300f, Frame);
         var delays = failedAt.Take(7).Select((t, i) => Math.Round(requestedAt[i + 1] - t)).ToArray();
         Assert.Equal(new double[] { 2, 4, 8, 16, 32, 64, 64 }, delays);
 
         _sdk.Settings.loadFailureRate = 0f;
-        Assert.True(_host.RunUntil(() => _adverts.IsInterstitialReady(), 100f, Frame));
+        _host.RunUntil("an interstitial advert loaded", () => _adverts.IsInterstitialReady(), 100f, Frame);
         Assert.Equal(0, _adverts.RetryInterstitialAttempt);
 
         _sdk.Settings.loadFailureRate = 1f;
         _adverts.ShowInterstitial();
         _sdk.CloseShownAd();
         int seen = failedAt.Count;
-        Assert.True(_host.RunUntil(() => failedAt.Count > seen, 5f, Frame));
+        _host.RunUntil("a failed load", () => failedAt.Count > seen, 5f, Frame);
         double failed = failedAt[^1];
         int requests = requestedAt.Count;
-        Assert.True(_host.RunUntil(() => requestedAt.Count > requests, 10f, Frame));
+        _host.RunUntil("the next load request", () => requestedAt.Count > requests, 10f, Frame);
         Assert.Equal(2, Math.Round(requestedAt[^1] - failed));
     }
 
@@ -78,7 +78,7 @@ public sealed class AdvertTests : IDisposable
         _sdk.CloseShownAd();
         _host.Steps(2, Frame);
         Assert.Equal(1f, _host.Time.TimeScale);
-        Assert.True(_host.RunUntil(() => _adverts.IsInterstitialReady(), 5f, Frame));
+        _host.RunUntil("an interstitial advert loaded", () => _adverts.IsInterstitialReady(), 5f, Frame);
     }
 
     [Fact]

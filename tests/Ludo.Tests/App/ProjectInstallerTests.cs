@@ -69,7 +69,7 @@ public sealed class ProjectInstallerTests : IDisposable
     {
         ProjectContext.Start(_host.Engine, new ProjectOptions { Ads = new AdMediationSettings { loadFailureRate = 0f, loadDelay = 0.1f, initializationDelay = 0f } });
         var adverts = _host.Container.Resolve<AdvertService>();
-        Assert.True(_host.RunUntil(() => adverts.IsInterstitialReady(), 5f));
+        _host.RunUntil("an interstitial advert loaded", () => adverts.IsInterstitialReady(), 5f);
         foreach (var name in new[] { Constants.WaitingSceneName, Constants.MenuSceneName }) _host.Scenes.Register(name, _ => { });
         var settings = _host.Container.Resolve<GameSettings>();
 
@@ -122,7 +122,7 @@ public sealed class ProjectInstallerTests : IDisposable
     {
         var project = ProjectContext.Start(_host.Engine, new ProjectOptions { Ads = new AdMediationSettings { loadFailureRate = 0f, loadDelay = 0.5f, initializationDelay = 0.1f } });
         var adverts = _host.Container.Resolve<AdvertService>();
-        Assert.True(_host.RunUntil(() => adverts.IsRewardedReady() && GameFoundation.TransactionService.IsInitialized && project.Social.IsInitialized, 5f));
+        _host.RunUntil("adverts, store and social SDK ready", () => adverts.IsRewardedReady() && GameFoundation.TransactionService.IsInitialized && project.Social.IsInitialized, 5f);
         Assert.Equal(1, _host.LogSink.CountOf("OnInitialized: PASS"));
         Assert.Equal(1, project.Social.Activations);
         Assert.Equal(10, GameFoundation.TransactionService.Packs.Count);

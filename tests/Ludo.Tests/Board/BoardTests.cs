@@ -178,7 +178,7 @@ public class BoardGeometryTests
         f.Seat(2).PlayerActions.OnAttack.Invoke();
         Assert.False(((CrossCell)f.Cell(2, 0, 5)).IsLocked);
         Assert.True(((CrossCell)f.Cell(1, 0, 5)).IsLocked);
-        Assert.True(f.M.RunUntil(() => !((ColorCell)f.Cell(2, 0, 4)).IsBlockedMarkShown, 2f));
+        f.M.RunUntil("the blocked mark to go", () => !((ColorCell)f.Cell(2, 0, 4)).IsBlockedMarkShown, 2f);
         Assert.Same(f.Cell(2, 0, 4), f.Cell(2, 0, 5).GetNextCell(f.T(2, 3)));
         f.Seat(2).PlayerActions.OnAttack.Invoke();
         Assert.False(((CrossCell)f.Cell(2, 0, 5)).IsLocked);
@@ -242,7 +242,7 @@ public class BoardGeometryTests
         var scale = sprite.Node.LocalScale;
         Assert.Equal(0f, sprite.Alpha);
         Assert.Equal(0f, scale.X);
-        m.RunUntil(() => false, 2.1f);
+        m.RunFor(2.1f);
         Assert.Equal(1f, sprite.Alpha, 3);
         Assert.Equal(0.95f, sprite.Node.LocalScale.X, 3);
     }

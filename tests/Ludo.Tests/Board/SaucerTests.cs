@@ -86,7 +86,7 @@ public class SaucerTests
         Assert.Same(t.CurrentCell, partner.CurrentCell);
         Assert.True(partner.IsBlocked);
         var p = partner.CurrentCell!.Node.Position;
-        Assert.True(f.M.RunUntil(() => System.Numerics.Vector2.Distance(new(partner.Node.Position.X, partner.Node.Position.Y), new(p.X, p.Y)) < 1e-3f, 1f));
+        f.M.RunUntil("the partner token in its place", () => System.Numerics.Vector2.Distance(new(partner.Node.Position.X, partner.Node.Position.Y), new(p.X, p.Y)) < 1e-3f, 1f);
     }
 
     [Fact]
@@ -98,10 +98,10 @@ public class SaucerTests
         Assert.False(ufo._pinkUFO!.ActiveSelf);
         ufo.SpawnUfo(UfoController.UfoType.Pink, new System.Numerics.Vector2(0.5f, 0.25f), 0.3f);
         Assert.True(ufo._pinkUFO.ActiveSelf);
-        f.M.RunUntil(() => false, 0.5f);
+        f.M.RunFor(0.5f);
         Assert.Equal(ufo._ufoScale, ufo._pinkUFO.LocalScale.X, 3);
         ufo.HideUfo(UfoController.UfoType.Pink);
-        f.M.RunUntil(() => false, 0.7f);
+        f.M.RunFor(0.7f);
         Assert.False(ufo._pinkUFO.ActiveSelf);
     }
 }

@@ -125,11 +125,11 @@ public class TokenTests
         int breaks = 0;
         f.T(0, 1).TokenActions.OnBlockBreak.Add(() => breaks++);
         f.T(0, 0).MoveForwardByDice(f.Die(f.T(0, 0), 5), 2f);   // 5 / 2 = 2 steps: cell 6
-        Assert.True(f.M.RunUntil(() => !f.T(0, 0).IsMoving, 10f));
+        f.M.RunUntil("the token's walk to end", () => !f.T(0, 0).IsMoving, 10f);
         Assert.Same(f.T(0, 0).CurrentCell, f.T(0, 1).CurrentCell);
         Assert.True(f.T(0, 0).IsBlocked);
         f.T(0, 0).MoveForwardByDice(f.Die(f.T(0, 0), 4), 2f);   // 2 steps: cell 8, seat 1's (-1, 3), defended
-        Assert.True(f.M.RunUntil(() => !f.T(0, 0).IsMoving, 10f));
+        f.M.RunUntil("the token's walk to end", () => !f.T(0, 0).IsMoving, 10f);
         Assert.Same(f.Cell(1, -1, 3), f.T(0, 1).CurrentCell);
         Assert.False(f.T(0, 0).IsBlocked);
         Assert.False(f.T(0, 1).IsBlocked);
@@ -155,7 +155,7 @@ public class TokenTests
         var t = f.T(1, 3);
         f.PlaceAt(t, 10);
         t.StartRoutine(t.MoveTokenToHome(50f));
-        Assert.True(f.M.RunUntil(() => t.CurrentCell!.cellType == CellType.Home && Vector2.Distance(Pos(t), Pos(f.Seat(1).HomeCells[3])) < 1e-3f, 5f));
+        f.M.RunUntil("the token to rest in its home cell", () => t.CurrentCell!.cellType == CellType.Home && Vector2.Distance(Pos(t), Pos(f.Seat(1).HomeCells[3])) < 1e-3f, 5f);
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public class TokenTests
         int unluck = 0;
         f.Human.PlayerActions.OnUnLuck.Add(() => unluck++);
         t.StartRoutine(t.MoveForSteps(steps, 2f, false));
-        Assert.True(f.M.RunUntil(() => !t.IsMoving, 10f));
+        f.M.RunUntil("the token's walk to end", () => !t.IsMoving, 10f);
         Assert.Equal(2, arrivals.Count);                       // the walk, then the flight's walk inside it
         Assert.True(f.M.Engine.Time.Time - arrivals[1] >= 0.29);   // still moving while the saucer leaves
         Assert.Equal(1, unluck);
@@ -213,12 +213,12 @@ public class StackingTests
         a.TokenActions.OnScaleDefault.Add(() => scales.Add("default"));
         f.PlaceAt(a, 2);
         f.PlaceAt(b, 2);
-        f.M.RunUntil(() => false, 0.5f);
+        f.M.RunFor(0.5f);
         var centre = a.CurrentCell!.Node.Position;
         Assert.Equal(centre.X - 1f / 24, a.Node.Position.X, 3);
         Assert.Equal(centre.X + 1f / 24, b.Node.Position.X, 3);
         f.Walk(b, 1);
-        f.M.RunUntil(() => false, 0.5f);
+        f.M.RunFor(0.5f);
         Assert.Equal(centre.X, a.Node.Position.X, 3);
         Assert.Equal(centre.Y, a.Node.Position.Y, 3);
         Assert.Equal("default", scales[^1]);
@@ -235,7 +235,7 @@ public class StackingTests
         var single = f.T(3, 0);
         f.PlaceAt(single, 15);   // seat 3's 15th step is seat 0's (1, 2)
         Assert.Same(f.T(0, 0).CurrentCell, single.CurrentCell);
-        f.M.RunUntil(() => false, 0.5f);
+        f.M.RunFor(0.5f);
         var centre = single.CurrentCell!.Node.Position;
         Assert.Equal(centre.X - 1f / 24, single.Node.Position.X, 3);
         Assert.Equal(centre.X + 1f / 24, f.T(0, 0).Node.Position.X, 3);
@@ -278,7 +278,7 @@ public class StackingTests
             t.TokenActions.OnStackTokens.Add(v => touch[t] = v);
         }
         foreach (var t in placed) f.PlaceOn(t, cell);
-        f.M.RunUntil(() => false, 0.5f);
+        f.M.RunFor(0.5f);
         int places = tokens.Length - placed.Count(t => t.IsBlocked) / 2;
         var centre = cell.Node.Position;
         for (int i = 0; i < placed.Count; i++)

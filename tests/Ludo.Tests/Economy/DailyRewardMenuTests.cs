@@ -134,7 +134,7 @@ public sealed class DailyRewardMenuTests : IDisposable
     [Fact]
     public void ARewardedAdvertDoublesTheGift()
     {
-        Assert.True(_host.RunUntil(() => _menu.IsClaimWithAdShown, 5f));
+        _host.RunUntil("the claim-with-advert button", () => _menu.IsClaimWithAdShown, 5f);
         _menu.ClaimWithAd();
         Assert.Equal(2700, GameFoundation.Wallet.Count(CurrencyType.Coins));
         _ads.CloseShownAd();
@@ -147,7 +147,7 @@ public sealed class DailyRewardMenuTests : IDisposable
     [Fact]
     public void AnAdvertRewardAfterTheGiftWasClaimedPaysNothingMore()
     {
-        Assert.True(_host.RunUntil(() => _menu.IsClaimWithAdShown, 5f));
+        _host.RunUntil("the claim-with-advert button", () => _menu.IsClaimWithAdShown, 5f);
         _menu.ClaimWithAd();
         _host.Step();
         _menu.ClaimPressed(); // the plain claim button is still live while the advert is on screen

@@ -37,7 +37,7 @@ public class BotControllerTests
         f.M.OnDiceMove.Add(m => moves.Add(m.Result));
         f.Random.QueueFloats(0.3f, 1f);
         f.M.Bots.Move(f.Human);
-        Assert.True(f.M.RunUntil(() => moves.Count == 1, 3f));
+        f.M.RunUntil("the bot's move", () => moves.Count == 1, 3f);
         Assert.Equal(2, moves[0]);
     }
 
@@ -76,7 +76,7 @@ public class BotControllerTests
         f.M.Bots.Move(f.Human);                                    // the take-over, due in 3 s
         t.Node.GetComponentInChildren<TokenView>()!.Touch();       // the human is quicker
         Assert.Equal(1, moves);
-        f.M.RunUntil(() => false, 4f);
+        f.M.RunFor(4f);
         Assert.Equal(1, moves);
         Assert.Same(f.Cell(0, 1, 1), t.CurrentCell);
     }
@@ -114,6 +114,6 @@ public class BotControllerTests
         f.Random.QueueFloats(0f, 3f);     // r (skill move), then a 3 s thinking time
         f.M.Bots.Move(bot);
         Assert.Equal(17, f.M.Timer.PauseDuration, 2);
-        Assert.True(f.M.RunUntil(() => t.IsMoving, 0.3f));
+        f.M.RunUntil("the token to start moving", () => t.IsMoving, 0.3f);
     }
 }

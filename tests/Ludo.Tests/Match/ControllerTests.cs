@@ -1,3 +1,4 @@
+using Ludo.App;
 using Ludo.Core;
 using Ludo.Economy;
 using Ludo.Match;
@@ -89,10 +90,11 @@ public class GameControllerTests
         Assert.Same(f.Human, c.CurrentPlayer);
         c.AddWinner(f.Seat(1));
         c.AddWinner(f.Seat(2));
-        int sounds = f.M.Host.LogSink.CountOf("NO SOUND RESOURCES");
+        var sounds = f.M.Host.Container.Resolve<AudioService>().SoundSource!;
+        int played = sounds.StartedCount;
         c.SetNextPlayer();
         Assert.Same(f.Seat(3), c.CurrentPlayer);
-        Assert.Equal(sounds + 1, f.M.Host.LogSink.CountOf("NO SOUND RESOURCES"));
+        Assert.Equal(played + 1, sounds.StartedCount);
     }
 
     [Fact]

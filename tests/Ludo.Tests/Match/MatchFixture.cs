@@ -24,7 +24,7 @@ internal sealed class MatchFixture : IDisposable
         M.Step();
         foreach (var p in Controller.Players)
             if (p.PlayerType == PlayerType.Bot) M.Bots.SetSkill(p.ID, 1f);
-        Assert.True(M.RunUntil(() => M.Host.LogSink.Contains("Game Cycle Started"), 10f));
+        M.RunUntil("the game cycle to start", () => M.Host.LogSink.Contains("Game Cycle Started"), 10f);
     }
 
     public HeadlessMatch M { get; }
@@ -46,7 +46,7 @@ internal sealed class MatchFixture : IDisposable
     public void Walk(Token token, int steps)
     {
         token.StartRoutine(token.MoveForSteps(steps, 50f, false));
-        Assert.True(M.RunUntil(() => !token.IsMoving && !M.Engine.Tweens.IsTweening(token.Node), 20f));
+        M.RunUntil("the token to rest", () => !token.IsMoving && !M.Engine.Tweens.IsTweening(token.Node), 20f);
     }
 
     /// <summary>Brings a token out of its home onto its start cell and walks it on.</summary>
@@ -89,7 +89,7 @@ internal sealed class MatchFixture : IDisposable
         var panel = Panel(Human);
         for (int i = 0; i < times; i++)
         {
-            Assert.True(M.RunUntil(() => panel.IsRollButtonInteractable, 10f));
+            M.RunUntil("the roll button", () => panel.IsRollButtonInteractable, 10f);
             panel.ClickRollButton();
             M.Step();
         }

@@ -15,7 +15,7 @@ public class MoveSequenceTests
 
     private static void PickDie(MatchFixture f, int result)
     {
-        Assert.True(f.M.RunUntil(() => f.M.GameUI.CurrentMoveChooser != null, 2f));
+        f.M.RunUntil("the move chooser", () => f.M.GameUI.CurrentMoveChooser != null, 2f);
         f.M.GameUI.CurrentMoveChooser!.Buttons.Single(b => b.Dice!.lastResult == result).Click();
     }
 
@@ -31,7 +31,7 @@ public class MoveSequenceTests
         f.PlaceOn(victim, Ahead(mine, capturingResult));
         f.QueueFaces(f.Human, 6, 6, 3);
         f.HumanRolls(3);
-        Assert.True(f.M.RunUntil(() => f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        f.M.RunUntil("the human's move stage", () => f.Human.Stage == Player.TurnStage.WaitMove, 5f);
         int lucky = 0, unlucky = 0, ended = 0;
         f.Human.PlayerActions.OnLuck.Add(() => lucky++);
         f.Human.PlayerActions.OnUnLuck.Add(() => unlucky++);
@@ -39,9 +39,9 @@ public class MoveSequenceTests
         mine.Node.GetComponentInChildren<TokenView>()!.Touch();
         PickDie(f, capturingResult);
         f.QueueFaces(f.Human, bonusFaces);
-        Assert.True(f.M.RunUntil(() => victim.CurrentCell is HomeCell, 10f));
+        f.M.RunUntil("the captured token back home", () => victim.CurrentCell is HomeCell, 10f);
         f.HumanRolls(bonusFaces.Length);
-        Assert.True(f.M.RunUntil(() => ended == 1 || f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        f.M.RunUntil("the turn to end or the human to move again", () => ended == 1 || f.Human.Stage == Player.TurnStage.WaitMove, 5f);
         Assert.Equal((luck, unluck), (lucky, unlucky));
         Assert.Equal(held, f.Human.Dices.Select(d => d.lastResult));
         if (unluck == 1) Assert.Equal(new[] { 6, 6, 6, 0, 0 }, f.Human.Dices.Select(d => d.ShownFace));
@@ -60,10 +60,10 @@ public class MoveSequenceTests
         f.M.OnDiceMove.Add(m => { if (m.Token == t) started++; });
         f.QueueFaces(f.Human, faces);
         f.HumanRolls(faces.Length);
-        Assert.True(f.M.RunUntil(() => f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        f.M.RunUntil("the human's move stage", () => f.Human.Stage == Player.TurnStage.WaitMove, 5f);
         // Whether it moves by itself or waits for a touch, the seat gets a fresh turn time for the move.
         Assert.InRange(f.M.Timer.TimeRemain, 29.9f, 30f);
-        f.M.RunUntil(() => false, 3f);
+        f.M.RunFor(3f);
         Assert.Equal(moves ? 1 : 0, started);
     }
 
@@ -78,15 +78,15 @@ public class MoveSequenceTests
         f.QueueFaces(f.Human, 3);
         f.HumanRolls();
         // The lone movable token captures by itself; the bonus roll then waits for the human.
-        Assert.True(f.M.RunUntil(() => victim.CurrentCell is HomeCell, 10f));
+        f.M.RunUntil("the captured token back home", () => victim.CurrentCell is HomeCell, 10f);
         var rolled = new List<int>();
         int starts = 0;
         f.Human.PlayerActions.OnRollStart.Add(() => starts++);
         f.Human.PlayerActions.OnRolledDice.Add(rolled.Add);
         int skipped = f.M.Bots.SkippedTurns;
         f.QueueFaces(f.Human, 2, 5);
-        Assert.True(f.M.RunUntil(() => rolled.Count == 1, 32f));
-        f.M.RunUntil(() => false, 1f);
+        f.M.RunUntil("the take-over's roll", () => rolled.Count == 1, 32f);
+        f.M.RunFor(1f);
         // The take-over is called twice there (the move sequence and the bonus roll both wait for
         // it): both count as take-overs, but only the first starts a roll; the second would
         // overwrite the result the move is about to use.
@@ -107,13 +107,13 @@ public class MoveSequenceTests
         f.Human.PlayerActions.OnWin.Add(p => place = p);
         f.QueueFaces(f.Human, 6, 2);
         f.HumanRolls(2);
-        Assert.True(f.M.RunUntil(() => f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        f.M.RunUntil("the human's move stage", () => f.Human.Stage == Player.TurnStage.WaitMove, 5f);
         t.Node.GetComponentInChildren<TokenView>()!.Touch();
         PickDie(f, 6);
-        Assert.True(f.M.RunUntil(() => place != 0, 10f));
+        f.M.RunUntil("the human's place", () => place != 0, 10f);
         Assert.Equal(1, place);
         var finish = f.Board.GetEndCell(0);
-        Assert.True(f.M.RunUntil(() => f.Human.Tokens.All(x => x.CurrentCell == finish && !x.IsMoving), 20f));
+        f.M.RunUntil("every human token resting on the finish", () => f.Human.Tokens.All(x => x.CurrentCell == finish && !x.IsMoving), 20f);
         Assert.All(f.Human.Tokens, x => Assert.False(x.HasAvailableMoves()));
     }
 
@@ -131,8 +131,8 @@ public class MoveSequenceTests
         f.Seat(2).PlayerActions.OnTurnStarted.Add(() => order.Add("bot turn"));
         f.QueueFaces(f.Human, 3);
         f.HumanRolls();
-        Assert.True(f.M.RunUntil(() => order.Contains("turn ended"), 10f));
-        f.M.RunUntil(() => false, 5f);
+        f.M.RunUntil("the turn to end", () => order.Contains("turn ended"), 10f);
+        f.M.RunFor(5f);
         Assert.Equal(new[] { "human 1", "bot 2", "end", "turn ended" }, order);
         Assert.Same(f.Human, f.Controller.CurrentPlayer);
     }
@@ -146,7 +146,7 @@ public class MoveSequenceTests
         var first = f.Seat(1);
         f.QueueFaces(f.Human, 3);
         f.HumanRolls();
-        Assert.True(f.M.RunUntil(() => f.Controller.CurrentPlayer == first, 10f));
+        f.M.RunUntil("the first seat's turn again", () => f.Controller.CurrentPlayer == first, 10f);
         // Seat 1 has drawn its wait already; away now, so that seat 2's roll wait meets the pending time.
         f.QueueFaces(first, 3);
         f.M.Engine.SetFocus(false);
@@ -158,7 +158,7 @@ public class MoveSequenceTests
         double? turnAt = null, rollAt = null;
         bot.PlayerActions.OnTurnStarted.Add(() => turnAt = f.M.Engine.Time.Time);
         bot.PlayerActions.OnRollStart.Add(() => rollAt ??= f.M.Engine.Time.Time);
-        Assert.True(f.M.RunUntil(() => rollAt != null, 10f));
+        f.M.RunUntil("the roll", () => rollAt != null, 10f);
         Assert.InRange(rollAt!.Value - turnAt!.Value, wait - 0.001, wait + 0.05);
         Assert.Equal(left, f.M.Timer.PauseDuration, 2);
     }

@@ -17,12 +17,12 @@ public class TakeOverTests
         int starts = 0;
         f.Human.PlayerActions.OnRollStart.Add(() => starts++);
         f.QueueFaces(f.Human, 3, 5);
-        Assert.True(f.M.RunUntil(() => starts == 1, 31f));
-        f.M.RunUntil(() => false, pressAfter);
+        f.M.RunUntil("the take-over to start a roll", () => starts == 1, 31f);
+        f.M.RunFor(pressAfter);
         Assert.False(panel.IsRollButtonInteractable);
         panel.ClickRollButton();
         Assert.False(f.Human.RollDice());
-        f.M.RunUntil(() => false, 1.5f);
+        f.M.RunFor(1.5f);
         Assert.Equal(1, starts);
         Assert.Equal(3, f.Human.Dices[0].ShownFace);
     }
@@ -33,10 +33,10 @@ public class TakeOverTests
         using var f = new MatchFixture();
         f.QueueFaces(f.Human, 6, 3);
         f.HumanRolls(2);
-        Assert.True(f.M.RunUntil(() => f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        f.M.RunUntil("the human to wait for a move", () => f.Human.Stage == Player.TurnStage.WaitMove, 5f);
         var held = f.Human.Dices.Select(d => d.lastResult).ToList();
         Assert.False(f.Human.RollDice());
-        f.M.RunUntil(() => false, 1f);
+        f.M.RunFor(1f);
         Assert.Equal(held, f.Human.Dices.Select(d => d.lastResult));
     }
 
@@ -54,14 +54,14 @@ public class TakeOverTests
         f.PlaceOn(victim, f.Cell(0, 1, 1));
         f.QueueFaces(f.Human, 6, 3);
         f.HumanRolls(2);
-        Assert.True(f.M.RunUntil(() => f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        f.M.RunUntil("the human to wait for a move", () => f.Human.Stage == Player.TurnStage.WaitMove, 5f);
         mover.Node.GetComponentInChildren<TokenView>()!.Touch();
-        Assert.True(f.M.RunUntil(() => f.M.GameUI.CurrentMoveChooser != null && f.M.GameUI.isSpawnedMoveChooser, 2f));
+        f.M.RunUntil("the move chooser to open", () => f.M.GameUI.CurrentMoveChooser != null && f.M.GameUI.isSpawnedMoveChooser, 2f);
         var picked = f.T(0, 1);
         // The take-over: a random pick (above the seat's skill), token index 1, its only die, 5 s to wait.
         f.Random.QueueFloats(0.99f, 5f);
         f.Random.QueueInts(1, 0);
-        Assert.True(f.M.RunUntil(() => f.Controller.LastSelectedToken == picked, 31f));
+        f.M.RunUntil("the take-over to select a token", () => f.Controller.LastSelectedToken == picked, 31f);
         f.M.GameUI.CurrentMoveChooser!.Buttons.Single(b => b.Dice!.lastResult == 3).Click();
         return (mover, picked, victim);
     }
@@ -73,12 +73,12 @@ public class TakeOverTests
         int attacks = 0;
         f.Human.PlayerActions.OnAttack.Add(() => attacks++);
         var (mover, _, victim) = HumanCapturesThroughTheChooserAfterATakeOver(f);
-        Assert.True(f.M.RunUntil(() => attacks > 0, 10f), "no capture");
+        f.M.RunUntil("a capture", () => attacks > 0, 10f);
         Assert.Equal(1, attacks);
         Assert.IsType<HomeCell>(victim.CurrentCell);
         Assert.Same(f.Cell(0, 1, 1), mover.CurrentCell);
         // The capture's bonus roll is offered.
-        Assert.True(f.M.RunUntil(() => f.Panel(f.Human).IsRollButtonInteractable, 5f));
+        f.M.RunUntil("the roll button to be offered", () => f.Panel(f.Human).IsRollButtonInteractable, 5f);
     }
 
     [Fact]
@@ -86,14 +86,14 @@ public class TakeOverTests
     {
         using var f = new MatchFixture();
         var (_, picked, victim) = HumanCapturesThroughTheChooserAfterATakeOver(f);
-        Assert.True(f.M.RunUntil(() => victim.CurrentCell is HomeCell, 10f));
+        f.M.RunUntil("the victim to be sent home", () => victim.CurrentCell is HomeCell, 10f);
         // The bonus roll lists the held 6 for the picked token again; its late move must not use it.
         f.QueueFaces(f.Human, 2);
         f.HumanRolls();
-        Assert.True(f.M.RunUntil(() => f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        f.M.RunUntil("the human to wait for a move", () => f.Human.Stage == Player.TurnStage.WaitMove, 5f);
         int moves = 0;
         f.M.OnDiceMove.Add(m => { if (m.Token.OwnerId == 0) moves++; });
-        f.M.RunUntil(() => false, 6f);
+        f.M.RunFor(6f);
         Assert.Equal(0, moves);
         Assert.IsType<HomeCell>(picked.CurrentCell);
         Assert.Equal(Player.TurnStage.WaitMove, f.Human.Stage);

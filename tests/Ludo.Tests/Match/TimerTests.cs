@@ -23,9 +23,9 @@ public class GameTimerTests
             Host.Scenes.Register("TimerTest", _ => { });
             Host.Scenes.Register(Constants.MenuSceneName, _ => MenuLoads++);
             Host.Scenes.Load("TimerTest");
-            var settings = new GameSettings(new VirtualTransaction("Win"));
-            Timer.Construct(Controller, new EventsService(), settings);
-            Host.Scenes.Get("TimerTest")!.CreateNode("Timer").AddComponent(Timer);
+            var scene = Host.Scenes.Get("TimerTest")!;
+            scene.Container.Bind(Controller).Bind(new EventsService()).Bind(new GameSettings(new VirtualTransaction("Win")));
+            scene.CreateNode("Timer").AddComponent(Timer);
         }
 
         public void Run(float seconds, bool keepCounting = false)

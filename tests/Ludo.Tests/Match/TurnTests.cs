@@ -14,7 +14,7 @@ public class RollSequenceTests
         f.Human.PlayerActions.OnLuck.Add(() => luck++);
         f.QueueFaces(f.Human, 6, 6, 3);
         f.HumanRolls(3);
-        Assert.True(f.M.RunUntil(() => f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        f.M.RunUntil("the human's move stage", () => f.Human.Stage == Player.TurnStage.WaitMove, 5f);
         Assert.Equal(2, luck);
         Assert.Equal(new[] { 6, 6, 3, 0, 0 }, f.Human.Dices.Select(d => d.lastResult));
     }
@@ -29,7 +29,7 @@ public class RollSequenceTests
         f.Human.PlayerActions.OnTurnEnded.Add(() => ended++);
         f.QueueFaces(f.Human, 6, 6, 6);
         f.HumanRolls(3);
-        Assert.True(f.M.RunUntil(() => ended == 1, 5f));
+        f.M.RunUntil("the turn to end", () => ended == 1, 5f);
         Assert.Equal((2, 1), (luck, unluck));
         Assert.All(f.Human.Dices, d => Assert.Equal(0, d.lastResult));
         Assert.Equal(new[] { 6, 6, 6, 0, 0 }, f.Human.Dices.Select(d => d.ShownFace));
@@ -44,14 +44,14 @@ public class RollSequenceTests
         f.M.OnDiceMove.Add(m => { if (m.Token.OwnerId == 0) seen.Add((m.Result, f.Human.Dices[0].lastResult, f.Human.CurrentThrow)); });
         f.QueueFaces(f.Human, 6, 4);
         f.HumanRolls(2);
-        Assert.True(f.M.RunUntil(() => f.Human.Stage == Player.TurnStage.WaitMove, 5f));
+        f.M.RunUntil("the human's move stage", () => f.Human.Stage == Player.TurnStage.WaitMove, 5f);
         // Four tokens can use the six: no automatic move; a touch moves one at once.
         Assert.All(f.Human.Tokens, t => Assert.Single(t.AvailableDices));
         f.T(0, 2).Node.GetComponentInChildren<TokenView>()!.Touch();
-        Assert.True(f.M.RunUntil(() => seen.Count == 2, 10f));
+        f.M.RunUntil("two turns", () => seen.Count == 2, 10f);
         Assert.Equal((6, 6, 1), seen[0]);
         Assert.Equal((4, 4, 1), seen[1]);   // (6, 4) became (4, 0, …) with the next roll going to die 1
-        Assert.True(f.M.RunUntil(() => f.Controller.CurrentPlayer!.ID == 1, 10f));
+        f.M.RunUntil("seat 1's turn", () => f.Controller.CurrentPlayer!.ID == 1, 10f);
         Assert.Same(f.Cell(0, 1, 0), f.T(0, 2).CurrentCell);
     }
 
@@ -65,7 +65,7 @@ public class RollSequenceTests
         f.Seat(1).PlayerActions.OnRollStart.Add(() => log.Add(f.Seat(1).Dices.All(d => d.lastResult == 0 && d.ShownFace == 0) ? "clear" : "dirty"));
         f.QueueFaces(f.Human, 3);
         f.HumanRolls();
-        Assert.True(f.M.RunUntil(() => log.Count >= 3, 10f));
+        f.M.RunUntil("three log entries", () => log.Count >= 3, 10f);
         Assert.Equal(new[] { "ended", "next", "clear" }, log);
     }
 
@@ -85,7 +85,7 @@ public class RollSequenceTests
         f.QueueFaces(f.Human, 3);
         f.HumanRolls();
         // The lone movable token moves by itself onto the victim's cell.
-        Assert.True(f.M.RunUntil(() => order.Count >= 3, 10f));
+        f.M.RunUntil("three turns", () => order.Count >= 3, 10f);
         // The roll offered before the capture came before the handlers were added; the next one is the bonus roll.
         Assert.Equal(new[] { "attacked home=True", "attack", "roll" }, order.Take(3));
         Assert.Same(f.Cell(0, 1, 1), mine.CurrentCell);
@@ -98,16 +98,15 @@ public class RollSequenceTests
     public void TheConnectionIsCheckedAtBotTurnsOnly()
     {
         using var f = new MatchFixture();
-        f.M.Engine.Scenes.Register(Constants.NoConnectionSceneName, _ => { });
         f.M.Host.Network.IsReachable = false;
         f.QueueFaces(f.Human, 3);
         f.HumanRolls();
         Assert.False(f.M.Engine.Scenes.IsLoaded(Constants.NoConnectionSceneName));
-        Assert.True(f.M.RunUntil(() => f.Controller.CurrentPlayer!.ID == 1, 10f));
+        f.M.RunUntil("seat 1's turn", () => f.Controller.CurrentPlayer!.ID == 1, 10f);
         f.M.Step();
         Assert.True(f.M.Engine.Scenes.IsLoaded(Constants.NoConnectionSceneName));
         // The match goes on beneath the window.
-        Assert.True(f.M.RunUntil(() => f.Controller.CurrentPlayer!.ID == 2, 20f));
+        f.M.RunUntil("seat 2's turn", () => f.Controller.CurrentPlayer!.ID == 2, 20f);
     }
 
     [Fact]
@@ -116,8 +115,9 @@ public class RollSequenceTests
         using var f = new MatchFixture();
         int rolls = 0;
         f.Human.PlayerActions.OnRollStart.Add(() => rolls++);
-        Assert.False(f.M.RunUntil(() => rolls > 0, 29f));
-        Assert.True(f.M.RunUntil(() => rolls > 0, 1.5f));
+        f.M.RunFor(29f);
+        Assert.Equal(0, rolls);
+        f.M.RunUntil("the roll for the idle human", () => rolls > 0, 1.5f);
         Assert.Equal(1, f.M.Bots.SkippedTurns);
     }
 
@@ -127,10 +127,10 @@ public class RollSequenceTests
         using var f = new MatchFixture();
         f.QueueFaces(f.Human, 2);
         f.HumanRolls();
-        Assert.True(f.M.RunUntil(() => f.Controller.CurrentPlayer!.ID == 1, 10f));
+        f.M.RunUntil("seat 1's turn", () => f.Controller.CurrentPlayer!.ID == 1, 10f);
         // A seat holding five results (a chain of captures made with sixes) has no die left to roll.
         var bot = f.Seat(1);
-        Assert.True(f.M.RunUntil(() => bot.Stage == Player.TurnStage.WaitRoll, 5f));
+        f.M.RunUntil("the bot to wait for its roll", () => bot.Stage == Player.TurnStage.WaitRoll, 5f);
         foreach (var d in bot.Dices) d.lastResult = 1;
         int rolls = 0;
         bot.PlayerActions.OnRollStart.Add(() => rolls++);

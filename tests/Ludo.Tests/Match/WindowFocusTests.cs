@@ -16,7 +16,7 @@ public class WindowFocusTests
         // Five minutes in another window: frames go on, the turn timer runs out and takes over.
         tracker.Update(minimized: false, focused: false);
         double before = f.M.GameSeconds;
-        f.M.RunUntil(() => false, 300f);
+        f.M.RunFor(300f);
         tracker.Update(minimized: false, focused: true);
         Assert.False(tracker.IsAway);
         Assert.Equal(300, f.M.GameSeconds - before, 0);
@@ -32,7 +32,7 @@ public class WindowFocusTests
         using var f = new MatchFixture();
         var tracker = new BackgroundTracker(f.M.Engine);
         tracker.Update(minimized: false, focused: true);
-        f.M.RunUntil(() => false, 5f);
+        f.M.RunFor(5f);
         float remain = f.M.Timer.TimeRemain;
         tracker.Update(minimized: true, focused: false);
         Assert.True(f.M.Engine.IsPaused);

@@ -160,7 +160,7 @@ public class TokenSelectionTests
         var chooser = f.M.GameUI.CurrentMoveChooser!;
         Assert.Equal(new[] { "3", "5" }, chooser.Buttons.Select(b => b.countText));
         Assert.False(f.M.GameUI.isSpawnedMoveChooser);
-        f.M.RunUntil(() => f.M.GameUI.isSpawnedMoveChooser, 1f);
+        f.M.RunUntil("the move chooser", () => f.M.GameUI.isSpawnedMoveChooser, 1f);
         chooser.Buttons[1].Click();
         Assert.True(t.IsMoving);
         Assert.Null(f.M.GameUI.CurrentMoveChooser);
@@ -207,7 +207,7 @@ public class TokenSelectionTests
         Assert.Same(single, chooser._simpleTokenButton!.Token);
         Assert.Same(a, chooser._blockTokenButton!.Token);
         Assert.False(a.IsMoving);
-        f.M.RunUntil(() => f.M.GameUI.isSpawnedTokenChooser, 1f);
+        f.M.RunUntil("the token chooser", () => f.M.GameUI.isSpawnedTokenChooser, 1f);
         chooser._blockTokenButton.Click();
         Assert.True(a.IsMoving);
         Assert.Null(f.M.GameUI.CurrentTokenChooser);

@@ -69,7 +69,7 @@ public class EmotionsTests
         f.Random.QueueInts(0, 45, 1);
         f.Random.QueueFloats(0.5f);
         c.StartRoutine(c.SendEmotionIfDecide(bot, new List<GameEventType> { GameEventType.Attacked }));
-        Assert.True(f.M.RunUntil(() => sent.Count == 1, 1f));
+        f.M.RunUntil("one emotion sent", () => sent.Count == 1, 1f);
         Assert.Equal(EmotionName.Oops, sent[0].emotionName);
     }
 
@@ -150,7 +150,7 @@ public class EmotionsTests
         f.Random.QueueFloats(drawn);   // clamped to an end of the range
         double start = f.M.Engine.Time.Time;
         c.StartRoutine(c.SendEmotionIfDecide(bot, new List<GameEventType> { ev }));
-        Assert.True(f.M.RunUntil(() => sentAt >= 0, 5f));
+        f.M.RunUntil("an emotion sent", () => sentAt >= 0, 5f);
         Assert.InRange(sentAt - start, wait - 0.01, wait + 0.05);
     }
 }

@@ -10,6 +10,7 @@ public sealed class SdkDispatcher
 {
     private readonly Engine _engine;
     private readonly List<(long Frame, double DueAt, Action Call)> _queue = new();
+    private readonly List<Action> _due = new(); // reused: a frame with calls still waiting allocates nothing
 
     public SdkDispatcher(Engine engine)
     {
@@ -35,15 +36,18 @@ public sealed class SdkDispatcher
         long frame = _engine.Time.FrameCount;
         double now = _engine.Time.RealTime + 1e-9;
         // Calls posted by a delivered call wait for a later frame; order of posting is kept.
-        var due = new List<Action>();
+        _due.Clear();
         for (int i = 0; i < _queue.Count; i++)
         {
             var (f, at, call) = _queue[i];
             if (f >= frame || at > now) continue;
-            due.Add(call);
+            _due.Add(call);
             _queue.RemoveAt(i);
             i--;
         }
+        if (_due.Count == 0) return;
+        var due = _due.ToArray();
+        _due.Clear();
         foreach (var call in due)
         {
             try { call(); }

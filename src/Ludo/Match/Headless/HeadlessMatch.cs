@@ -1,4 +1,5 @@
 using Ludo.App;
+using Ludo.App.Sdk;
 using Ludo.Board;
 using Ludo.Content;
 using Ludo.Core;
@@ -47,15 +48,18 @@ public sealed class HeadlessMatchOptions
 
     /// <summary>The scripted player's reaction time range in game seconds.</summary>
     public float MinReaction = 0.2f, MaxReaction = 1.2f;
+
+    /// <summary>Seed of the stand-in ad network (its failed loads and retries), so a headless match repeats exactly.</summary>
+    public int AdSeed = 1;
 }
 
 /// <summary>
 /// A match of the scene "Game" played headless, for tests, the simulation tool and benchmarks.
 /// <para>
 /// Use: <c>using var m = new HeadlessMatch(options, random); m.Start(); m.RunToEnd();</c>. The
-/// constructor makes a <see cref="HeadlessHost"/>, binds the project-wide services the match needs
-/// (match settings, events, audio, themes, bios) when nobody has bound them, registers the match
-/// content and the scene; <see cref="Start"/> stores the settings (mode, seats, bet, extra cells),
+/// constructor makes a <see cref="HeadlessHost"/> and starts it the way the game starts
+/// (<see cref="AppScenes.Boot"/>: the project-wide services and every scene); <see cref="Start"/>
+/// stores the settings (mode, seats, bet, extra cells),
 /// draws the bots' seeds and loads the scene. From then on <see cref="Step"/> or
 /// <see cref="RunToEnd"/> advance it frame by frame.
 /// </para>
@@ -79,12 +83,14 @@ public sealed class HeadlessMatch : IDisposable
     {
         _options = options ?? new HeadlessMatchOptions();
         Host = new HeadlessHost(random ?? new SystemRandomSource(), now);
-        GameFoundation.Configure(Host.Resources, null);
-        MatchHost.Prepare(Host.Engine);
+        Project = AppScenes.Boot(Host.Engine, new ProjectOptions { Ads = new AdMediationSettings { seed = _options.AdSeed } });
         Settings = Host.Container.Resolve<GameSettings>();
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The project-wide services the match runs with, the same the game starts with.</summary>
+    public ProjectContext.Handles Project { get; }
     public Engine Engine => Host.Engine;
     public GameSettings Settings { get; }
     public HeadlessMatchOptions Options => _options;
@@ -118,7 +124,7 @@ public sealed class HeadlessMatch : IDisposable
     public void Start()
     {
         var bet = new VirtualTransaction("Bet", new[] { new TransactionReward(CurrencyType.Coins, _options.Bet) });
-        Settings.RunGame(_options.Mode, _options.Seats, bet, _options.ExtraCells);
+        Settings.Choose(_options.Mode, _options.Seats, bet, _options.ExtraCells);
         Settings.GenerateEnemySeeds();
         Engine.Scenes.Load(Constants.GameSceneName);
         var scene = Engine.Scenes.Get(Constants.GameSceneName) ?? throw new InvalidOperationException("The match scene did not load");
@@ -176,55 +182,26 @@ public sealed class HeadlessMatch : IDisposable
         return true;
     }
 
-    /// <summary>Steps until the predicate holds or the given game seconds have passed; true when it held.</summary>
-    public bool RunUntil(Func<bool> predicate, float gameSeconds)
+    /// <summary>
+    /// Steps until the predicate holds; when the given game seconds pass first it fails with
+    /// "timed out waiting for: " and the description.
+    /// </summary>
+    public void RunUntil(string waitingFor, Func<bool> predicate, float gameSeconds)
     {
         double end = Engine.Time.Time + gameSeconds;
         while (!predicate())
         {
-            if (Engine.Time.Time > end) return false;
+            if (Engine.Time.Time > end) throw new WaitTimeoutException(waitingFor, gameSeconds);
             Step();
         }
-        return true;
+    }
+
+    /// <summary>Steps until the given game seconds have passed.</summary>
+    public void RunFor(float gameSeconds)
+    {
+        double end = Engine.Time.Time + gameSeconds;
+        while (Engine.Time.Time <= end) Step();
     }
 
     public void Dispose() => Host.Dispose();
-}
-
-/// <summary>
-/// Puts what the match scene needs into an engine: the project-wide services (only those nobody has
-/// bound yet), the match content and the scene "Game".
-/// </summary>
-public static class MatchHost
-{
-    public static void Prepare(Engine engine)
-    {
-        var c = engine.Container;
-        var resources = engine.Resources;
-        if (!resources.Contains(CellsLibrary.ResourcePath)) MatchContent.Register(resources);
-        if (!engine.Scenes.IsRegistered(Constants.GameSceneName)) GameScene.Register(engine);
-        if (!c.HasBinding<ThemeService>()) c.Bind(ThemeService.Create(resources));
-        if (!c.HasBinding<AudioService>()) c.Bind(new Node("Audio").AddComponent(new AudioService()));
-        if (!c.HasBinding<AdvertService>()) c.Bind(new Node("Adverts").AddComponent(new AdvertService()));
-        if (!c.HasBinding<EventsService>()) c.Bind(new EventsService());
-        if (!c.HasBinding<BioResources>()) c.Bind(StandInBios());
-        if (!c.HasBinding<PlayerSettings>()) c.Bind<PlayerSettings>();
-        if (!c.HasBinding<GameSettings>())
-        {
-            var settings = new GameSettings(new VirtualTransaction("Win"));
-            c.Inject(settings);
-            c.Bind(settings);
-        }
-    }
-
-    // A small table of opponents for engines that run without the game's own bios.
-    private static BioResources StandInBios()
-    {
-        string[] men = { "Arjun", "Mateo", "Kenji", "Lukas", "Omar", "Tomas" };
-        string[] women = { "Amara", "Sofia", "Mei", "Ingrid", "Leila", "Priya" };
-        var names = men.Select(n => new Nickname(n, Gender.Male)).Concat(women.Select(n => new Nickname(n, Gender.Female)));
-        var look = new AvatarLook("#8FB8DE", "#E0B99A", "#3B2A20", "Short", "#2B2B2B", "None", "#2F7DE1");
-        var avatars = new[] { new Avatar(0, Gender.Male, look), new Avatar(1, Gender.Female, look with { HairStyle = "Long" }) };
-        return new BioResources(names, avatars);
-    }
 }

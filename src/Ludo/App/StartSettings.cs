@@ -1,0 +1,63 @@
+using Ludo.Core;
+
+namespace Ludo.App;
+
+/// <summary>
+/// Where the game opens, for development and checks: <c>LUDO_START_SCENE=NAME</c> opens any scene of
+/// <see cref="AppScenes"/> (a screen that belongs on top of another opens over it), and
+/// <c>LUDO_MATCH</c> chooses the match "Game" opens with: comma-separated words among
+/// classic|master|quick, 2|4 and extra, in any order (default: a four-seat Classic match without
+/// extra cells at the cheapest bet).
+/// </summary>
+public sealed class StartSettings
+{
+    public const string StartSceneVariable = "LUDO_START_SCENE";
+    public const string MatchVariable = "LUDO_MATCH";
+
+    public string Scene { get; private init; } = Constants.MenuSceneName;
+    public GameMode Mode { get; private init; } = GameMode.Default;
+    public PlayersCount Seats { get; private init; } = PlayersCount.Four;
+    public bool ExtraCells { get; private init; }
+
+    /// <summary>The opening the game has without settings: the start menu.</summary>
+    public static StartSettings Default { get; } = new();
+
+    /// <summary>Reads the settings; a bad value is one line saying which setting and value is wrong.</summary>
+    public static StartSettings Parse(Func<string, string?> env, out string? error)
+    {
+        error = null;
+        var scene = env(StartSceneVariable);
+        if (string.IsNullOrWhiteSpace(scene)) scene = Constants.MenuSceneName;
+        scene = scene.Trim();
+        if (!AppScenes.IsScene(scene))
+        {
+            error = $"{StartSceneVariable}: no scene is named \"{scene}\" (scenes: {string.Join(", ", AppScenes.SceneNames)})";
+            return Default;
+        }
+
+        var mode = GameMode.Default;
+        var seats = PlayersCount.Four;
+        bool extra = false;
+        foreach (var raw in (env(MatchVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            switch (raw.ToLowerInvariant())
+            {
+                case "classic": mode = GameMode.Default; break;
+                case "master": mode = GameMode.Master; break;
+                case "quick": mode = GameMode.Quick; break;
+                case "2": seats = PlayersCount.Two; break;
+                case "4": seats = PlayersCount.Four; break;
+                case "extra": extra = true; break;
+                default:
+                    error = $"{MatchVariable}: \"{raw}\" is not one of classic, master, quick, 2, 4, extra";
+                    return Default;
+            }
+        }
+        return new StartSettings { Scene = scene, Mode = mode, Seats = seats, ExtraCells = extra };
+    }
+
+    /// <summary>The same match choice, opening another scene.</summary>
+    public StartSettings With(string scene) => new() { Scene = scene, Mode = Mode, Seats = Seats, ExtraCells = ExtraCells };
+
+    public static StartSettings FromEnvironment(out string? error) => Parse(Environment.GetEnvironmentVariable, out error);
+}

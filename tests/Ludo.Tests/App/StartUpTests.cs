@@ -1,0 +1,151 @@
+using System.Reflection;
+using Ludo.App;
+using Ludo.Content;
+using Ludo.Core;
+using Ludo.Economy;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Platform.Hosting;
+
+namespace Ludo.Tests.App;
+
+/// <summary>The one start of the game: its scenes, opening any of them directly, and bad start settings.</summary>
+public class StartUpTests
+{
+    private static string[] SceneNameConstants() => typeof(Constants)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.Name.EndsWith("SceneName", StringComparison.Ordinal))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToArray();
+
+    private static Func<string, string?> Env(string? scene = null, string? match = null) => name => name switch
+    {
+        StartSettings.StartSceneVariable => scene,
+        StartSettings.MatchVariable => match,
+        _ => null,
+    };
+
+    private static StartSettings Parse(string? scene = null, string? match = null)
+    {
+        var start = StartSettings.Parse(Env(scene, match), out var error);
+        Assert.Null(error);
+        return start;
+    }
+
+    [Fact]
+    public void EverySceneNameConstantIsRegistered()
+    {
+        using var host = new HeadlessHost();
+        AppScenes.Boot(host.Engine);
+        var names = SceneNameConstants();
+        Assert.Contains(Constants.WaitingSceneName, names);
+        Assert.All(names, name => Assert.True(host.Scenes.IsRegistered(name), $"scene '{name}' is not registered"));
+        Assert.All(names, name => Assert.Contains(name, AppScenes.SceneNames));
+    }
+
+    [Fact]
+    public void RegisteringTheGamesScenesTwiceNamesTheFirstOne()
+    {
+        using var host = new HeadlessHost();
+        AppScenes.Boot(host.Engine);
+        var e = Assert.Throws<InvalidOperationException>(() => AppScenes.Register(host.Engine));
+        Assert.Equal($"Scene '{Constants.MenuSceneName}' is registered twice", e.Message);
+    }
+
+    [Theory]
+    [InlineData(Constants.MenuSceneName, null)]
+    [InlineData(Constants.GameSceneName, null)]
+    [InlineData(Constants.WaitingSceneName, null)]
+    [InlineData(Constants.SelectModeSceneName, Constants.MenuSceneName)]
+    [InlineData(Constants.ProfileSceneName, Constants.MenuSceneName)]
+    [InlineData(Constants.ShopSceneName, Constants.MenuSceneName)]
+    [InlineData(Constants.CollectionSceneName, Constants.MenuSceneName)]
+    [InlineData(Constants.DailyGiftSceneName, Constants.MenuSceneName)]
+    [InlineData(Constants.SettingsSceneName, Constants.MenuSceneName)]
+    [InlineData(Constants.RulesSceneName, Constants.MenuSceneName)]
+    [InlineData(Constants.NoConnectionSceneName, Constants.MenuSceneName)]
+    [InlineData(Constants.PauseSceneName, Constants.GameSceneName)]
+    [InlineData(AppScenes.FpsSceneName, Constants.MenuSceneName)]
+    public void EverySceneOpensDirectlyOverWhatItBelongsOn(string scene, string? below)
+    {
+        using var host = new HeadlessHost();
+        AppScenes.Start(host.Engine, start: Parse(scene));
+        host.Steps(3);
+        Assert.True(host.Scenes.IsLoaded(scene));
+        Assert.Equal(1, host.LogSink.CountOf($"Scene loaded: {scene}"));
+        if (below != null)
+        {
+            Assert.True(host.Scenes.IsLoaded(below));
+            var loaded = host.Scenes.Loaded.Select(s => s.Name).ToList();
+            Assert.True(loaded.IndexOf(below) < loaded.IndexOf(scene), $"{scene} is not over {below}");
+        }
+        else Assert.Equal([ProjectContext.SceneName, scene], host.Scenes.Loaded.Select(s => s.Name));
+        Assert.False(host.LogSink.Contains("ERROR: "), string.Join("\n", host.LogSink.Lines));
+    }
+
+    [Fact]
+    public void TheTableCoversEverySceneTheGameRegisters()
+    {
+        using var host = new HeadlessHost();
+        AppScenes.Boot(host.Engine);
+        Assert.Equal(AppScenes.SceneNames.Append(ProjectContext.SceneName).Order(), host.Scenes.RegisteredNames.Order());
+    }
+
+    [Theory]
+    [InlineData(null, GameMode.Default, PlayersCount.Four, false)]
+    [InlineData("quick,2,extra", GameMode.Quick, PlayersCount.Two, true)]
+    [InlineData("master", GameMode.Master, PlayersCount.Four, false)]
+    [InlineData(" extra , 4 ,CLASSIC", GameMode.Default, PlayersCount.Four, true)]
+    [InlineData("2", GameMode.Default, PlayersCount.Two, false)]
+    public void TheMatchOpensWithTheChosenRulesSeatsAndTheCheapestBet(string? match, GameMode mode, PlayersCount seats, bool extra)
+    {
+        using var host = new HeadlessHost(new SystemRandomSource(5));
+        AppScenes.Start(host.Engine, start: Parse(Constants.GameSceneName, match));
+        host.Steps(2);
+        var settings = host.Container.Resolve<GameSettings>();
+        Assert.Equal((mode, seats, extra), (settings.GameMode, settings.PlayersCount, settings.IsExtraEnabled));
+        Assert.Equal(EconomyContent.BetAmounts.Min(), settings.BetTransaction!.payouts.Single().count);
+        Assert.True(settings.IsBetTaken);
+        var controller = host.Scenes.Get(Constants.GameSceneName)!.FindComponent<GameController>()!;
+        Assert.Equal(seats == PlayersCount.Four ? 3 : 1, controller.Players.Count(p => p.PlayerType == PlayerType.Bot));
+        Assert.All(controller.Players.Where(p => p.PlayerType == PlayerType.Bot), p => Assert.NotEqual(-1, settings.EnemySeeds[p.ID - 1]));
+    }
+
+    [Fact]
+    public void TheWaitingStandInDrawsTheBotsAndGoesOnToTheMatch()
+    {
+        using var host = new HeadlessHost(new SystemRandomSource(5));
+        AppScenes.Start(host.Engine);
+        host.Step();
+        var settings = host.Container.Resolve<GameSettings>();
+        settings.RunGame(GameMode.Master, PlayersCount.Two, EconomyContent.CreateBets()[1], false);
+        host.Step();
+        Assert.True(host.Scenes.IsLoaded(Constants.WaitingSceneName));
+        host.RunUntil("the match to open", () => host.Scenes.IsLoaded(Constants.GameSceneName), 5f);
+        Assert.False(host.Scenes.IsLoaded(Constants.WaitingSceneName));
+        Assert.Equal(new[] { -1, 1, -1 }, settings.EnemySeeds.Select(s => s == -1 ? -1 : 1));
+    }
+
+    [Theory]
+    [InlineData("Lobby", null, "LUDO_START_SCENE: no scene is named \"Lobby\"")]
+    [InlineData("game", null, "LUDO_START_SCENE: no scene is named \"game\"")]
+    [InlineData(Constants.GameSceneName, "fast", "LUDO_MATCH: \"fast\" is not one of classic, master, quick, 2, 4, extra")]
+    [InlineData(Constants.GameSceneName, "classic,3", "LUDO_MATCH: \"3\" is not one of")]
+    public void ABadStartSettingIsOneErrorLineAndExitCodeTwo(string scene, string? match, string expected)
+    {
+        var errors = new StringWriter();
+        int code = Program.Run(Env(scene, match), errors);
+        Assert.Equal(2, code);
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith(expected, lines[0]);
+    }
+
+    [Fact]
+    public void AProjectInstallerWithoutAServiceStopsStartUpNamingIt()
+    {
+        using var host = new HeadlessHost();
+        var e = Assert.Throws<InvalidOperationException>(() => new ProjectInstaller().InstallBindings(host.Container));
+        Assert.Equal("ProjectInstaller: ThemeService is not set", e.Message);
+    }
+}
