@@ -23,14 +23,14 @@ public static class Program
         var allViolations = new List<string>();
         var totalClock = Stopwatch.StartNew();
         foreach (var mode in options.Modes)
-        foreach (var seats in options.Seats)
-        foreach (var extra in options.Extra)
-        {
-            var result = RunCombination(options, mode, seats, extra);
-            totalMatches += result.Matches;
-            allViolations.AddRange(result.Violations);
-            result.Print(Console.Out);
-        }
+            foreach (var seats in options.Seats)
+                foreach (var extra in options.Extra)
+                {
+                    var result = RunCombination(options, mode, seats, extra);
+                    totalMatches += result.Matches;
+                    allViolations.AddRange(result.Violations);
+                    result.Print(Console.Out);
+                }
         totalClock.Stop();
         double rate = totalMatches / Math.Max(totalClock.Elapsed.TotalSeconds, 1e-9);
         Console.WriteLine($"{totalMatches} matches, {allViolations.Count} violations, {rate:0.0} matches/s");

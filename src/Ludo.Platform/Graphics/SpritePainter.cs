@@ -424,13 +424,13 @@ public sealed class SpritePainter
     {
         var px = sprite.Pixels;
         for (int sy = 0; sy < sprite.Height; sy++)
-        for (int sx = 0; sx < sprite.Width; sx++)
-        {
-            int tx = x + sx, ty = y + sy;
-            if (tx < 0 || ty < 0 || tx >= Width || ty >= Height) continue;
-            int s = (sy * sprite.Width + sx) * 4;
-            Blend(ty * Width + tx, Color.FromBytes(px[s], px[s + 1], px[s + 2], px[s + 3]), opacity);
-        }
+            for (int sx = 0; sx < sprite.Width; sx++)
+            {
+                int tx = x + sx, ty = y + sy;
+                if (tx < 0 || ty < 0 || tx >= Width || ty >= Height) continue;
+                int s = (sy * sprite.Width + sx) * 4;
+                Blend(ty * Width + tx, Color.FromBytes(px[s], px[s + 1], px[s + 2], px[s + 3]), opacity);
+            }
         return this;
     }
 

@@ -134,7 +134,8 @@ public static class ProjectContext
         options ??= new ProjectOptions();
         var dispatcher = new SdkDispatcher(engine);
         var store = new LocalStore(dispatcher, EconomyContent.PriceList, options.PriceCulture,
-            EconomyContent.PriceCurrencyCode, EconomyContent.PriceCurrencySymbol) { IsAvailable = options.StoreAvailable };
+            EconomyContent.PriceCurrencyCode, EconomyContent.PriceCurrencySymbol);
+        store.IsAvailable = options.StoreAvailable;
         var ads = new AdMediationSdk(dispatcher, options.Ads);
         var social = new SocialSdk(dispatcher) { CanInitialize = options.SocialAvailable };
 
