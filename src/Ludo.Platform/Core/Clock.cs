@@ -8,7 +8,10 @@ public interface IClock
 
 public sealed class SystemClock : IClock
 {
+    // The one reader of the system clock, which is banned everywhere else: the rest reads WallClock.
+#pragma warning disable RS0030
     public DateTime Now => DateTime.Now;
+#pragma warning restore RS0030
 }
 
 /// <summary>A clock that tests move by hand: an absence, a new calendar day, a clock set backwards.</summary>

@@ -10,6 +10,9 @@ public interface IRandomSource
     float Range(float min, float max);
 }
 
+// The one wrapper of System.Random, which is banned everywhere else: the game draws through GameRandom,
+// and a stream that must not consume the shared draws (a seeded replay, visual jitter) is one of these.
+#pragma warning disable RS0030
 public sealed class SystemRandomSource : IRandomSource
 {
     private readonly Random _random;
@@ -27,6 +30,7 @@ public sealed class SystemRandomSource : IRandomSource
         return (float)(min + (max - min) * t);
     }
 }
+#pragma warning restore RS0030
 
 /// <summary>
 /// Plays back chosen values, then falls back to a seeded generator. Integers and reals are queued

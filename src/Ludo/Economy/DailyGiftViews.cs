@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ludo.App;
 using Ludo.Core;
@@ -55,7 +56,7 @@ public sealed class DailyGiftDayView : Component
 
     public void SetDefaultView()
     {
-        DayTitle = string.Format("Day {0}", _day);
+        DayTitle = string.Format(CultureInfo.InvariantCulture, "Day {0}", _day);
         SetMarks(cover: false, today: false, tomorrow: false);
         var rewards = _virtualTransaction?.rewards ?? new List<TransactionReward>();
         if (rewards.Count == 2) Picture = GiftPicture.CoinsAndGems;
@@ -65,8 +66,8 @@ public sealed class DailyGiftDayView : Component
         _coinsGemsImage?.SetActive(Picture == GiftPicture.CoinsAndGems);
         var coins = rewards.FirstOrDefault(r => r.currencyType == CurrencyType.Coins);
         var gems = rewards.FirstOrDefault(r => r.currencyType == CurrencyType.Gems);
-        CoinsContentText = coins == null ? null : string.Format("{0} coins", coins.count);
-        GemsContentText = gems == null ? null : string.Format(gems.count == 1 ? "{0} gem" : "{0} gems", gems.count);
+        CoinsContentText = coins == null ? null : string.Format(CultureInfo.InvariantCulture, "{0} coins", coins.count);
+        GemsContentText = gems == null ? null : string.Format(CultureInfo.InvariantCulture, gems.count == 1 ? "{0} gem" : "{0} gems", gems.count);
         if (_dayTitle != null) _dayTitle.Value = DayTitle;
         ShowLabel(_coinsContentText, CoinsContentText);
         ShowLabel(_gemsContentText, GemsContentText);

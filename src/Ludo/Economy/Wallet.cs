@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ludo.Core;
 using Ludo.Platform;
 using Ludo.Platform.Storage;
@@ -14,7 +15,7 @@ public sealed class Wallet
     /// <summary>Invoked with the currency whose balance changed, after the new value is stored.</summary>
     public readonly Callback<CurrencyType> OnUpdate = new();
 
-    public static string KeyOf(CurrencyType type) => string.Format(KeyFormat, GameFoundation.KEY, type.ToString());
+    public static string KeyOf(CurrencyType type) => string.Format(CultureInfo.InvariantCulture, KeyFormat, GameFoundation.KEY, type.ToString());
 
     public static int DefaultOf(CurrencyType type) =>
         type == CurrencyType.Coins ? Constants.DefaultCoinsAmount : Constants.DefaultGemsAmount;
@@ -38,7 +39,7 @@ public sealed class Inventory
 
     public readonly Callback<InventoryItemType> OnUpdate = new();
 
-    public static string KeyOf(InventoryItemType type) => string.Format(KeyFormat, GameFoundation.KEY, type.ToString());
+    public static string KeyOf(InventoryItemType type) => string.Format(CultureInfo.InvariantCulture, KeyFormat, GameFoundation.KEY, type.ToString());
 
     public int Count(InventoryItemType type) => SecurePrefs.GetInt(KeyOf(type), 0);
 

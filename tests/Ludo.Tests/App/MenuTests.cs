@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ludo.App;
 using Ludo.Core;
@@ -261,6 +262,6 @@ public class UiUtilityTests
         host.Step(delta);
         host.Step(delta);
         Assert.Equal(expected, view!.Shown);
-        Assert.Equal(expected.ToString(), label!.Value);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), label!.Value);
     }
 }

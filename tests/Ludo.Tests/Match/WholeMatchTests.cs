@@ -65,6 +65,6 @@ public class WholeMatchTests
         int pot = 100 * n;
         int prize = place == 1 ? (n == 2 ? pot : pot * 3 / 4) : place == 2 && n == 4 ? pot / 4 : 0;
         Assert.Equal(coinsBefore - 100 + prize, GameFoundation.Wallet.Count(CurrencyType.Coins));
-        Assert.DoesNotContain(m.Host.LogSink.Lines, l => l.StartsWith("ERROR"));
+        Assert.DoesNotContain(m.Host.LogSink.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
     }
 }

@@ -51,7 +51,7 @@ public sealed class AdMediationSdk
 
     private readonly SdkDispatcher _dispatcher;
     private readonly AdMediationSettings _settings;
-    private readonly Random _random;
+    private readonly SystemRandomSource _random;
     private readonly Dictionary<string, UnitState> _units = new(StringComparer.Ordinal);
     private readonly HashSet<string> _rewardedUnits = new(StringComparer.Ordinal);
 
@@ -59,7 +59,7 @@ public sealed class AdMediationSdk
     {
         _dispatcher = dispatcher;
         _settings = settings ?? new AdMediationSettings();
-        _random = new Random(_settings.seed);
+        _random = new SystemRandomSource(_settings.seed);
     }
 
     public AdMediationSettings Settings => _settings;
@@ -133,7 +133,7 @@ public sealed class AdMediationSdk
         LoadRequests++;
         OnLoadRequested.Invoke(unit);
         var events = rewarded ? Rewarded : Interstitial;
-        bool fails = !IsInitialized || _random.NextDouble() < _settings.loadFailureRate;
+        bool fails = !IsInitialized || _random.Range(0f, 1f) < _settings.loadFailureRate;
         _dispatcher.Post(() =>
         {
             if (!_units.TryGetValue(unit, out var s) || s != UnitState.Loading) return;
