@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ludo.Core;
 using Ludo.Match;
 using Ludo.Match.Headless;
@@ -15,6 +16,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The report is read by scripts (the last line by CI): its numbers never follow the machine's culture.
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var options = SimOptions.Parse(args, Console.Error);
         if (options == null) return 2;
         Log.SetSinks(); // the matches' own log lines would drown the report
