@@ -7,16 +7,3 @@ public enum GameMode
     Quick = 1,
     Master = 2,
 }
-
-public enum PlayersCount
-{
-    Two = 2,
-    Four = 4,
-}
-
-public enum PlayerType
-{
-    Human = 0,
-    Bot = 1,
-    Empty = 2,
-}

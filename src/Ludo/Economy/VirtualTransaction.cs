@@ -1,33 +1,4 @@
-using Ludo.Economy.Store;
-
 namespace Ludo.Economy;
-
-/// <summary>
-/// A designer-made record of what the player receives (<see cref="rewards"/>). Shared data: holders
-/// keep a reference and never copy it.
-/// </summary>
-public abstract class BaseTransaction
-{
-    /// <summary>A name for logs and content tables.</summary>
-    public string name = "";
-
-    public List<TransactionReward> rewards = new();
-
-    public abstract bool CanDoTransaction();
-
-    /// <summary>Adds every reward line: the item first, then the currency.</summary>
-    public void AddRewards()
-    {
-        foreach (var line in rewards.ToArray())
-        {
-            if (line == null) continue;
-            if (line.itemType != InventoryItemType.None) GameFoundation.Inventory.AddCount(line.itemType, line.count);
-            if (line.currencyType != CurrencyType.None) GameFoundation.Wallet.AddCount(line.currencyType, line.count);
-        }
-    }
-
-    public override string ToString() => string.IsNullOrEmpty(name) ? GetType().Name : name;
-}
 
 /// <summary>A purchase paid in the game's own currencies or items.</summary>
 public sealed class VirtualTransaction : BaseTransaction
@@ -72,23 +43,4 @@ public sealed class VirtualTransaction : BaseTransaction
 
     /// <summary>The count of the first payout line: the stake of a bet. 0 when there is none.</summary>
     public int FirstPayoutCount => payouts.Count > 0 && payouts[0] != null ? payouts[0].count : 0;
-}
-
-/// <summary>A pack sold for real money through the in-app purchase service.</summary>
-public sealed class IAPTransaction : BaseTransaction
-{
-    public string storeID = "";
-    public ProductType productType = ProductType.Consumable;
-
-    public IAPTransaction() { }
-
-    public IAPTransaction(string storeID, ProductType productType, IEnumerable<TransactionReward> rewards)
-    {
-        this.storeID = storeID;
-        name = storeID;
-        this.productType = productType;
-        this.rewards.AddRange(rewards);
-    }
-
-    public override bool CanDoTransaction() => true;
 }

@@ -1,61 +1,8 @@
 using System.Collections;
-using Ludo.Core;
 using Ludo.Match;
 using Ludo.Platform;
 
 namespace Ludo.MatchUi;
-
-public enum EmotionName
-{
-    Nice = 0,
-    Laugh = 1,
-    Cry = 2,
-    Angry = 3,
-    GoodGame = 4,
-    GoodLuck = 5,
-    Oops = 6,
-    ThankYou = 7,
-}
-
-public enum DialogType
-{
-    Emotion = 0,
-    Phrase = 1,
-}
-
-public enum EmotionType
-{
-    Kind = 0,
-    Angry = 1,
-    Sad = 2,
-    Bully = 3,
-}
-
-public enum GameEventType
-{
-    Greeting = 0,
-    Attack = 1,
-    Attacked = 2,
-    Luck = 3,
-    UnLuck = 4,
-    Finish = 5,
-    Answer = 6,
-}
-
-/// <summary>One chat emotion: what is shown, its name, how it is shown, its moods and the events it suits.</summary>
-public sealed class Emotion
-{
-    public Template? emotionPrefab;
-    public EmotionName emotionName;
-    public DialogType dialogType;
-    public EmotionType[] emotionTypes = Array.Empty<EmotionType>();
-    public GameEventType[] gameEventTypes = Array.Empty<GameEventType>();
-
-    /// <summary>The words of a phrase bubble, or the caption of a picture.</summary>
-    public string text = "";
-
-    public override string ToString() => emotionName.ToString();
-}
 
 /// <summary>
 /// The bots' chat: whether a bot reacts to an event, with which mood and emotion, and after how long;

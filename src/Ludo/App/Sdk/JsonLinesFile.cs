@@ -4,14 +4,6 @@ using Ludo.Platform;
 
 namespace Ludo.App.Sdk;
 
-/// <summary>The progression states the analytics service knows.</summary>
-public enum ProgressionStatus
-{
-    Start,
-    Complete,
-    Fail,
-}
-
 /// <summary>
 /// Appends one JSON object per line to a file and flushes it at once. Without a folder (tests, a
 /// read-only disk) lines are only kept in memory. The last lines stay readable for tests.
@@ -88,66 +80,4 @@ public sealed class JsonLinesFile
     }
 
     public static string Timestamp() => WallClock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
-}
-
-/// <summary>The analytics service: match progression events, one JSON line each in "analytics.jsonl".</summary>
-public static class AnalyticsSdk
-{
-    public const string FileName = "analytics.jsonl";
-    private static readonly JsonLinesFile File = new(FileName);
-
-    public static bool IsInitialized { get; private set; }
-    public static IReadOnlyCollection<string> RecentLines => File.RecentLines;
-    public static string? FilePath => File.Path;
-
-    /// <summary>Starts the service writing into the folder (null: memory only).</summary>
-    public static void Initialize(string? dataFolder)
-    {
-        File.Open(dataFolder);
-        IsInitialized = true;
-    }
-
-    public static void Shutdown()
-    {
-        File.Close();
-        IsInitialized = false;
-    }
-
-    public static void AddProgressionEvent(ProgressionStatus status, string progression)
-    {
-        File.Append("{\"time\":" + JsonLinesFile.Quote(JsonLinesFile.Timestamp()) +
-                    ",\"status\":" + JsonLinesFile.Quote(status.ToString()) +
-                    ",\"progression\":" + JsonLinesFile.Quote(progression) + "}");
-    }
-}
-
-/// <summary>The attribution service: named events with string parameters, one JSON line each in "attribution.jsonl".</summary>
-public static class AttributionSdk
-{
-    public const string FileName = "attribution.jsonl";
-    private static readonly JsonLinesFile File = new(FileName);
-
-    public static IReadOnlyCollection<string> RecentLines => File.RecentLines;
-    public static string? FilePath => File.Path;
-
-    public static void Initialize(string? dataFolder) => File.Open(dataFolder);
-
-    public static void Shutdown() => File.Close();
-
-    public static void SendEvent(string name, IReadOnlyDictionary<string, string> parameters)
-    {
-        var sb = new StringBuilder();
-        sb.Append("{\"time\":").Append(JsonLinesFile.Quote(JsonLinesFile.Timestamp()));
-        sb.Append(",\"event\":").Append(JsonLinesFile.Quote(name));
-        sb.Append(",\"parameters\":{");
-        bool first = true;
-        foreach (var (key, value) in parameters)
-        {
-            if (!first) sb.Append(',');
-            first = false;
-            sb.Append(JsonLinesFile.Quote(key)).Append(':').Append(JsonLinesFile.Quote(value));
-        }
-        sb.Append("}}");
-        File.Append(sb.ToString());
-    }
 }
