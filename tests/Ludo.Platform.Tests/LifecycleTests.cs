@@ -65,7 +65,7 @@ public class LifecycleTests
         });
         using var _ = host;
         host.Step();
-        Assert.Equal(["early.Start", "plain.Start", "late.Start"], journal.Lines.Where(l => l.EndsWith(".Start")));
+        Assert.Equal(["early.Start", "plain.Start", "late.Start"], journal.Lines.Where(l => l.EndsWith(".Start", StringComparison.Ordinal)));
     }
 
     private sealed class Spawner : Component

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Ludo.Platform.Hosting;
 using Ludo.Platform.Storage;
@@ -402,7 +403,7 @@ public sealed class StorageTests : IDisposable
             Assert.Equal(2, lines.Length);
             Assert.EndsWith(" Game Started", lines[0]);
             Assert.EndsWith(" WARNING: NO SUCH SOUND", lines[1]);
-            Assert.StartsWith(_host.Clock.Now.ToString("yyyy-MM-dd"), lines[0]);
+            Assert.StartsWith(_host.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), lines[0]);
         }
         finally { Log.SetSinks(_host.LogSink); }
     }

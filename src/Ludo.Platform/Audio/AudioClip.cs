@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Ludo.Platform.Audio;
 
 /// <summary>A mono sound made in code: samples from -1 to 1 at a sample rate.</summary>
@@ -33,5 +35,5 @@ public sealed class AudioClip
         return pcm;
     }
 
-    public override string ToString() => $"{Name} {Length:0.###}s";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} {Length:0.###}s");
 }

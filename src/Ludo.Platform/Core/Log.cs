@@ -1,11 +1,5 @@
 namespace Ludo.Platform;
 
-/// <summary>Where log lines go. The desktop host writes to standard error and a file; tests collect them.</summary>
-public interface ILogSink
-{
-    void Write(string line);
-}
-
 /// <summary>The plain diagnostic log. Lines are short and stable ("Game Started", "NO SUCH SOUND").</summary>
 public static class Log
 {
@@ -53,21 +47,4 @@ public static class Log
     public static void Warning(string line) => Info("WARNING: " + line);
 
     public static void Error(string line) => Info("ERROR: " + line);
-}
-
-/// <summary>Keeps log lines in memory; the headless host uses one so tests can read what was logged.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<string> _lines = new();
-    public IReadOnlyList<string> Lines => _lines;
-    public void Write(string line) => _lines.Add(line);
-    public void Clear() => _lines.Clear();
-    public bool Contains(string fragment) => _lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal));
-    public int CountOf(string fragment) => _lines.FindAll(l => l.Contains(fragment, StringComparison.Ordinal)).Count;
-}
-
-/// <summary>Writes lines to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(string line) => Console.Error.WriteLine(line);
 }

@@ -8,16 +8,6 @@ public enum PointerPhase { Down, Move, Up }
 public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, int PointerId = 0);
 
 /// <summary>
-/// The interface layer's side of input: it takes a pointer event first (returning true when a control
-/// used it) and answers whether a position is over any control.
-/// </summary>
-public interface IPointerLayer
-{
-    bool HandlePointer(in PointerEvent e);
-    bool IsOverControl(Vector2 screenPosition);
-}
-
-/// <summary>
 /// One input path for the window and the headless host: pointer events are queued by the host and
 /// processed at the frame's input step, going to the interface layers first (topmost first), then
 /// to the touch areas of the world.

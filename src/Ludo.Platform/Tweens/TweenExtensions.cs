@@ -212,7 +212,7 @@ public static class TweenExtensions
     private sealed class ShakeShape
     {
         // Visual jitter only: a private generator, so shakes never consume draws of the game's shared one.
-        private static readonly Random Jitter = new();
+        private static readonly SystemRandomSource Jitter = new();
         private readonly Vector2[] _points;
 
         public ShakeShape(float duration, Vector2 strength, int vibrato, float randomness, bool fadeOut)
@@ -220,10 +220,10 @@ public static class TweenExtensions
             int shakes = Math.Max(1, (int)MathF.Round(MathF.Max(0, vibrato) * MathF.Max(0f, duration)));
             randomness = Math.Clamp(randomness, 0f, 180f);
             _points = new Vector2[shakes + 2];
-            float angle = (float)(Jitter.NextDouble() * 360.0);
+            float angle = Jitter.Range(0f, 360f);
             for (int i = 0; i < shakes; i++)
             {
-                if (i > 0) angle += 180f + (float)((Jitter.NextDouble() * 2 - 1) * randomness);
+                if (i > 0) angle += 180f + Jitter.Range(-1f, 1f) * randomness;
                 float fade = fadeOut ? (shakes - i) / (float)shakes : 1f;
                 float r = angle * MathF.PI / 180f;
                 _points[i + 1] = new Vector2(MathF.Cos(r) * strength.X, MathF.Sin(r) * strength.Y) * fade;

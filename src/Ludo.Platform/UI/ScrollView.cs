@@ -119,7 +119,7 @@ public sealed class ScrollView : Component, IDragHandler, IClipper
             if (MathF.Abs(_velocity) < 5f || Offset <= 0f || Offset >= MaxOffset) _velocity = 0;
         }
         // The content may have changed height: stay within range.
-        if (Content != null && (Offset < 0f || Offset > MaxOffset)) Offset = Offset;
+        if (Content != null && (Offset < 0f || Offset > MaxOffset)) Offset = Math.Clamp(Offset, 0f, MaxOffset);
     }
 
     private bool IsPointerOverMe(Vector2 position, Engine engine)

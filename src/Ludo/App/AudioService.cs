@@ -3,21 +3,6 @@ using Ludo.Platform.Storage;
 
 namespace Ludo.App;
 
-/// <summary>A clip with its role and volume.</summary>
-public sealed class Sound
-{
-    public Sound(AudioClip clip, SoundType type, float volume = 1f)
-    {
-        this.clip = clip;
-        this.type = type;
-        this.volume = volume;
-    }
-
-    public readonly AudioClip clip;
-    public readonly SoundType type;
-    public readonly float volume;
-}
-
 /// <summary>
 /// Plays the background music and the game's sounds by type, and keeps the sound and music switches
 /// (plain store, on unless stored as anything but 1).
@@ -99,24 +84,4 @@ public sealed class AudioService : Component
         Log.Warning(missing);
         return null;
     }
-}
-
-/// <summary>Keeps the vibration switch. A desktop has no vibration motor, so nothing vibrates.</summary>
-public sealed class VibrationService : Component
-{
-    public const string VIBRO_KEY = "IsVibro";
-
-    public bool IsVibro
-    {
-        get => PrefsStore.GetInt(VIBRO_KEY, 1) == 1;
-        set => PrefsStore.SetInt(VIBRO_KEY, value ? 1 : 0);
-    }
-
-    /// <summary>A short buzz when the switch is on (no motor on this device: counted only).</summary>
-    public void Vibrate()
-    {
-        if (IsVibro) VibrationCount++;
-    }
-
-    public int VibrationCount { get; private set; }
 }

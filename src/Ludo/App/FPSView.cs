@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ludo.Platform;
 using Ludo.Platform.UI;
 
@@ -6,7 +7,7 @@ namespace Ludo.App;
 /// <summary>A development aid: shows the frame rate (whole frames per second of the last frame) in its label.</summary>
 public sealed class FPSView : Component
 {
-    private static readonly string[] Numbers = Enumerable.Range(0, 1000).Select(i => i.ToString()).ToArray();
+    private static readonly string[] Numbers = Enumerable.Range(0, 1000).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public Text? _text;
 
@@ -21,6 +22,6 @@ public sealed class FPSView : Component
         if (dt <= 0f) return;
         int fps = (int)(1f / dt);
         Shown = fps;
-        if (_text != null) _text.Value = fps >= 0 && fps < Numbers.Length ? Numbers[fps] : fps.ToString();
+        if (_text != null) _text.Value = fps >= 0 && fps < Numbers.Length ? Numbers[fps] : fps.ToString(CultureInfo.InvariantCulture);
     }
 }

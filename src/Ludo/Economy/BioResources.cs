@@ -1,52 +1,9 @@
-using Ludo.Core;
 using Ludo.Platform;
-using Ludo.Platform.Rendering;
-using Ludo.Platform.Storage;
 
 namespace Ludo.Economy;
 
-public enum Gender
-{
-    Male = 0,
-    Female = 1,
-}
-
 /// <summary>A nickname of the bots' table.</summary>
 public sealed record Nickname(string Name, Gender Gender);
-
-/// <summary>
-/// What an avatar's picture is drawn from: a face in a round frame. Colours are "#RRGGBB" texts.
-/// </summary>
-public sealed record AvatarLook(
-    string Background,
-    string Skin,
-    string Hair,
-    string HairStyle,
-    string Eyes,
-    string Accessory,
-    string Shirt);
-
-/// <summary>
-/// An avatar: its id (its position in the table), gender and look. <see cref="Sprite"/> is the picture,
-/// painted from the look by the drawing code; null until then.
-/// </summary>
-public sealed class Avatar
-{
-    public Avatar(int id, Gender gender, AvatarLook look)
-    {
-        Id = id;
-        Gender = gender;
-        Look = look;
-    }
-
-    public int Id { get; }
-    public Gender Gender { get; }
-    public AvatarLook Look { get; }
-
-    public Sprite? Sprite { get; set; }
-
-    public override string ToString() => $"Avatar {Id} ({Gender})";
-}
 
 /// <summary>
 /// The table of nicknames and avatars. A seed picks a gender (even: male, odd: female) and then a name
@@ -98,35 +55,4 @@ public sealed class BioResources
         int m = value % size;
         return m < 0 ? m + size : m;
     }
-}
-
-/// <summary>The player's stored nickname and avatar, and the bots' bios.</summary>
-public sealed class PlayerSettings
-{
-    private readonly BioResources _bioResources;
-
-    /// <summary>Invoked with the new picture after the avatar id was stored.</summary>
-    public readonly Callback<Avatar?> OnAvatarUpdate = new();
-
-    public PlayerSettings(BioResources bioResources) => _bioResources = bioResources;
-
-    public BioResources BioResources => _bioResources;
-
-    public static string GetName() => PrefsStore.GetString(Constants.PlayerNamePref, "");
-
-    public void SetName(string name) => PrefsStore.SetString(Constants.PlayerNamePref, name ?? "");
-
-    public int GetAvatarId() => SecurePrefs.GetInt(Constants.PlayerAvatarIdPref, 0);
-
-    public Avatar? GetAvatar() => _bioResources.GetAvatarById(GetAvatarId());
-
-    public void SetAvatarId(int id)
-    {
-        SecurePrefs.SetInt(Constants.PlayerAvatarIdPref, id);
-        OnAvatarUpdate.Invoke(_bioResources.GetAvatarById(id));
-    }
-
-    public string GetBotName(int seed) => _bioResources.GetNameBySeed(seed);
-
-    public Avatar? GetBotAvatar(int seed) => _bioResources.GetAvatarBySeed(seed);
 }

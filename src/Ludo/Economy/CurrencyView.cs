@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Ludo.App;
 using Ludo.Platform;
 using Ludo.Platform.UI;
 
@@ -77,97 +76,5 @@ public sealed class CurrencyView : Component
         Text = _prefix + GetCurrencyViewText((int)_currencyValue) + _postfix;
         if (_text != null) _text.Value = Text;
         OnTextChanged.Invoke(Text);
-    }
-}
-
-/// <summary>Shows an item count as plain digits between a prefix and a postfix.</summary>
-public sealed class ItemView : Component
-{
-    public Text? _text;
-    public InventoryItemType _type = InventoryItemType.Hint;
-    public string _prefix = "";
-    public string _postfix = "";
-
-    public readonly Callback<string> OnTextChanged = new();
-    public string Text { get; private set; } = "";
-
-    protected override void OnEnable()
-    {
-        GameFoundation.Inventory.OnUpdate.Add(ChangeCount);
-        Show();
-    }
-
-    protected override void OnDisable() => GameFoundation.Inventory.OnUpdate.Remove(ChangeCount);
-
-    private void ChangeCount(InventoryItemType type)
-    {
-        if (type == _type) Show();
-    }
-
-    private void Show()
-    {
-        Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", _prefix, GameFoundation.Inventory.Count(_type), _postfix);
-        if (_text != null) _text.Value = Text;
-        OnTextChanged.Invoke(Text);
-    }
-}
-
-/// <summary>A booster button: a count while items are left, a plus sign when none are.</summary>
-public sealed class UseBoostButton : Component
-{
-    public InventoryItemType _type = InventoryItemType.Hint;
-    public Node? _plusHolder;
-    public Node? _countHolder;
-
-    public readonly Callback OnClick = new();
-
-    public bool IsPlusShown { get; private set; }
-
-    public Button? _button;
-
-    protected override void Start()
-    {
-        (_button ?? GetComponent<Button>())?.OnClick.Add(Press);
-        SetHolders();
-    }
-
-    protected override void OnEnable() => GameFoundation.Inventory.OnUpdate.Add(ChangeCount);
-
-    protected override void OnDisable() => GameFoundation.Inventory.OnUpdate.Remove(ChangeCount);
-
-    public bool CanUse() => GameFoundation.Inventory.Count(_type) > 0;
-
-    public void Use() => GameFoundation.Inventory.AddCount(_type, -1);
-
-    /// <summary>The button was pressed.</summary>
-    public void Press() => OnClick.Invoke();
-
-    private void ChangeCount(InventoryItemType type)
-    {
-        if (type == _type) SetHolders();
-    }
-
-    private void SetHolders()
-    {
-        IsPlusShown = GameFoundation.Inventory.Count(_type) <= 0;
-        _plusHolder?.SetActive(IsPlusShown);
-        _countHolder?.SetActive(!IsPlusShown);
-    }
-}
-
-/// <summary>The button on a currency display: opens the shop on top, unless it is open already. No sound.</summary>
-public sealed class CurrencyViewButton : Component
-{
-    private SceneManager? _scenes;
-
-    public void Construct(SceneManager scenes) => _scenes = scenes;
-
-    protected override void Awake() => GetComponent<Button>()?.OnClick.Add(Press);
-
-    public void Press()
-    {
-        if (!TouchChecker.IsOneTouch(Node?.Engine?.Input)) return;
-        if (_scenes == null || _scenes.IsLoaded(Ludo.Core.Constants.ShopSceneName)) return;
-        _scenes.Load(Ludo.Core.Constants.ShopSceneName, LoadMode.Additive);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ludo.Core;
 using Ludo.Platform.Storage;
 
@@ -39,8 +40,8 @@ public sealed class Statistics
     {
         if (seconds == -1) return "-";
         int s = seconds;
-        if (s > 3600) return string.Format("{0}:{1}:{2}", s / 3600, s / 60 - s / 3600 * 60, s % 60);
-        return string.Format("{0}:{1}", s / 60, s % 60);
+        if (s > 3600) return string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", s / 3600, s / 60 - s / 3600 * 60, s % 60);
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", s / 60, s % 60);
     }
 
     private static void Increase(string key, int absent, int by) =>

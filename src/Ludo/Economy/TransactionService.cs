@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ludo.Economy.Store;
 using Ludo.Platform;
 
@@ -55,7 +56,7 @@ public sealed class TransactionService : IStoreListener
         }
         var product = _storeController!.products.WithID(iAP.storeID);
         if (product == null || !product.availableToPurchase) return false;
-        Log.Info(string.Format("Purchasing product asychronously: '{0}'", product.definition.id));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.definition.id));
         _storeController.InitiatePurchase(product);
         return true;
     }
@@ -88,12 +89,12 @@ public sealed class TransactionService : IStoreListener
             if (!string.Equals(iap.storeID, id, StringComparison.Ordinal)) continue;
             matched = true;
             iap.AddRewards();
-            Log.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", id));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
         }
-        if (!matched) Log.Info(string.Format("ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
+        if (!matched) Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
         return PurchaseProcessingResult.Complete;
     }
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) =>
-        Log.Info(string.Format("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.definition.storeSpecificId, reason));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.definition.storeSpecificId, reason));
 }

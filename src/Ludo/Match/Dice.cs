@@ -1,5 +1,5 @@
-using Ludo.Platform.Animation;
 using Ludo.Platform;
+using Ludo.Platform.Animation;
 
 namespace Ludo.Match;
 

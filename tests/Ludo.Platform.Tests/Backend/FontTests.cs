@@ -64,7 +64,7 @@ public class FontTests
             Environment.SetEnvironmentVariable(FontLocator.EnvironmentVariable, "/my/font.ttf");
             Assert.Equal("/my/font.ttf", FontLocator.Candidates(FontStyle.Regular)[0]);
             Assert.DoesNotContain("/my/font.ttf", FontLocator.Candidates(FontStyle.Bold));
-            Assert.Contains(FontLocator.Candidates(FontStyle.Bold), p => p.Contains("Bold", StringComparison.OrdinalIgnoreCase) || p.EndsWith("bd.ttf") || p.EndsWith("b.ttf"));
+            Assert.Contains(FontLocator.Candidates(FontStyle.Bold), p => p.Contains("Bold", StringComparison.OrdinalIgnoreCase) || p.EndsWith("bd.ttf", StringComparison.Ordinal) || p.EndsWith("b.ttf", StringComparison.Ordinal));
         }
         finally
         {

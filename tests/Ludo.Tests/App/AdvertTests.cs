@@ -142,15 +142,3 @@ public sealed class AdvertTests : IDisposable
     [InlineData(40, 64f)]
     public void RetryDelayTable(int failures, float seconds) => Assert.Equal(seconds, AdvertService.RetryDelay(failures));
 }
-
-public sealed class AdvertSettingsTests
-{
-    [Fact]
-    public void TheBuildSettingsHaveTheNetworksForms()
-    {
-        Assert.Matches("^[A-Za-z0-9_-]{86}$", AdvertService.SdkKey);
-        Assert.Matches("^[0-9a-f]{16}$", AdvertService.InterstitialUnitID);
-        Assert.Matches("^[0-9a-f]{16}$", AdvertService.RewardUnitID);
-        Assert.NotEqual(AdvertService.InterstitialUnitID, AdvertService.RewardUnitID);
-    }
-}

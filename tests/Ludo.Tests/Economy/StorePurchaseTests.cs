@@ -24,7 +24,8 @@ public sealed class StorePurchaseTests : IDisposable
         _host.Resources.Register("IAPs/" + CoinsPack, new IAPTransaction(CoinsPack, ProductType.Consumable, new[] { new TransactionReward(CurrencyType.Coins, 12000) }));
         _host.Resources.Register("IAPs/" + GemsPack, new IAPTransaction(GemsPack, ProductType.Consumable, new[] { new TransactionReward(CurrencyType.Gems, 10) }));
         _store = new LocalStore(new SdkDispatcher(_host.Engine), new[] { new StorePrice(CoinsPack, 1.99m), new StorePrice(GemsPack, 0.99m) },
-            culture ?? CultureInfo.GetCultureInfo("en-US")) { IsAvailable = available };
+            culture ?? CultureInfo.GetCultureInfo("en-US"));
+        _store.IsAvailable = available;
         GameFoundation.Configure(_host.Resources, _store);
     }
 

@@ -65,7 +65,7 @@ public class WholeMatchTests
         int pot = 100 * n;
         int prize = place == 1 ? (n == 2 ? pot : pot * 3 / 4) : place == 2 && n == 4 ? pot / 4 : 0;
         Assert.Equal(coinsBefore - 100 + prize, GameFoundation.Wallet.Count(CurrencyType.Coins));
-        Assert.DoesNotContain(m.Host.LogSink.Lines, l => l.StartsWith("ERROR"));
+        Assert.DoesNotContain(m.Host.LogSink.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
     }
 
     // A frame longer than a hop (the window allows up to a quarter second) must not change how a
@@ -93,8 +93,12 @@ public class WholeMatchTests
         {
             using var m = new HeadlessMatch(new HeadlessMatchOptions
             {
-                Mode = mode, Seats = PlayersCount.Four, ExtraCells = seed == 2, Human = seed == 1 ? HumanSeat.Scripted : HumanSeat.Idle,
-                Delta = 1f / framesPerSecond, HumanSeed = seed,
+                Mode = mode,
+                Seats = PlayersCount.Four,
+                ExtraCells = seed == 2,
+                Human = seed == 1 ? HumanSeat.Scripted : HumanSeat.Idle,
+                Delta = 1f / framesPerSecond,
+                HumanSeed = seed,
             }, new SystemRandomSource(seed * 13));
             places.Clear();
             m.OnPlaced.Add(p => places.Add(p.Place));
@@ -103,7 +107,7 @@ public class WholeMatchTests
             _out.WriteLine($"seed {seed}: turns {m.Turns} seconds {m.GameSeconds:F0} places {string.Join(",", m.Controller.WinnersId)}");
             Assert.True(ended, $"stalled at turn {m.Turns}");
             Assert.Equal(new[] { 1, 2, 3, 4 }, places);
-            Assert.DoesNotContain(m.Host.LogSink.Lines, l => l.StartsWith("ERROR"));
+            Assert.DoesNotContain(m.Host.LogSink.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
         }
     }
 }

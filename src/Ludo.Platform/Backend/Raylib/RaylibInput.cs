@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Ludo.Platform.Rendering;
 using Raylib_cs;
@@ -74,21 +73,5 @@ internal sealed class RaylibInput
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             TypedCharacters.Append(_typed, ch, ctrl);
         if (_typed.Length > 0) input.QueueText(_typed.ToString());
-    }
-}
-
-/// <summary>The system clipboard through Raylib.</summary>
-internal sealed class RaylibClipboard : IClipboard
-{
-    public string GetText()
-    {
-        try { return Raylib.GetClipboardText_() ?? ""; }
-        catch (Exception) { return ""; }
-    }
-
-    public void SetText(string text)
-    {
-        try { Raylib.SetClipboardText(text ?? ""); }
-        catch (Exception) { /* no clipboard: nothing copied */ }
     }
 }

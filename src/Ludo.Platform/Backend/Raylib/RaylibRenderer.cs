@@ -141,13 +141,13 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.Translatef(center.X, center.Y, 0f);
         if (rotation != 0f) Rlgl.Rotatef(rotation, 0f, 0f, 1f);
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            float dw = dxs[col + 1] - dxs[col], dh = dys[row + 1] - dys[row];
-            float sw = sxs[col + 1] - sxs[col], shh = sys[row + 1] - sys[row];
-            if (dw <= 0f || dh <= 0f || sw <= 0f || shh <= 0f) continue;
-            Raylib.DrawTexturePro(texture, new Rectangle(sxs[col], sys[row], sw, shh), new Rectangle(dxs[col], dys[row], dw, dh), Vector2.Zero, 0f, tint);
-        }
+            for (int col = 0; col < 3; col++)
+            {
+                float dw = dxs[col + 1] - dxs[col], dh = dys[row + 1] - dys[row];
+                float sw = sxs[col + 1] - sxs[col], shh = sys[row + 1] - sys[row];
+                if (dw <= 0f || dh <= 0f || sw <= 0f || shh <= 0f) continue;
+                Raylib.DrawTexturePro(texture, new Rectangle(sxs[col], sys[row], sw, shh), new Rectangle(dxs[col], dys[row], dw, dh), Vector2.Zero, 0f, tint);
+            }
         Rlgl.PopMatrix();
     }
 

@@ -2,44 +2,6 @@ using Ludo.Platform;
 
 namespace Ludo.App.Sdk;
 
-/// <summary>How the stand-in ad network behaves; content, tuned for a pleasant desktop game.</summary>
-public sealed class AdMediationSettings
-{
-    /// <summary>Seconds of real time a load takes.</summary>
-    public float loadDelay = 1.5f;
-
-    /// <summary>Share of loads that fail, 0 to 1.</summary>
-    public float loadFailureRate = 0.1f;
-
-    /// <summary>Seconds of real time the SDK takes to start.</summary>
-    public float initializationDelay = 0.2f;
-
-    /// <summary>Seed of the network's own generator (never the game's shared one).</summary>
-    public int seed = Environment.TickCount;
-}
-
-/// <summary>An error a failed load or display reports.</summary>
-public sealed class AdError
-{
-    public AdError(int code, string message) { Code = code; Message = message; }
-    public int Code { get; }
-    public string Message { get; }
-    public override string ToString() => $"{Code}: {Message}";
-}
-
-/// <summary>Notifications of one kind of advert unit.</summary>
-public sealed class AdUnitEvents
-{
-    public readonly Callback<string> OnLoaded = new();
-    public readonly Callback<(string Unit, AdError Error)> OnLoadFailed = new();
-    public readonly Callback<string> OnDisplayed = new();
-    public readonly Callback<string> OnClicked = new();
-    public readonly Callback<string> OnHidden = new();
-    public readonly Callback<(string Unit, AdError Error)> OnDisplayFailed = new();
-    public readonly Callback<string> OnRevenuePaid = new();
-    public readonly Callback<string> OnReceivedReward = new();
-}
-
 /// <summary>
 /// The ad mediation service, a stand-in of our own: units load after a short delay and fail at a set
 /// rate; a shown advert stays on screen as an overlay until the player closes it (the overlay screen
@@ -51,7 +13,7 @@ public sealed class AdMediationSdk
 
     private readonly SdkDispatcher _dispatcher;
     private readonly AdMediationSettings _settings;
-    private readonly Random _random;
+    private readonly SystemRandomSource _random;
     private readonly Dictionary<string, UnitState> _units = new(StringComparer.Ordinal);
     private readonly HashSet<string> _rewardedUnits = new(StringComparer.Ordinal);
 
@@ -59,7 +21,7 @@ public sealed class AdMediationSdk
     {
         _dispatcher = dispatcher;
         _settings = settings ?? new AdMediationSettings();
-        _random = new Random(_settings.seed);
+        _random = new SystemRandomSource(_settings.seed);
     }
 
     public AdMediationSettings Settings => _settings;
@@ -133,7 +95,7 @@ public sealed class AdMediationSdk
         LoadRequests++;
         OnLoadRequested.Invoke(unit);
         var events = rewarded ? Rewarded : Interstitial;
-        bool fails = !IsInitialized || _random.NextDouble() < _settings.loadFailureRate;
+        bool fails = !IsInitialized || _random.Range(0f, 1f) < _settings.loadFailureRate;
         _dispatcher.Post(() =>
         {
             if (!_units.TryGetValue(unit, out var s) || s != UnitState.Loading) return;

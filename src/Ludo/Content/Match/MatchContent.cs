@@ -1,10 +1,10 @@
-using Ludo.Platform.Animation;
 using System.Numerics;
 using Ludo.Board;
 using Ludo.Core;
 using Ludo.Match;
 using Ludo.MatchUi;
 using Ludo.Platform;
+using Ludo.Platform.Animation;
 
 namespace Ludo.Content;
 

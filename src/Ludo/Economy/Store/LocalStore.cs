@@ -37,6 +37,7 @@ public sealed class LocalStore : IInAppPurchasing, IStoreController, IExtensionP
         _dispatcher = dispatcher;
         _prices = new Dictionary<string, decimal>(StringComparer.Ordinal);
         foreach (var p in prices) _prices[p.ProductId] = p.Amount;
+        // A price is the one text the player reads in the form of their own culture (separators, symbol place).
         _culture = culture ?? CultureInfo.CurrentCulture;
         _currencyCode = currencyCode;
         _currencySymbol = currencySymbol;

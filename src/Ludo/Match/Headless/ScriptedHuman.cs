@@ -16,14 +16,14 @@ public sealed class ScriptedHuman : Component
 {
     private readonly HeadlessMatch _match;
     private readonly HeadlessMatchOptions _options;
-    private readonly Random _random;
+    private readonly SystemRandomSource _random;
     private double _actAt = -1;
 
     public ScriptedHuman(HeadlessMatch match, HeadlessMatchOptions options)
     {
         _match = match;
         _options = options;
-        _random = new Random(options.HumanSeed);
+        _random = new SystemRandomSource(options.HumanSeed);
     }
 
     /// <summary>Picks among a number of choices; by default at random.</summary>
@@ -34,7 +34,7 @@ public sealed class ScriptedHuman : Component
     public int Touches { get; private set; }
     public int Picks { get; private set; }
 
-    private int Pick(int count) => count <= 1 ? 0 : Math.Clamp(Choose?.Invoke(count) ?? _random.Next(count), 0, count - 1);
+    private int Pick(int count) => count <= 1 ? 0 : Math.Clamp(Choose?.Invoke(count) ?? _random.Range(0, count), 0, count - 1);
 
     protected override void Update()
     {
@@ -47,7 +47,7 @@ public sealed class ScriptedHuman : Component
         double now = Time.Time;
         if (_actAt < 0)
         {
-            _actAt = now + _options.MinReaction + _random.NextDouble() * (_options.MaxReaction - _options.MinReaction);
+            _actAt = now + _options.MinReaction + _random.Range(0f, 1f) * (_options.MaxReaction - _options.MinReaction);
             return;
         }
         if (now < _actAt) return;

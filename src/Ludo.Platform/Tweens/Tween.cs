@@ -1,0 +1,83 @@
+namespace Ludo.Platform;
+
+/// <summary>
+/// One animation of a target over time: after its delay, <see cref="Apply"/> is called with the eased
+/// progress from 0 to 1; at the end the completion action runs once.
+/// </summary>
+public sealed class Tween
+{
+    private readonly Action<float> _apply;
+    private double _elapsed;
+
+    // Frame deltas summed in floats fall a hair short (60 × 1/60 < 1): that much counts as arrived.
+    private const double Tolerance = 1e-5;
+    private bool _started;
+    private readonly Action? _onStart;
+
+    public Tween(object target, float duration, Action<float> apply, Action? onStart = null)
+    {
+        Target = target;
+        TargetNode = target as Node ?? (target as Component)?.Node;
+        Duration = MathF.Max(0f, duration);
+        _apply = apply;
+        _onStart = onStart;
+    }
+
+    internal TweenRunner? Runner;
+
+    public object Target { get; }
+
+    /// <summary>The node of the target: the target itself, or the node of a component target.</summary>
+    public Node? TargetNode { get; }
+
+    internal bool BelongsTo(object target) => ReferenceEquals(Target, target) || (target is Node n && ReferenceEquals(TargetNode, n));
+    public float Duration { get; }
+    public float Delay { get; private set; }
+    public Func<float, float> Ease { get; private set; } = Easing.OutQuad;
+    public bool UseRealTime { get; private set; }
+    public bool IsDone { get; private set; }
+    public Action? OnComplete { get; private set; }
+
+    public Tween SetDelay(float seconds) { Delay = MathF.Max(0f, seconds); return this; }
+    public Tween SetEase(Func<float, float> ease) { Ease = ease ?? Easing.OutQuad; return this; }
+    public Tween SetRealTime(bool realTime = true) { UseRealTime = realTime; return this; }
+    public Tween OnCompleted(Action action) { OnComplete += action; return this; }
+
+    /// <summary>True when the target is a node or component that has been destroyed.</summary>
+    internal bool IsTargetGone => Target switch
+    {
+        Node n => n.IsDestroyed,
+        Component c => c.IsDestroyed || c.Node == null || c.Node.IsDestroyed,
+        _ => false,
+    };
+
+    internal void Advance(float dt)
+    {
+        _elapsed += dt;
+        if (_elapsed < Delay - Tolerance) return;
+        if (!_started) { _started = true; _onStart?.Invoke(); }
+        double run = _elapsed - Delay;
+        float t = Duration <= 0 || run >= Duration - Tolerance ? 1f : Math.Clamp((float)(run / Duration), 0f, 1f);
+        _apply(Ease(t));
+        if (t >= 1f) Finish();
+    }
+
+    /// <summary>Jumps to the end value and runs the completion action.</summary>
+    public void Complete()
+    {
+        if (IsDone) return;
+        if (IsTargetGone) { Kill(); return; }
+        if (!_started) { _started = true; _onStart?.Invoke(); }
+        _apply(Ease(1f));
+        Finish();
+    }
+
+    /// <summary>Stops where it is; the completion action does not run.</summary>
+    public void Kill() => IsDone = true;
+
+    private void Finish()
+    {
+        IsDone = true;
+        OnComplete?.Invoke();
+    }
+}

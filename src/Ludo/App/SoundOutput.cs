@@ -1,0 +1,8 @@
+namespace Ludo.App;
+
+/// <summary>Where the game's sounds go; the host sets the backend's player.</summary>
+public static class SoundOutput
+{
+    private static ISoundPlayer _player = new SilentSoundPlayer();
+    public static ISoundPlayer Player { get => _player; set => _player = value ?? new SilentSoundPlayer(); }
+}

@@ -1,0 +1,8 @@
+namespace Ludo.Core;
+
+public enum PlayerType
+{
+    Human = 0,
+    Bot = 1,
+    Empty = 2,
+}

@@ -1,0 +1,26 @@
+using Ludo.Platform;
+
+namespace Ludo.Economy;
+
+/// <summary>Shows the player's avatar and follows changes.</summary>
+public sealed class AvatarPanel : Component
+{
+    private PlayerSettings _playerSettings = null!;
+
+    public void Construct(PlayerSettings playerSettings) => _playerSettings = playerSettings;
+
+    public Avatar? Shown { get; private set; }
+
+    protected override void OnEnable()
+    {
+        // Shown again after being hidden: listen once, not once per showing (the handler is only
+        // taken away when the panel is destroyed).
+        _playerSettings.OnAvatarUpdate.Remove(UpdateAvatar);
+        _playerSettings.OnAvatarUpdate.Add(UpdateAvatar);
+        Shown = _playerSettings.GetAvatar();
+    }
+
+    protected override void OnDestroy() => _playerSettings.OnAvatarUpdate.Remove(UpdateAvatar);
+
+    public void UpdateAvatar(Avatar? sprite) => Shown = sprite;
+}

@@ -1,0 +1,7 @@
+namespace Ludo.Economy;
+
+public enum Gender
+{
+    Male = 0,
+    Female = 1,
+}

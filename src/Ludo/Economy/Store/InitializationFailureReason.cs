@@ -1,0 +1,8 @@
+namespace Ludo.Economy.Store;
+
+public enum InitializationFailureReason
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+    AppNotKnown,
+}
