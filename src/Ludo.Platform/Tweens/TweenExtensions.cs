@@ -133,8 +133,11 @@ public static class TweenExtensions
         Run(target, getter, setter, end, duration, Lerp);
 
     /// <summary>Runs an action after a delay (game time unless set to real time); it belongs to the target.</summary>
-    public static Tween DelayedCall(object target, float delay, Action action) =>
-        Add(target, new Tween(target, 0f, _ => { }).SetDelay(delay).OnCompleted(action));
+    public static DelayedCall DelayedCall(object target, float delay, Action action)
+    {
+        var runner = RunnerOf(target) ?? throw new InvalidOperationException($"Delayed call of {target}: no engine is running");
+        return runner.DelayedCall(target, delay, action);
+    }
 
     // ---------- per target ----------
 

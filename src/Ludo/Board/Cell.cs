@@ -90,8 +90,8 @@ public class Cell : Component
         picture.Node.LocalScale = Vector3.Zero;
         yield return new WaitForSeconds(duration);
         if (picture.IsDestroyed) yield break;
-        Tweening.ScaleTo(Engine, picture.Node, scale, duration);
-        Tweening.FadeTo(Engine, picture, 1f, duration);
+        picture.Node.DOScale(scale, duration);
+        picture.DOFade(1f, duration);
     }
 
     public override string ToString() => $"{cellType} cell '{Node?.Name}'";
@@ -126,7 +126,7 @@ public class ColorCell : Cell
     {
         var mark = _blockCellSprite;
         if (mark == null) return;
-        Tweening.ColorTo(Engine, mark, new Color(0, 0, 0, 0), 1f).OnCompleted(() => { if (!mark.Node.IsDestroyed) mark.SetVisible(false); });
+        mark.DOColor(new Color(0, 0, 0, 0), 1f).OnCompleted(() => { if (!mark.Node.IsDestroyed) mark.SetVisible(false); });
     }
 
     /// <summary>Whether the closed mark is shown (for tests and tools).</summary>
@@ -138,7 +138,7 @@ public class ColorCell : Cell
         if (mark == null) return;
         mark.SetVisible(true);
         mark.Node.LocalScale = Vector3.Zero;
-        Tweening.ScaleTo(Engine, mark.Node, Vector3.One, 1f);
+        mark.Node.DOScale(Vector3.One, 1f);
     }
 }
 

@@ -93,7 +93,7 @@ public sealed class UfoController : Component
         ufo.LocalScale = Vector3.Zero;
         ufo.Position = new Vector3(position, 0);
         ufo.Rotation = 0;
-        Tweening.ScaleTo(Engine, ufo, new Vector3(_ufoScale, _ufoScale, _ufoScale), duration);
+        ufo.DOScale(new Vector3(_ufoScale, _ufoScale, _ufoScale), duration);
     }
 
     public void MoveUfo(UfoType ufoType, Vector2 endPosition, float duration)
@@ -101,13 +101,13 @@ public sealed class UfoController : Component
         var ufo = Get(ufoType);
         if (ufo == null) return;
         Engine.Tweens.CompleteTarget(ufo);
-        Tweening.LocalMoveTo(Engine, ufo, new Vector3(endPosition, 0), duration);
+        ufo.DOLocalMove(new Vector3(endPosition, 0), duration);
     }
 
     public void HideUfo(UfoType ufoType)
     {
         var ufo = Get(ufoType);
         if (ufo == null) return;
-        Tweening.ScaleTo(Engine, ufo, Vector3.Zero, 0.5f).OnCompleted(() => { if (!ufo.IsDestroyed) ufo.SetActive(false); });
+        ufo.DOScale(Vector3.Zero, 0.5f).OnCompleted(() => { if (!ufo.IsDestroyed) ufo.SetActive(false); });
     }
 }

@@ -205,8 +205,8 @@ public class Token : Component
         TokenActions.OnUnavailable.Invoke();
         float duration = GetMoveDuration(position, speed);
         var target = new Vector3(position, 0);
-        Tweening.MoveTo(Engine, Node, target, duration);
-        if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) Tweening.MoveTo(Engine, BlockToken.Node, target, duration);
+        Node.DOMove(target, duration);
+        if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) BlockToken.Node.DOMove(target, duration);
         yield return new WaitForSeconds(duration * 1.05f);
     }
 

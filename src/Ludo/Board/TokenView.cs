@@ -127,7 +127,7 @@ public sealed class TokenView : Component
     private void ChangeScale(float scale)
     {
         var tokenNode = Node.Parent;
-        if (tokenNode != null) Tweening.ScaleTo(Engine, tokenNode, new Vector3(scale, scale, scale), 0.2f);
+        if (tokenNode != null) tokenNode.DOScale(new Vector3(scale, scale, scale), 0.2f);
         if (_collider != null) _collider.Radius = DefaultColliderRadius / scale;
     }
 
@@ -151,7 +151,7 @@ public sealed class TokenView : Component
         if (_tokenSprite != null)
         {
             Engine.Tweens.CompleteTarget(_tokenSprite);
-            Tweening.FadeTo(Engine, _tokenSprite, 0f, 0.2f);
+            _tokenSprite.DOFade(0f, 0.2f);
         }
         SetChosenHighLight(false);
         SetAvailable(false);
@@ -163,7 +163,7 @@ public sealed class TokenView : Component
         if (_tokenSprite != null)
         {
             Engine.Tweens.CompleteTarget(_tokenSprite);
-            Tweening.FadeTo(Engine, _tokenSprite, 1f, 0.2f);
+            _tokenSprite.DOFade(1f, 0.2f);
         }
         if (_token != null && _token.IsBlocked) SetBlock(true);
     }
@@ -176,8 +176,8 @@ public sealed class TokenView : Component
         var scale = picture.Node.LocalScale;
         picture.Node.LocalScale = Vector3.Zero;
         yield return new WaitForSeconds(duration);
-        Tweening.ScaleTo(Engine, picture.Node, scale, duration);
-        Tweening.FadeTo(Engine, picture, 1f, duration);
+        picture.Node.DOScale(scale, duration);
+        picture.DOFade(1f, duration);
     }
 }
 
@@ -204,9 +204,9 @@ public sealed class HomeView : Component
         yield return new WaitForSeconds(duration);
         if (_homeSprite != null)
         {
-            Tweening.ScaleTo(Engine, _homeSprite.Node, homeScale, duration);
-            Tweening.FadeTo(Engine, _homeSprite, 1f, duration);
+            _homeSprite.Node.DOScale(homeScale, duration);
+            _homeSprite.DOFade(1f, duration);
         }
-        foreach (var a in homeCellsTransforms) Tweening.ScaleTo(Engine, a, anchorScale, duration);
+        foreach (var a in homeCellsTransforms) a.DOScale(anchorScale, duration);
     }
 }

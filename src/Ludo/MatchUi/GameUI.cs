@@ -109,7 +109,7 @@ public sealed class MoveChooser : Component
 
     public void Init(Token token, GameUI gameUI)
     {
-        Engine.Tweens.Add(new Tween(Node, SlideDuration, _ => { })).OnCompleted(() => gameUI.isSpawnedMoveChooser = true);
+        Engine.Tweens.DelayedCall(Node, SlideDuration, () => gameUI.isSpawnedMoveChooser = true);
         foreach (var die in token.AvailableDices)
         {
             var node = new Node("MoveButton");
@@ -150,7 +150,7 @@ public sealed class TokenChooser : Component
 
     public void Init(Token simpleToken, Token blockToken, GameUI gameUI)
     {
-        Engine.Tweens.Add(new Tween(Node, MoveChooser.SlideDuration, _ => { })).OnCompleted(() => gameUI.isSpawnedTokenChooser = true);
+        Engine.Tweens.DelayedCall(Node, MoveChooser.SlideDuration, () => gameUI.isSpawnedTokenChooser = true);
         _simpleTokenButton = Node.AddComponent(new TokenButton());
         _blockTokenButton = Node.AddComponent(new TokenButton());
         _simpleTokenButton.Init(simpleToken);
