@@ -76,6 +76,9 @@ public sealed class UfoController : Component
     public Node? _pinkUFO;
     public float _ufoScale = 0.1f;
 
+    /// <summary>How high a shown saucer hovers above its shadow, in the saucer's own units.</summary>
+    public float _liftHeight = 1.1f;
+
     protected override void Awake()
     {
         _orangeUFO?.SetActive(false);
@@ -83,6 +86,9 @@ public sealed class UfoController : Component
     }
 
     private Node? Get(UfoType type) => type == UfoType.Orange ? _orangeUFO : _pinkUFO;
+
+    /// <summary>The saucer's body, the part that lifts off its shadow, if the saucer has one.</summary>
+    private static Node? Body(Node ufo) => ufo.Find("Body");
 
     public void SpawnUfo(UfoType ufoType, Vector2 position, float duration)
     {
@@ -94,6 +100,12 @@ public sealed class UfoController : Component
         ufo.Position = new Vector3(position, 0);
         ufo.Rotation = 0;
         ufo.DOScale(new Vector3(_ufoScale, _ufoScale, _ufoScale), duration);
+        if (Body(ufo) is { } body)
+        {
+            body.DOComplete();
+            body.LocalPosition = Vector3.Zero;
+            body.DOLocalMoveY(_liftHeight, duration).SetEase(Easing.OutBack);
+        }
     }
 
     public void MoveUfo(UfoType ufoType, Vector2 endPosition, float duration)
@@ -108,6 +120,7 @@ public sealed class UfoController : Component
     {
         var ufo = Get(ufoType);
         if (ufo == null) return;
+        if (Body(ufo) is { } body) body.DOLocalMoveY(0f, 0.25f);
         ufo.DOScale(Vector3.Zero, 0.5f).OnCompleted(() => { if (!ufo.IsDestroyed) ufo.SetActive(false); });
     }
 }

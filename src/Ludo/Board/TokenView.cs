@@ -23,6 +23,16 @@ public sealed class TokenView : Component
     public Picture? availableHighLight;
     public Picture? blockSprite;
 
+    /// <summary>A white copy of the token picture that flashes when the token is captured (template data).</summary>
+    public Picture? _flashSprite;
+
+    // Hops: the arc's top above the straight path in world units, and the squash on landing.
+    private const float StepArc = 0.07f;
+    private const float MaxArc = 0.6f;
+    private const float SquashDuration = 0.16f;
+    private const float SquashAmount = 0.2f;
+    private Vector3 _viewScale = Vector3.One;
+
     private Token? _token;
     private GameController _gameController = null!;
     private GameUI _gameUI = null!;
@@ -58,6 +68,9 @@ public sealed class TokenView : Component
         a.OnStackTokens.Add(MoveCollider);
         a.OnHide.Add(Hide);
         a.OnUnHide.Add(UnHide);
+        a.OnHop.Add(Hop);
+        a.OnSentHome.Add(Flash);
+        _viewScale = Node.LocalScale;
     }
 
     protected override void Start() => StartRoutine(Appear(GameRandom.Range(0.6f, 1.0f)));
@@ -166,6 +179,50 @@ public sealed class TokenView : Component
             _tokenSprite.DOFade(1f, 0.2f);
         }
         if (_token != null && _token.IsBlocked) SetBlock(true);
+    }
+
+    /// <summary>
+    /// A hop between cells rises in a small arc (a long one for a flight home) and lands with a squash;
+    /// the short shuffles of a shared cell's layout stay flat.
+    /// </summary>
+    private void Hop((float Duration, float Distance) hop)
+    {
+        TweenExtensions.KillTweens(this);
+        Node.LocalPosition = Vector3.Zero;
+        Node.LocalScale = _viewScale;
+        if (hop.Duration <= 0f || hop.Distance < Constants.CellSize * 0.5f) return;
+        float height = MathF.Min(StepArc + 0.25f * (hop.Distance - Constants.CellSize), MaxArc);
+        if (_tokenSprite != null) _tokenSprite.SortingOrder = 30;
+        TweenExtensions.To(this, () => 0f, Arc(height), 1f, hop.Duration).SetEase(Easing.Linear).OnCompleted(Land);
+    }
+
+    private Action<float> Arc(float height) => p =>
+    {
+        float scale = Node.Parent?.LocalScale.Y ?? 1f;
+        Node.LocalPosition = new Vector3(0, height * 4f * p * (1f - p) / MathF.Max(scale, 0.01f), 0);
+    };
+
+    private void Land()
+    {
+        Node.LocalPosition = Vector3.Zero;
+        if (_tokenSprite != null) _tokenSprite.SortingOrder = 20;
+        TweenExtensions.To(this, () => 0f, p =>
+        {
+            float k = SquashAmount * MathF.Sin(MathF.PI * p) * (1f - p);
+            Node.LocalScale = new Vector3(_viewScale.X * (1f + k), _viewScale.Y * (1f - k), _viewScale.Z);
+        }, 1f, SquashDuration).SetEase(Easing.Linear).OnCompleted(() => Node.LocalScale = _viewScale);
+    }
+
+    /// <summary>A captured token flashes white three times as it leaves.</summary>
+    private void Flash()
+    {
+        var flash = _flashSprite;
+        if (flash == null) return;
+        TweenExtensions.KillTweens(flash);
+        flash.SetVisible(true);
+        TweenExtensions.To(flash, () => 0f, p => flash.Alpha = MathF.Abs(MathF.Sin(3f * MathF.PI * p)) * (1f - 0.5f * p), 1f, 0.45f)
+            .SetEase(Easing.Linear)
+            .OnCompleted(() => { flash.Alpha = 0f; flash.SetVisible(false); });
     }
 
     private IEnumerator Appear(float duration)
