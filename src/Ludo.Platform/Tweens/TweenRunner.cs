@@ -52,7 +52,7 @@ public sealed partial class TweenRunner
     internal void Step()
     {
         var time = _engine.Time;
-        StepCalls(time);
+        if (_calls.Count + _addedCalls.Count > 0) StepCalls(time);
         _stepping = true;
         int i = 0;
         var list = _running;
@@ -91,7 +91,6 @@ public sealed partial class TweenRunner
 
     private void StepCalls(GameTime time)
     {
-        if (_calls.Count == 0 && _addedCalls.Count == 0) return;
         _stepping = true;
         var list = _calls;
         int i = 0;

@@ -24,7 +24,7 @@ public sealed class Pulse : Component
     private Vector3 _bobRest;
     private Picture? _picture;
     private float _alpha = 1f;
-    private double _start;
+    private float _phase;
 
     protected override void Awake()
     {
@@ -34,7 +34,7 @@ public sealed class Pulse : Component
         if (bob != null) _bobRest = bob.LocalPosition;
     }
 
-    protected override void OnEnable() => _start = Engine.Time.RealTime;
+    protected override void OnEnable() => _phase = 0f;
 
     protected override void OnDisable()
     {
@@ -46,8 +46,13 @@ public sealed class Pulse : Component
 
     protected override void Update()
     {
-        float phase = (float)((Engine.Time.RealTime - _start) * rate % 1.0);
-        float wave = 0.5f - 0.5f * MathF.Cos(phase * 2f * MathF.PI);
+        // A frame in which no time passed changes nothing.
+        float dt = Engine.Time.UnscaledDeltaTime;
+        if (dt <= 0f) return;
+        _phase += dt * rate;
+        if (_phase >= 1f) _phase -= MathF.Floor(_phase);
+        // 0 → 1 → 0 over a beat, smooth at the top.
+        float wave = 4f * _phase * (1f - _phase);
         Node.LocalScale = _scale * (1f + amount * (2f * wave - 1f));
         if (_picture != null) _picture.Alpha = _alpha * (0.55f + 0.45f * wave);
         if (bob != null) bob.LocalPosition = _bobRest + new Vector3(0, bobHeight * wave, 0);

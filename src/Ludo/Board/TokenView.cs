@@ -190,6 +190,7 @@ public sealed class TokenView : Component
         TweenExtensions.KillTweens(this);
         Node.LocalPosition = Vector3.Zero;
         Node.LocalScale = _viewScale;
+        if (_tokenSprite != null) _tokenSprite.SortingOrder = 20;
         if (hop.Duration <= 0f || hop.Distance < Constants.CellSize * 0.5f) return;
         float height = MathF.Min(StepArc + 0.25f * (hop.Distance - Constants.CellSize), MaxArc);
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 30;

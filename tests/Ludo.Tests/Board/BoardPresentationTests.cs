@@ -168,3 +168,45 @@ public class BoardArtTests
         Assert.True(SpriteCache.TryGet("Board/Pawn3", out var cached) && ReferenceEquals(cached, first));
     }
 }
+
+public class TokenMotionTests
+{
+    private static Node View(Token t) => t.Node.Find("View")!;
+
+    [Fact]
+    public void AHopRisesInAnArcAndTheViewComesToRestOnItsToken()
+    {
+        using var f = new Ludo.Tests.Match.MatchFixture();
+        var t = f.T(0, 2);
+        f.PlaceAt(t, 0);
+        var view = View(t).GetComponent<TokenView>()!;
+        Assert.True(f.M.RunUntil(() => !f.M.Engine.Tweens.IsTweening(view), 1f));   // the landing squash of the way out
+        var rest = View(t).LocalScale;
+        t.StartRoutine(t.MoveForSteps(3, Token.Speed, false));
+        float highest = 0f;
+        Assert.True(f.M.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, View(t).LocalPosition.Y);
+            return !t.IsMoving && !f.M.Engine.Tweens.IsTweening(view);
+        }, 5f));
+        Assert.InRange(highest, 0.05f, 0.1f);   // a small arc, about a quarter of a cell
+        Assert.Equal(Vector3.Zero, View(t).LocalPosition);
+        Assert.Equal(rest, View(t).LocalScale);
+    }
+
+    [Fact]
+    public void ACapturedTokenFlashesAndTheFlashEndsHidden()
+    {
+        using var f = new Ludo.Tests.Match.MatchFixture();
+        var t = f.T(1, 0);
+        f.PlaceAt(t, 4);
+        var flash = View(t).GetComponent<TokenView>()!._flashSprite!;
+        Assert.False(flash.Visible);
+        t.StartRoutine(t.MoveTokenToHome(Token.Speed));
+        f.M.Step();
+        f.M.Step();
+        Assert.True(flash.Visible);
+        Assert.True(f.M.RunUntil(() => !flash.Visible, 2f));
+        Assert.Equal(0f, flash.Alpha);
+    }
+}

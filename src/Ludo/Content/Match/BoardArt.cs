@@ -209,7 +209,7 @@ public static class BoardArt
     // ---------- tokens ----------
 
     /// <summary>Size of a pawn picture in its view's units (the view is a quarter of a world unit).</summary>
-    public static readonly Vector2 PawnSize = new(0.625f, 0.8f);
+    public static readonly Vector2 PawnSize = new(0.78f, 1f);
 
     private const int PawnW = 100, PawnH = 128;
 
@@ -229,6 +229,8 @@ public static class BoardArt
         p.Fill(Shape.Ellipse(new Vector2(50, 116), new Vector2(38, 9)), new Color(0.05f, 0.08f, 0.2f, 0.22f));
         p.Shadow(Shape.Ellipse(new Vector2(50, 116), new Vector2(34, 7)), new Color(0.05f, 0.08f, 0.2f, 0.3f), 6);
         var body = PawnShape();
+        // A white rim keeps the pawn clear on cells of its own colour.
+        p.Fill(Shape.Grow(body, 3.5f), Color.White);
         p.Fill(body, Paint.Linear(new Vector2(30, 14), new Vector2(64, 118), (0f, Lighter(seatColor, 0.35f)), (0.45f, seatColor), (1f, Color.Lerp(seatColor, dark, 0.5f))));
         // The collar and the rim of the base catch the light.
         p.Stroke(Shape.Ellipse(new Vector2(50, 66), new Vector2(21, 7)), 2.5f, dark.WithAlpha(0.7f), StrokeAlign.Center);
@@ -242,12 +244,12 @@ public static class BoardArt
     public static Sprite PawnFlash() => Cached("PawnFlash", () =>
     {
         var p = new SpritePainter(PawnW, PawnH);
-        p.Fill(Shape.Grow(PawnShape(), 2f), Color.White);
+        p.Fill(Shape.Grow(PawnShape(), 3.5f), Color.White);
         return Finish(p, "PawnFlash", PawnW / PawnSize.X);
     });
 
     /// <summary>Size of a ring mark in its view's units.</summary>
-    public const float RingSize = 1.1f;
+    public const float RingSize = 1.15f;
 
     /// <summary>The "touch me" ring of a token that can move: white, with a soft glow.</summary>
     public static Sprite AvailableRing() => Cached("RingAvailable", () =>

@@ -265,7 +265,7 @@ public static class MatchContent
             blockSprite = Picture.Create(viewNode, "Block", Color.White, 21, BoardArt.Shield(), BoardArt.ShieldSize),
             _flashSprite = Picture.Create(viewNode, "Flash", Color.White.WithAlpha(0f), 22, BoardArt.PawnFlash(), BoardArt.PawnSize),
         };
-        view.blockSprite.Node.LocalPosition = new Vector3(0.26f, 0.26f, 0);
+        view.blockSprite.Node.LocalPosition = new Vector3(0.3f, 0.32f, 0);
         view.availableHighLight.Node.AddComponent(new Pulse { bob = view._tokenSprite.Node });
         view.availableHighLight.Node.SetActive(false);
         view.chosenHighLight.Node.SetActive(false);
