@@ -248,17 +248,22 @@ public static class BoardArt
         return Finish(p, "PawnFlash", PawnW / PawnSize.X);
     });
 
-    /// <summary>Size of a ring mark in its view's units.</summary>
-    public const float RingSize = 1.15f;
+    /// <summary>Size of a ring mark in its view's units: a little wider than a home spot.</summary>
+    public const float RingSize = 1.25f;
 
-    /// <summary>The "touch me" ring of a token that can move: white, with a soft glow.</summary>
+    /// <summary>
+    /// The "touch me" ring of a token that can move: white with dark hairlines and a dark halo, so it
+    /// reads on white spots, pale cells and seat colours alike.
+    /// </summary>
     public static Sprite AvailableRing() => Cached("RingAvailable", () =>
     {
         const int px = 128;
         var p = new SpritePainter(px, px);
-        var ring = Shape.Ring(new Vector2(64, 64), 54, 46);
-        p.Glow(ring, Color.White.WithAlpha(0.8f), 8);
+        var ring = Shape.Ring(new Vector2(64, 64), 55, 45);
+        p.Glow(ring, ShadowBlue.WithAlpha(0.6f), 7);
         p.Fill(ring, Color.White);
+        p.Stroke(Shape.Circle(64, 64, 55), 1.8f, Ink.WithAlpha(0.45f));
+        p.Stroke(Shape.Circle(64, 64, 45), 1.8f, Ink.WithAlpha(0.45f), StrokeAlign.Outside);
         return Finish(p, "RingAvailable", px / RingSize);
     });
 
@@ -275,7 +280,7 @@ public static class BoardArt
     });
 
     /// <summary>Size of the block badge in its view's units.</summary>
-    public static readonly Vector2 ShieldSize = new(0.4f, 0.46f);
+    public static readonly Vector2 ShieldSize = new(0.48f, 0.55f);
 
     /// <summary>The block's badge: a slate shield with a white chain link.</summary>
     public static Sprite Shield() => Cached("Shield", () =>
@@ -295,7 +300,7 @@ public static class BoardArt
     // ---------- saucers ----------
 
     /// <summary>Size of a saucer picture at scale 1 (the controller shows saucers at a tenth of that).</summary>
-    public static readonly Vector2 SaucerSize = new(3.6f, 2.52f);
+    public static readonly Vector2 SaucerSize = new(4.2f, 2.94f);
 
     /// <summary>A flying saucer: a glass dome on a disc with a row of lights.</summary>
     public static Sprite Saucer(string name, Color color) => Cached("Saucer" + name, () =>
@@ -303,19 +308,19 @@ public static class BoardArt
         const int w = 200, h = 140;
         var p = new SpritePainter(w, h);
         var dark = Dark(color);
-        var dome = Shape.Intersect(Shape.Ellipse(new Vector2(100, 72), new Vector2(48, 46)), Shape.Rect(0, 0, w, 76));
-        p.Fill(dome, Paint.Vertical(26, 76, new Color(0.9f, 0.97f, 1f, 0.95f), new Color(0.55f, 0.8f, 0.95f, 0.9f)));
+        var dome = Shape.Intersect(Shape.Ellipse(new Vector2(100, 80), new Vector2(54, 62)), Shape.Rect(0, 0, w, 80));
+        p.Fill(dome, Paint.Vertical(18, 80, new Color(0.9f, 0.97f, 1f, 0.95f), new Color(0.55f, 0.8f, 0.95f, 0.9f)));
         p.Stroke(dome, 3f, Color.White.WithAlpha(0.8f));
-        p.Fill(Shape.Ellipse(new Vector2(84, 46), new Vector2(10, 8)), Color.White.WithAlpha(0.8f));
-        var disc = Shape.Ellipse(new Vector2(100, 86), new Vector2(94, 26));
+        p.Fill(Shape.Ellipse(new Vector2(82, 42), new Vector2(11, 10)), Color.White.WithAlpha(0.8f));
+        var disc = Shape.Ellipse(new Vector2(100, 92), new Vector2(94, 24));
         p.Shadow(disc, new Color(0, 0, 0, 0.25f), 6, new Vector2(0, 4));
         p.Fill(disc, Paint.Vertical(60, 112, Lighter(color, 0.3f), dark));
         p.Stroke(disc, 3f, dark);
-        p.Fill(Shape.Ellipse(new Vector2(100, 78), new Vector2(70, 8)), Color.White.WithAlpha(0.3f));
+        p.Fill(Shape.Ellipse(new Vector2(100, 84), new Vector2(70, 7)), Color.White.WithAlpha(0.3f));
         for (int i = 0; i < 5; i++)
         {
             float x = 40 + i * 30;
-            p.Fill(Shape.Circle(x, 92 + (i == 0 || i == 4 ? -3 : 0), 6), Color.FromHex("#FFF3A0"));
+            p.Fill(Shape.Circle(x, 98 + (i == 0 || i == 4 ? -3 : 0), 6), Color.FromHex("#FFF3A0"));
         }
         return Finish(p, "Saucer" + name, w / SaucerSize.X);
     });
