@@ -26,6 +26,9 @@ public sealed class TokenView : Component
     /// <summary>A white copy of the token picture that flashes when the token is captured (template data).</summary>
     public Picture? _flashSprite;
 
+    /// <summary>The burst shown when the token lands on its finish (template data).</summary>
+    public Picture? _sparkleSprite;
+
     // Hops: the arc's top above the straight path in world units, and the squash on landing.
     private const float StepArc = 0.07f;
     private const float MaxArc = 0.6f;
@@ -206,12 +209,29 @@ public sealed class TokenView : Component
     private void Land()
     {
         Node.LocalPosition = Vector3.Zero;
+        if (_token?.CurrentCell is FinishCell) Sparkle();
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 20;
         TweenExtensions.To(this, () => 0f, p =>
         {
             float k = SquashAmount * MathF.Sin(MathF.PI * p) * (1f - p);
             Node.LocalScale = new Vector3(_viewScale.X * (1f + k), _viewScale.Y * (1f - k), _viewScale.Z);
         }, 1f, SquashDuration).SetEase(Easing.Linear).OnCompleted(() => Node.LocalScale = _viewScale);
+    }
+
+    /// <summary>A burst grows, turns and fades over the token that has reached its finish.</summary>
+    private void Sparkle()
+    {
+        var sparkle = _sparkleSprite;
+        if (sparkle == null) return;
+        var node = sparkle.Node;
+        node.DOKill();
+        sparkle.SetVisible(true);
+        sparkle.Alpha = 1f;
+        node.LocalScale = new Vector3(0.4f);
+        node.LocalRotation = 0f;
+        node.DOScale(1.8f, 0.6f);
+        node.DOLocalRotate(90f, 0.6f);
+        sparkle.DOFade(0f, 0.6f).SetEase(Easing.InQuad).OnCompleted(() => sparkle.SetVisible(false));
     }
 
     /// <summary>A captured token flashes white three times as it leaves.</summary>

@@ -209,4 +209,18 @@ public class TokenMotionTests
         Assert.True(f.M.RunUntil(() => !flash.Visible, 2f));
         Assert.Equal(0f, flash.Alpha);
     }
+
+    [Fact]
+    public void ATokenReachingItsFinishSparklesOnceAndTheSparkleEndsHidden()
+    {
+        using var f = new Ludo.Tests.Match.MatchFixture();
+        var t = f.T(2, 1);
+        f.PlaceAt(t, 54);
+        var sparkle = View(t).GetComponent<TokenView>()!._sparkleSprite!;
+        Assert.False(sparkle.Visible);
+        t.StartRoutine(t.MoveForSteps(2, Token.Speed, false));
+        bool seen = false;
+        Assert.True(f.M.RunUntil(() => { seen |= sparkle.Visible; return seen && !sparkle.Visible; }, 3f));
+        Assert.Equal(CellType.Finish, t.CurrentCell!.cellType);
+    }
 }

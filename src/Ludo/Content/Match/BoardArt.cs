@@ -248,6 +248,23 @@ public static class BoardArt
         return Finish(p, "PawnFlash", PawnW / PawnSize.X);
     });
 
+    /// <summary>The burst of a token reaching its finish: a gold star with white sparks, in a glow.</summary>
+    public static Sprite Sparkle() => Cached("Sparkle", () =>
+    {
+        const int px = 128;
+        var p = new SpritePainter(px, px);
+        var c = new Vector2(64, 64);
+        var burst = Shape.Star(c, 58, 20, 8, 0, 2f);
+        p.Glow(burst, Gold.WithAlpha(0.7f), 10);
+        p.Fill(burst, Paint.Radial(c, 58, Color.White, Gold));
+        for (int i = 0; i < 4; i++)
+        {
+            float a = (45f + 90f * i) * MathF.PI / 180f;
+            p.Fill(Shape.Star(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 44f, 9, 3, 4), Color.White);
+        }
+        return Finish(p, "Sparkle", px / 1.6f);
+    });
+
     /// <summary>Size of a ring mark in its view's units: a little wider than a home spot.</summary>
     public const float RingSize = 1.25f;
 

@@ -264,6 +264,7 @@ public static class MatchContent
             chosenHighLight = Picture.Create(viewNode, "Chosen", Color.White, 18, BoardArt.ChosenRing(), ring),
             blockSprite = Picture.Create(viewNode, "Block", Color.White, 21, BoardArt.Shield(), BoardArt.ShieldSize),
             _flashSprite = Picture.Create(viewNode, "Flash", Color.White.WithAlpha(0f), 22, BoardArt.PawnFlash(), BoardArt.PawnSize),
+            _sparkleSprite = Picture.Create(viewNode, "Sparkle", Color.White, 23, BoardArt.Sparkle()),
         };
         view.blockSprite.Node.LocalPosition = new Vector3(0.3f, 0.32f, 0);
         view.availableHighLight.Node.AddComponent(new Pulse { bob = view._tokenSprite.Node });
@@ -271,6 +272,7 @@ public static class MatchContent
         view.chosenHighLight.Node.SetActive(false);
         view.blockSprite.Node.SetActive(false);
         view._flashSprite.Node.SetActive(false);
+        view._sparkleSprite.Node.SetActive(false);
         viewNode.AddComponent(new CircleTouchArea { Radius = TokenView.DefaultColliderRadius, Priority = 10 });
         viewNode.AddComponent(view);
         viewNode.SetUniformScale(0.25f);
