@@ -330,4 +330,53 @@ public class TweenTests
         host.Steps(60);
         Assert.Equal(1, calls);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DelayedCallCountsGameOrRealTime(bool realTime)
+    {
+        var (host, node, _) = Make();
+        using var __ = host;
+        int calls = 0;
+        host.Engine.Tweens.DelayedCall(node, 0.5f, () => calls++).SetRealTime(realTime);
+        host.Engine.Time.TimeScale = 0f;
+        host.Steps(40);
+        Assert.Equal(realTime ? 1 : 0, calls);
+        host.Engine.Time.TimeScale = 1f;
+        host.Steps(40);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void DelayedCallDiesWithItsOwner()
+    {
+        var (host, node, panel) = Make();
+        using var __ = host;
+        int ofNode = 0, ofPanel = 0, ofKilled = 0;
+        var child = new Node("child");
+        child.SetParent(node);
+        host.Engine.Tweens.DelayedCall(child, 0.2f, () => ofNode++);
+        host.Engine.Tweens.DelayedCall(panel, 0.2f, () => ofPanel++);
+        var other = new Node("other");
+        other.SetParent(node);
+        host.Engine.Tweens.DelayedCall(other, 0.2f, () => ofKilled++);
+        Component.Destroy(child);
+        Assert.Equal(1, other.DOKill());
+        host.Steps(30);
+        Assert.Equal((0, 1, 0), (ofNode, ofPanel, ofKilled));
+        Assert.Equal(0, host.Engine.Tweens.PendingCallsCount);
+    }
+
+    [Fact]
+    public void CompletingTheOwnerRunsItsDelayedCallAtOnce()
+    {
+        var (host, node, _) = Make();
+        using var __ = host;
+        int calls = 0;
+        host.Engine.Tweens.DelayedCall(node, 5f, () => calls++);
+        Assert.Equal(1, node.DOComplete());
+        Assert.Equal(1, calls);
+        host.Steps(400);
+        Assert.Equal(1, calls);
+    }
 }

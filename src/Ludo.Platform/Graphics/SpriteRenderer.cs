@@ -8,7 +8,7 @@ namespace Ludo.Platform.Graphics;
 /// node's transform, the colour tints it (alpha included). Without a sprite, a plain rectangle of
 /// <see cref="Size"/> is drawn in the colour.
 /// </summary>
-public sealed class SpriteRenderer : WorldRenderer, IColored
+public class SpriteRenderer : WorldRenderer, IColored
 {
     public Sprite? Sprite { get; set; }
 

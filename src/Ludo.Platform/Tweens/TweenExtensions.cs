@@ -18,8 +18,12 @@ public static class TweenExtensions
     // ---------- nodes: positions and scale ----------
 
     /// <summary>Moves the world position.</summary>
-    public static Tween DOMove(this Node node, Vector3 end, float duration) =>
-        Run(node, () => node.Position, v => node.Position = v, end, duration, Vector3.Lerp);
+    public static Tween DOMove(this Node node, Vector3 end, float duration)
+    {
+        // The moves and scales of the board run every frame of a match: one closure, no lerp delegate.
+        Vector3 from = default;
+        return Add(node, new Tween(node, duration, p => node.Position = Vector3.Lerp(from, end, p), () => from = node.Position));
+    }
 
     public static Tween DOMoveX(this Node node, float end, float duration) =>
         Run(node, () => node.Position.X, v => { var p = node.Position; p.X = v; node.Position = p; }, end, duration, Lerp);
@@ -28,8 +32,11 @@ public static class TweenExtensions
         Run(node, () => node.Position.Y, v => { var p = node.Position; p.Y = v; node.Position = p; }, end, duration, Lerp);
 
     /// <summary>Moves the position relative to the parent.</summary>
-    public static Tween DOLocalMove(this Node node, Vector3 end, float duration) =>
-        Run(node, () => node.LocalPosition, v => node.LocalPosition = v, end, duration, Vector3.Lerp);
+    public static Tween DOLocalMove(this Node node, Vector3 end, float duration)
+    {
+        Vector3 from = default;
+        return Add(node, new Tween(node, duration, p => node.LocalPosition = Vector3.Lerp(from, end, p), () => from = node.LocalPosition));
+    }
 
     public static Tween DOLocalMoveX(this Node node, float end, float duration) =>
         Run(node, () => node.LocalPosition.X, v => node.LocalPosition = node.LocalPosition with { X = v }, end, duration, Lerp);
@@ -41,8 +48,11 @@ public static class TweenExtensions
     public static Tween DOScale(this Node node, float end, float duration) => node.DOScale(new Vector3(end), duration);
 
     /// <summary>Scales each axis to its own end value.</summary>
-    public static Tween DOScale(this Node node, Vector3 end, float duration) =>
-        Run(node, () => node.LocalScale, v => node.LocalScale = v, end, duration, Vector3.Lerp);
+    public static Tween DOScale(this Node node, Vector3 end, float duration)
+    {
+        Vector3 from = default;
+        return Add(node, new Tween(node, duration, p => node.LocalScale = Vector3.Lerp(from, end, p), () => from = node.LocalScale));
+    }
 
     public static Tween DOLocalRotate(this Node node, float endDegrees, float duration) =>
         Run(node, () => node.LocalRotation, v => node.LocalRotation = v, endDegrees, duration, Lerp);
@@ -133,8 +143,11 @@ public static class TweenExtensions
         Run(target, getter, setter, end, duration, Lerp);
 
     /// <summary>Runs an action after a delay (game time unless set to real time); it belongs to the target.</summary>
-    public static Tween DelayedCall(object target, float delay, Action action) =>
-        Add(target, new Tween(target, 0f, _ => { }).SetDelay(delay).OnCompleted(action));
+    public static DelayedCall DelayedCall(object target, float delay, Action action)
+    {
+        var runner = RunnerOf(target) ?? throw new InvalidOperationException($"Delayed call of {target}: no engine is running");
+        return runner.DelayedCall(target, delay, action);
+    }
 
     // ---------- per target ----------
 

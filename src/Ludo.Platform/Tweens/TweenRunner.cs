@@ -7,6 +7,9 @@ public sealed partial class TweenRunner
     private List<Tween> _running = new(256);
     private List<Tween> _next = new(256);
     private readonly List<Tween> _added = new(32);
+    private List<DelayedCall> _calls = new(16);
+    private List<DelayedCall> _nextCalls = new(16);
+    private readonly List<DelayedCall> _addedCalls = new(8);
     private bool _stepping;
 
     internal TweenRunner(Engine engine)
@@ -20,6 +23,9 @@ public sealed partial class TweenRunner
 
     public int RunningCount => _running.Count + _added.Count;
 
+    /// <summary>Delayed calls still waiting.</summary>
+    public int PendingCallsCount => _calls.Count + _addedCalls.Count;
+
     internal Engine Engine => _engine;
 
     /// <summary>Starts a tween; it first applies on the next step.</summary>
@@ -30,9 +36,23 @@ public sealed partial class TweenRunner
         return tween;
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once, <paramref name="seconds"/> of game time from now (real
+    /// time after <see cref="DelayedCall.SetRealTime"/>), unless <paramref name="owner"/> is destroyed
+    /// or its tweens are killed first.
+    /// </summary>
+    public DelayedCall DelayedCall(object owner, float seconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var call = new DelayedCall(owner, seconds, action);
+        if (_stepping) _addedCalls.Add(call); else _calls.Add(call);
+        return call;
+    }
+
     internal void Step()
     {
         var time = _engine.Time;
+        if (_calls.Count + _addedCalls.Count > 0) StepCalls(time);
         _stepping = true;
         int i = 0;
         var list = _running;
@@ -69,6 +89,41 @@ public sealed partial class TweenRunner
         }
     }
 
+    private void StepCalls(GameTime time)
+    {
+        _stepping = true;
+        var list = _calls;
+        int i = 0;
+        try
+        {
+            for (; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.IsDone) continue;
+                if (c.IsOwnerGone) { c.Kill(); continue; }
+                try
+                {
+                    c.Advance(c.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Delayed call of {c.Owner}: {e.GetType().Name}: {e.Message}");
+                    if (_engine.RethrowExceptions) { i++; throw; }
+                }
+                if (!c.IsDone) _nextCalls.Add(c);
+            }
+        }
+        finally
+        {
+            _stepping = false;
+            for (; i < list.Count; i++) if (!list[i].IsDone) _nextCalls.Add(list[i]);
+            foreach (var c in _addedCalls) if (!c.IsDone) _nextCalls.Add(c);
+            _addedCalls.Clear();
+            (_calls, _nextCalls) = (_nextCalls, _calls);
+            _nextCalls.Clear();
+        }
+    }
+
     /// <summary>
     /// Every running tween of a target jumps to its end value and runs its completion action. For a
     /// node this includes the tweens of its components. Tweens started by those completion actions
@@ -79,6 +134,8 @@ public sealed partial class TweenRunner
         int n = 0;
         foreach (var t in Snapshot())
             if (!t.IsDone && t.BelongsTo(target)) { t.Complete(); n++; }
+        foreach (var c in CallsSnapshot())
+            if (!c.IsDone && c.BelongsTo(target)) { c.Complete(); n++; }
         return n;
     }
 
@@ -88,6 +145,8 @@ public sealed partial class TweenRunner
         int n = 0;
         foreach (var t in _running) if (!t.IsDone && t.BelongsTo(target)) { t.Kill(); n++; }
         foreach (var t in _added) if (!t.IsDone && t.BelongsTo(target)) { t.Kill(); n++; }
+        foreach (var c in _calls) if (!c.IsDone && c.BelongsTo(target)) { c.Kill(); n++; }
+        foreach (var c in _addedCalls) if (!c.IsDone && c.BelongsTo(target)) { c.Kill(); n++; }
         return n;
     }
 
@@ -96,6 +155,14 @@ public sealed partial class TweenRunner
         foreach (var t in _running) if (!t.IsDone && t.BelongsTo(target)) return true;
         foreach (var t in _added) if (!t.IsDone && t.BelongsTo(target)) return true;
         return false;
+    }
+
+    private List<DelayedCall> CallsSnapshot()
+    {
+        var list = new List<DelayedCall>(_calls.Count + _addedCalls.Count);
+        list.AddRange(_calls);
+        list.AddRange(_addedCalls);
+        return list;
     }
 
     private List<Tween> Snapshot()

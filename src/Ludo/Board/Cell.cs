@@ -90,8 +90,8 @@ public class Cell : Component
         picture.Node.LocalScale = Vector3.Zero;
         yield return new WaitForSeconds(duration);
         if (picture.IsDestroyed) yield break;
-        Tweening.ScaleTo(Engine, picture.Node, scale, duration);
-        Tweening.FadeTo(Engine, picture, 1f, duration);
+        picture.Node.DOScale(scale, duration);
+        picture.DOFade(1f, duration);
     }
 
     public override string ToString() => $"{cellType} cell '{Node?.Name}'";
@@ -126,7 +126,7 @@ public class ColorCell : Cell
     {
         var mark = _blockCellSprite;
         if (mark == null) return;
-        Tweening.ColorTo(Engine, mark, new Color(0, 0, 0, 0), 1f).OnCompleted(() => { if (!mark.Node.IsDestroyed) mark.SetVisible(false); });
+        mark.DOColor(new Color(0, 0, 0, 0), 1f).OnCompleted(() => { if (!mark.Node.IsDestroyed) mark.SetVisible(false); });
     }
 
     /// <summary>Whether the closed mark is shown (for tests and tools).</summary>
@@ -138,7 +138,7 @@ public class ColorCell : Cell
         if (mark == null) return;
         mark.SetVisible(true);
         mark.Node.LocalScale = Vector3.Zero;
-        Tweening.ScaleTo(Engine, mark.Node, Vector3.One, 1f);
+        mark.Node.DOScale(Vector3.One, 1f);
     }
 }
 
@@ -178,7 +178,17 @@ public class CrossCell : Cell
 /// <summary>A seat's end cell: steps counted past it stay on it.</summary>
 public class FinishCell : Cell
 {
+    /// <summary>The finish picture of each seat (template data); the cell shows its own seat's.</summary>
+    public Sprite[] seatSprites = Array.Empty<Sprite>();
+
     protected override void Awake() => cellType = CellType.Finish;
+
+    protected override void Start()
+    {
+        // One template serves every seat: the home column leading in says whose finish this is.
+        if (previousCell is ColorCell column && column.playerId >= 0 && column.playerId < seatSprites.Length) SetSprite(seatSprites[column.playerId]);
+        base.Start();
+    }
 
     public override Cell? GetNextCell(Token token) => this;
 }

@@ -24,6 +24,12 @@ public sealed class TokenActions
     public Callback OnBlockBreak { get; } = new();
     public Callback OnHide { get; } = new();
     public Callback OnUnHide { get; } = new();
+
+    /// <summary>A hop begins: its duration and its length in world units (for the view's arc).</summary>
+    internal Callback<(float Duration, float Distance)> OnHop { get; } = new();
+
+    /// <summary>The token is sent back to its home (captured).</summary>
+    internal Callback OnSentHome { get; } = new();
 }
 
 /// <summary>
@@ -179,6 +185,7 @@ public class Token : Component
     public IEnumerator MoveTokenToHome(float speed)
     {
         if (_homeCell == null) yield break;
+        if (CurrentCell != _homeCell) TokenActions.OnSentHome.Invoke();
         yield return MoveToCell(_homeCell, speed);
         _audioService.PlaySound(SoundType.MadeMove);
     }
@@ -206,8 +213,11 @@ public class Token : Component
         TokenActions.OnUnavailable.Invoke();
         float duration = GetMoveDuration(position, speed);
         var target = new Vector3(position, 0);
-        Tweening.MoveTo(Engine, Node, target, duration);
-        if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) Tweening.MoveTo(Engine, BlockToken.Node, target, duration);
+        var hop = (duration, duration * speed);
+        TokenActions.OnHop.Invoke(hop);
+        if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) BlockToken.TokenActions.OnHop.Invoke(hop);
+        Node.DOMove(target, duration);
+        if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) BlockToken.Node.DOMove(target, duration);
         yield return new WaitForSeconds(duration * 1.05f);
     }
 

@@ -23,6 +23,19 @@ public sealed class TokenView : Component
     public Picture? availableHighLight;
     public Picture? blockSprite;
 
+    /// <summary>A white copy of the token picture that flashes when the token is captured (template data).</summary>
+    public Picture? _flashSprite;
+
+    /// <summary>The burst shown when the token lands on its finish (template data).</summary>
+    public Picture? _sparkleSprite;
+
+    // Hops: the arc's top above the straight path in world units, and the squash on landing.
+    private const float StepArc = 0.07f;
+    private const float MaxArc = 0.6f;
+    private const float SquashDuration = 0.16f;
+    private const float SquashAmount = 0.2f;
+    private Vector3 _viewScale = Vector3.One;
+
     private Token? _token;
     private GameController _gameController = null!;
     private GameUI _gameUI = null!;
@@ -58,6 +71,9 @@ public sealed class TokenView : Component
         a.OnStackTokens.Add(MoveCollider);
         a.OnHide.Add(Hide);
         a.OnUnHide.Add(UnHide);
+        a.OnHop.Add(Hop);
+        a.OnSentHome.Add(Flash);
+        _viewScale = Node.LocalScale;
     }
 
     protected override void Start() => StartRoutine(Appear(GameRandom.Range(0.6f, 1.0f)));
@@ -127,7 +143,7 @@ public sealed class TokenView : Component
     private void ChangeScale(float scale)
     {
         var tokenNode = Node.Parent;
-        if (tokenNode != null) Tweening.ScaleTo(Engine, tokenNode, new Vector3(scale, scale, scale), 0.2f);
+        if (tokenNode != null) tokenNode.DOScale(new Vector3(scale, scale, scale), 0.2f);
         if (_collider != null) _collider.Radius = DefaultColliderRadius / scale;
     }
 
@@ -151,7 +167,7 @@ public sealed class TokenView : Component
         if (_tokenSprite != null)
         {
             Engine.Tweens.CompleteTarget(_tokenSprite);
-            Tweening.FadeTo(Engine, _tokenSprite, 0f, 0.2f);
+            _tokenSprite.DOFade(0f, 0.2f);
         }
         SetChosenHighLight(false);
         SetAvailable(false);
@@ -163,9 +179,71 @@ public sealed class TokenView : Component
         if (_tokenSprite != null)
         {
             Engine.Tweens.CompleteTarget(_tokenSprite);
-            Tweening.FadeTo(Engine, _tokenSprite, 1f, 0.2f);
+            _tokenSprite.DOFade(1f, 0.2f);
         }
         if (_token != null && _token.IsBlocked) SetBlock(true);
+    }
+
+    /// <summary>
+    /// A hop between cells rises in a small arc (a long one for a flight home) and lands with a squash;
+    /// the short shuffles of a shared cell's layout stay flat.
+    /// </summary>
+    private void Hop((float Duration, float Distance) hop)
+    {
+        TweenExtensions.KillTweens(this);
+        Node.LocalPosition = Vector3.Zero;
+        Node.LocalScale = _viewScale;
+        if (_tokenSprite != null) _tokenSprite.SortingOrder = 20;
+        if (hop.Duration <= 0f || hop.Distance < Constants.CellSize * 0.5f) return;
+        float height = MathF.Min(StepArc + 0.25f * (hop.Distance - Constants.CellSize), MaxArc);
+        if (_tokenSprite != null) _tokenSprite.SortingOrder = 30;
+        TweenExtensions.To(this, () => 0f, Arc(height), 1f, hop.Duration).SetEase(Easing.Linear).OnCompleted(Land);
+    }
+
+    private Action<float> Arc(float height) => p =>
+    {
+        float scale = Node.Parent?.LocalScale.Y ?? 1f;
+        Node.LocalPosition = new Vector3(0, height * 4f * p * (1f - p) / MathF.Max(scale, 0.01f), 0);
+    };
+
+    private void Land()
+    {
+        Node.LocalPosition = Vector3.Zero;
+        if (_token?.CurrentCell is FinishCell) Sparkle();
+        if (_tokenSprite != null) _tokenSprite.SortingOrder = 20;
+        TweenExtensions.To(this, () => 0f, p =>
+        {
+            float k = SquashAmount * MathF.Sin(MathF.PI * p) * (1f - p);
+            Node.LocalScale = new Vector3(_viewScale.X * (1f + k), _viewScale.Y * (1f - k), _viewScale.Z);
+        }, 1f, SquashDuration).SetEase(Easing.Linear).OnCompleted(() => Node.LocalScale = _viewScale);
+    }
+
+    /// <summary>A burst grows, turns and fades over the token that has reached its finish.</summary>
+    private void Sparkle()
+    {
+        var sparkle = _sparkleSprite;
+        if (sparkle == null) return;
+        var node = sparkle.Node;
+        node.DOKill();
+        sparkle.SetVisible(true);
+        sparkle.Alpha = 1f;
+        node.LocalScale = new Vector3(0.4f);
+        node.LocalRotation = 0f;
+        node.DOScale(1.8f, 0.6f);
+        node.DOLocalRotate(90f, 0.6f);
+        sparkle.DOFade(0f, 0.6f).SetEase(Easing.InQuad).OnCompleted(() => sparkle.SetVisible(false));
+    }
+
+    /// <summary>A captured token flashes white three times as it leaves.</summary>
+    private void Flash()
+    {
+        var flash = _flashSprite;
+        if (flash == null) return;
+        TweenExtensions.KillTweens(flash);
+        flash.SetVisible(true);
+        TweenExtensions.To(flash, () => 0f, p => flash.Alpha = MathF.Abs(MathF.Sin(3f * MathF.PI * p)) * (1f - 0.5f * p), 1f, 0.45f)
+            .SetEase(Easing.Linear)
+            .OnCompleted(() => { flash.Alpha = 0f; flash.SetVisible(false); });
     }
 
     private IEnumerator Appear(float duration)
@@ -176,8 +254,8 @@ public sealed class TokenView : Component
         var scale = picture.Node.LocalScale;
         picture.Node.LocalScale = Vector3.Zero;
         yield return new WaitForSeconds(duration);
-        Tweening.ScaleTo(Engine, picture.Node, scale, duration);
-        Tweening.FadeTo(Engine, picture, 1f, duration);
+        picture.Node.DOScale(scale, duration);
+        picture.DOFade(1f, duration);
     }
 }
 
@@ -204,9 +282,9 @@ public sealed class HomeView : Component
         yield return new WaitForSeconds(duration);
         if (_homeSprite != null)
         {
-            Tweening.ScaleTo(Engine, _homeSprite.Node, homeScale, duration);
-            Tweening.FadeTo(Engine, _homeSprite, 1f, duration);
+            _homeSprite.Node.DOScale(homeScale, duration);
+            _homeSprite.DOFade(1f, duration);
         }
-        foreach (var a in homeCellsTransforms) Tweening.ScaleTo(Engine, a, anchorScale, duration);
+        foreach (var a in homeCellsTransforms) a.DOScale(anchorScale, duration);
     }
 }

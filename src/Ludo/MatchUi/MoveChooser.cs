@@ -14,7 +14,7 @@ public sealed class MoveChooser : Component
 
     public void Init(Token token, GameUI gameUI)
     {
-        Engine.Tweens.Add(new Tween(Node, SlideDuration, _ => { })).OnCompleted(() => gameUI.isSpawnedMoveChooser = true);
+        Engine.Tweens.DelayedCall(Node, SlideDuration, () => gameUI.isSpawnedMoveChooser = true);
         foreach (var die in token.AvailableDices)
         {
             var node = new Node("MoveButton");

@@ -11,7 +11,7 @@ public sealed class TokenChooser : Component
 
     public void Init(Token simpleToken, Token blockToken, GameUI gameUI)
     {
-        Engine.Tweens.Add(new Tween(Node, MoveChooser.SlideDuration, _ => { })).OnCompleted(() => gameUI.isSpawnedTokenChooser = true);
+        Engine.Tweens.DelayedCall(Node, MoveChooser.SlideDuration, () => gameUI.isSpawnedTokenChooser = true);
         _simpleTokenButton = Node.AddComponent(new TokenButton());
         _blockTokenButton = Node.AddComponent(new TokenButton());
         _simpleTokenButton.Init(simpleToken);

@@ -5,6 +5,7 @@ using Ludo.Match;
 using Ludo.MatchUi;
 using Ludo.Platform;
 using Ludo.Platform.Animation;
+using Ludo.Platform.Rendering;
 
 namespace Ludo.Content;
 
@@ -149,20 +150,21 @@ public static class MatchContent
 
     private static void RegisterCells(ResourceLibrary resources)
     {
-        resources.RegisterTemplate("Cells/Simple", () => BuildCell<Cell>("SimpleCell", CellType.Simple, BoardCell));
-        resources.RegisterTemplate("Cells/Defended", () => BuildCell<Cell>("DefendedCell", CellType.Defended, DefendedCell));
-        resources.RegisterTemplate("Cells/Cross", () => BuildCell<CrossCell>("CrossCell", CellType.Cross, BoardCell));
-        resources.RegisterTemplate("Cells/Finish", () => BuildCell<FinishCell>("FinishCell", CellType.Finish, Color.FromHex("#3A3A48")));
-        resources.RegisterTemplate("Cells/TakeBack", () => BuildCell<TakeBackCell>("TakeBackCell", CellType.TakeBack, TakeBackColor));
-        resources.RegisterTemplate("Cells/MoveMultiplier", () => BuildCell<MoveMultiplierCell>("MoveMultiplierCell", CellType.MoveMultiplier, MoveMultiplierColor));
+        resources.RegisterTemplate("Cells/Simple", () => BuildCell<Cell>("SimpleCell", CellType.Simple, BoardArt.Cell()));
+        resources.RegisterTemplate("Cells/Defended", () => BuildCell<Cell>("DefendedCell", CellType.Defended, BoardArt.DefendedCell()));
+        resources.RegisterTemplate("Cells/Cross", () => BuildCell<CrossCell>("CrossCell", CellType.Cross, BoardArt.Cell()));
+        resources.RegisterTemplate("Cells/Finish", BuildFinishCell);
+        resources.RegisterTemplate("Cells/TakeBack", () => BuildCell<TakeBackCell>("TakeBackCell", CellType.TakeBack, BoardArt.SpecialCell("TakeBack", TakeBackColor, false)));
+        resources.RegisterTemplate("Cells/MoveMultiplier", () => BuildCell<MoveMultiplierCell>("MoveMultiplierCell", CellType.MoveMultiplier, BoardArt.SpecialCell("MoveMultiplier", MoveMultiplierColor, true)));
         for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
         {
             int s = seat;
             resources.RegisterTemplate($"Cells/Color{s}", () => BuildColorCell(s));
             resources.RegisterTemplate($"Cells/Home{s}", () =>
             {
-                var node = BuildCell<HomeCell>($"HomeCell{s}", CellType.Home, SeatColors[s].WithAlpha(0.6f));
-                node.GetComponent<HomeCell>()!.playerId = s;
+                var node = new Node($"HomeCell{s}");
+                var cell = node.AddComponent(new HomeCell { cellType = CellType.Home, playerId = s });
+                cell.cellSprite = Picture.Create(node, "Sprite", Color.White, 0, BoardArt.HomeSocket(s, SeatColors[s]));
                 return node;
             });
         }
@@ -180,23 +182,41 @@ public static class MatchContent
         resources.Register(CellsLibrary.ResourcePath, library);
     }
 
-    private static Node BuildCell<T>(string name, CellType type, Color color) where T : Cell, new()
+    // A cell picture is drawn at 95 % of its cell; this size makes it fill the cell, grid line to grid line.
+    private static readonly Vector2 CellPictureSize = new(Constants.CellSize / 0.95f);
+
+    private static Node BuildCell<T>(string name, CellType type, Sprite sprite) where T : Cell, new()
     {
         var node = new Node(name);
         var cell = node.AddComponent(new T { cellType = type });
-        cell.cellSprite = Picture.Create(node, "Sprite", color, 0);
+        cell.cellSprite = Picture.Create(node, "Sprite", Color.White, 0, sprite, CellPictureSize);
         cell.cellSprite.Node.SetUniformScale(0.95f);
         return node;
     }
+
+    private static Node BuildFinishCell()
+    {
+        var node = new Node("FinishCell");
+        var cell = node.AddComponent(new FinishCell { cellType = CellType.Finish });
+        cell.seatSprites = Enumerable.Range(0, Constants.MaxPlayersCount).Select(s => BoardArt.FinishTriangle(s, SeatColors[s])).ToArray();
+        cell.cellSprite = Picture.Create(node, "Sprite", Color.White, 0, cell.seatSprites[0]);
+        return node;
+    }
+
+    /// <summary>The turn of seat s's wing, for marks that point along its path.</summary>
+    private static float WingAngle(int seat) => CreateBoardSettings()[seat].wingRotationAngle;
 
     private static Node BuildColorCell(int seat)
     {
         var node = new Node($"ColorCell{seat}");
         var cell = node.AddComponent(new ColorCell { cellType = CellType.ColorSimple, playerId = seat });
-        cell.cellSprite = Picture.Create(node, "Sprite", SeatColors[seat], 0);
+        cell.cellSprite = Picture.Create(node, "Sprite", Color.White, 0, BoardArt.ColorCell(seat, SeatColors[seat]), CellPictureSize);
         cell.cellSprite.Node.SetUniformScale(0.95f);
-        cell._firstCellSprite = Picture.Create(node, "FirstMark", Color.White.WithAlpha(0.8f), 1);
-        cell._blockCellSprite = Picture.Create(node, "BlockedMark", Color.FromHex("#30303A").WithAlpha(0.7f), 2);
+        // The colour cells stand upright on screen; the start arrow points where the wing's tokens walk
+        // from it, towards the centre.
+        cell._firstCellSprite = Picture.Create(node, "FirstMark", Color.White, 1, BoardArt.StartArrow());
+        cell._firstCellSprite.Node.LocalRotation = WingAngle(seat) + 180f;
+        cell._blockCellSprite = Picture.Create(node, "BlockedMark", Color.White, 2, BoardArt.LockMark());
         return node;
     }
 
@@ -204,8 +224,7 @@ public static class MatchContent
     {
         var node = new Node($"Home{seat}");
         var home = node.AddComponent(new HomeView { playerId = seat });
-        home._homeSprite = Picture.Create(node, "Area", SeatColors[seat], -1);
-        home._homeSprite.Node.SetUniformScale(1.4f);
+        home._homeSprite = Picture.Create(node, "Area", Color.White, -2, BoardArt.HomeArea(seat, SeatColors[seat]), new Vector2(HomeAreaSide));
         var anchors = new Node[Constants.TokensCount];
         var offsets = new[] { new Vector3(-0.3f, 0.3f, 0), new Vector3(0.3f, 0.3f, 0), new Vector3(-0.3f, -0.3f, 0), new Vector3(0.3f, -0.3f, 0) };
         for (int i = 0; i < anchors.Length; i++)
@@ -213,10 +232,14 @@ public static class MatchContent
             anchors[i] = new Node($"HomeCellAnchor{i}");
             anchors[i].SetParent(node);
             anchors[i].LocalPosition = offsets[i];
+            Picture.Create(anchors[i], "Spot", Color.White, -1, BoardArt.HomeSpot(seat, SeatColors[seat]));
         }
         home.homeCellsTransforms = anchors;
         return node;
     }
+
+    /// <summary>A home area fills its six-by-six corner of the board, a hair inside the grid.</summary>
+    public const float HomeAreaSide = 6 * Constants.CellSize - 0.03f;
 
     private static Node BuildPanel(int seat)
     {
@@ -233,16 +256,23 @@ public static class MatchContent
         node.AddComponent(new Token { _ownerId = seat });
         var viewNode = new Node("View");
         viewNode.SetParent(node);
+        var ring = new Vector2(BoardArt.RingSize);
         var view = new TokenView
         {
-            _tokenSprite = Picture.Create(viewNode, "Token", SeatColors[seat], 20),
-            availableHighLight = Picture.Create(viewNode, "Available", Color.White.WithAlpha(0.7f), 19),
-            chosenHighLight = Picture.Create(viewNode, "Chosen", Color.FromHex("#FFE08A"), 18),
-            blockSprite = Picture.Create(viewNode, "Block", Color.FromHex("#30303A"), 21),
+            _tokenSprite = Picture.Create(viewNode, "Token", Color.White, 20, BoardArt.Pawn(seat, SeatColors[seat]), BoardArt.PawnSize),
+            availableHighLight = Picture.Create(viewNode, "Available", Color.White, 19, BoardArt.AvailableRing(), ring),
+            chosenHighLight = Picture.Create(viewNode, "Chosen", Color.White, 18, BoardArt.ChosenRing(), ring),
+            blockSprite = Picture.Create(viewNode, "Block", Color.White, 21, BoardArt.Shield(), BoardArt.ShieldSize),
+            _flashSprite = Picture.Create(viewNode, "Flash", Color.White.WithAlpha(0f), 22, BoardArt.PawnFlash(), BoardArt.PawnSize),
+            _sparkleSprite = Picture.Create(viewNode, "Sparkle", Color.White, 23, BoardArt.Sparkle()),
         };
+        view.blockSprite.Node.LocalPosition = new Vector3(0.3f, 0.32f, 0);
+        view.availableHighLight.Node.AddComponent(new Pulse { bob = view._tokenSprite.Node });
         view.availableHighLight.Node.SetActive(false);
         view.chosenHighLight.Node.SetActive(false);
         view.blockSprite.Node.SetActive(false);
+        view._flashSprite.Node.SetActive(false);
+        view._sparkleSprite.Node.SetActive(false);
         viewNode.AddComponent(new CircleTouchArea { Radius = TokenView.DefaultColliderRadius, Priority = 10 });
         viewNode.AddComponent(view);
         viewNode.SetUniformScale(0.25f);
