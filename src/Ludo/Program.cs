@@ -15,6 +15,8 @@ public static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        // First of all: a Ctrl+C or kill at any moment of the start-up closes the game cleanly.
+        ShutdownSignals.Install();
         var options = DesktopOptions.FromEnvironment();
         options.ReadyScene = Constants.MenuSceneName;
         using var host = new DesktopHost(options);
