@@ -196,8 +196,6 @@ public sealed class DesktopHost : IDisposable
         // Ctrl+C or a polite kill closes the game as the window's close button does.
         while (!Raylib.WindowShouldClose() && !ShutdownSignals.Requested)
         {
-            // The bold cut loads once the first frame is on screen, so the window shows sooner.
-            if (_fonts!.BoldPending && engine.Time.FrameCount > 0) _fonts.LoadBold();
             // Back from the background: the time away is not game time.
             if (_background.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) frameClock.Restart();
             bool away = _background.IsAway;
