@@ -201,7 +201,8 @@ internal sealed class TextShaper : IDisposable
         {
             int cp = CodepointAt(text, i, out int width);
             int face;
-            if (current != int.MinValue && (Sticks(cp) || (IsCommon(cp) && current != Placeholder && _faces[current].Covers(cp))))
+            // Spaces between emoji come from the text's font: an emoji font's space is as wide as an emoji.
+            if (current != int.MinValue && (Sticks(cp) || (IsCommon(cp) && current != Placeholder && !_faces[current].IsColor && _faces[current].Covers(cp))))
                 face = current;
             else face = FaceFor(chain, cp);
             var own = unicode.GetScript((uint)cp);
