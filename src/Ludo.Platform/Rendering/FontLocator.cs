@@ -120,11 +120,18 @@ public static class FontLocator
         return files.Distinct(StringComparer.Ordinal).OrderBy(f => FallbackRank(Path.GetFileNameWithoutExtension(f), style)).ThenBy(f => f, StringComparer.Ordinal).ToList();
     }
 
+    /// <summary>Whether a font file is an emoji font by its name (Noto Color Emoji, Apple Color Emoji, Segoe UI Emoji...).</summary>
+    public static bool IsEmojiFontFile(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        return name.Contains("Emoji", StringComparison.OrdinalIgnoreCase) || name.Equals("seguiemj", StringComparison.OrdinalIgnoreCase);
+    }
+
     /// <summary>Lower is asked earlier.</summary>
     internal static int FallbackRank(string name, FontStyle style)
     {
         bool Has(string part) => name.Contains(part, StringComparison.OrdinalIgnoreCase);
-        if (Has("Emoji")) return 0;
+        if (IsEmojiFontFile(name)) return 0;
         int rank = 10;
         bool bold = Has("Bold") || Has("Black") || Has("Heavy") || name.EndsWith("bd", StringComparison.OrdinalIgnoreCase);
         if (bold != (style == FontStyle.Bold)) rank += 4;

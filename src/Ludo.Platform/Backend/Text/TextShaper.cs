@@ -260,7 +260,7 @@ internal sealed class TextShaper : IDisposable
         chain.EmojiOpened = true;
         chain.Pending ??= chain.ListFallbacks?.Invoke() ?? Array.Empty<string>();
         // The emoji fonts lead the fallback list.
-        while (chain.NextPending < chain.Pending.Count && Path.GetFileName(chain.Pending[chain.NextPending]).Contains("Emoji", StringComparison.OrdinalIgnoreCase))
+        while (chain.NextPending < chain.Pending.Count && FontLocator.IsEmojiFontFile(chain.Pending[chain.NextPending]))
             NextFallback(chain);
     }
 
