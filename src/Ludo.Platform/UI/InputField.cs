@@ -184,7 +184,7 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
         for (int i = 0; i <= _text.Length; i++)
         {
             if (i > 0 && i < _text.Length && char.IsLowSurrogate(_text[i])) continue;
-            float d = MathF.Abs(label.Width(fonts, _text[..i], label.AppliedFontSize) - x);
+            float d = MathF.Abs(label.CaretOffset(fonts, _text, i, label.AppliedFontSize) - x);
             if (d < bestDistance) { bestDistance = d; best = i; }
         }
         return best;
@@ -286,7 +286,8 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
             var start = label.LineTopLeft(0, min, args.Size, args.Fonts);
             var text = _field._text;
             int caret = Math.Clamp(_field._caret, 0, text.Length);
-            float x = start.X + (caret == 0 ? 0 : label.Width(args.Fonts, text[..caret], size));
+            // From the shaped line: in right-to-left text the caret moves leftwards.
+            float x = start.X + label.CaretOffset(args.Fonts, text, caret, size);
             float top = label.Lines.Count == 0
                 ? label.VerticalAlignment switch
                 {

@@ -117,6 +117,9 @@ public sealed class Text : Graphic
     /// <summary>The width of a piece of text in this label's face.</summary>
     internal float Width(IFontMetrics fonts, string text, float size) => fonts.Measure(text, size, FontStyle).X;
 
+    /// <summary>Where a caret before character <paramref name="index"/> of a line stands, from the line's left edge.</summary>
+    internal float CaretOffset(IFontMetrics fonts, string line, int index, float size) => fonts.CaretOffset(line, index, size, FontStyle);
+
     /// <summary>Splits into lines; true when a word had to be broken inside.</summary>
     private bool LayoutLines(string text, float size, float width, IFontMetrics fonts, List<string> lines, List<float> widths)
     {

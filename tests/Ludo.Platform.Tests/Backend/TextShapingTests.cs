@@ -125,6 +125,25 @@ public class TextShapingTests
         Assert.Null(rasterizer.Rasterize(face, face.Font.TryGetNominalGlyph(' ', out uint space) ? space : 0, 1f));
     }
 
+    [DejaVuFact]
+    public void TheCaretFollowsTheDirectionOfTheTextItStandsIn()
+    {
+        using var metrics = RaylibFontMetrics.Load(new[] { Sans }, Array.Empty<string>(), _ => Array.Empty<string>());
+        float W(string t) => metrics.Measure(t, 40).X;
+        const string latin = "abc", hebrew = "שלום", mixed = "ab שלום";
+        Assert.Equal(0f, metrics.CaretOffset(latin, 0, 40));
+        Assert.Equal(W("a"), metrics.CaretOffset(latin, 1, 40), 2);
+        Assert.Equal(W(latin), metrics.CaretOffset(latin, 3, 40), 2);
+        // Hebrew starts at the right: before its first letter the caret stands at the right edge,
+        // after its last one at the left edge.
+        Assert.Equal(W(hebrew), metrics.CaretOffset(hebrew, 0, 40), 2);
+        Assert.Equal(W(hebrew) - W("ש"), metrics.CaretOffset(hebrew, 1, 40), 1);
+        Assert.Equal(0f, metrics.CaretOffset(hebrew, hebrew.Length, 40), 2);
+        // Latin then Hebrew: before the Hebrew word its right edge, at the end its left edge.
+        Assert.Equal(W(mixed), metrics.CaretOffset(mixed, 3, 40), 1);
+        Assert.Equal(W("ab "), metrics.CaretOffset(mixed, mixed.Length, 40), 1);
+    }
+
     /// <summary>
     /// The window's metrics over the fonts of this machine: every script that some installed font
     /// covers is drawn, none as boxes.

@@ -56,6 +56,13 @@ public sealed class RaylibFontMetrics : IFontMetrics, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
+    public float CaretOffset(string text, int index, float fontSize, FontStyle style = FontStyle.Regular)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return 0f;
+        if (!_shaper.HasFont) return index <= 0 ? 0f : Measure(text[..Math.Min(index, text.Length)], fontSize, style).X;
+        return _shaper.CaretOffset(_shaper.Shape(text, style), index, text.Length) * (fontSize / TextShaper.BaseSize);
+    }
+
     /// <summary>Makes sure every glyph of the line is in the atlas (before the frame's drawing).</summary>
     internal void Prepare(string text, FontStyle style)
     {

@@ -14,6 +14,11 @@ internal struct ShapedGlyph
     public int Face;
     public uint Glyph;
     public float X, Y;
+    /// <summary>Where the pen stood before the glyph and how far it moved (base pixels).</summary>
+    public float Pen, Advance;
+    /// <summary>The first UTF-16 unit of the characters the glyph shows.</summary>
+    public int Cluster;
+    public bool RightToLeft;
     /// <summary>The glyph's place in the atlas once drawn (−1 until then).</summary>
     public int Slot;
 }
@@ -178,7 +183,7 @@ internal sealed class TextShaper : IDisposable
             for (int p = 0; p < _pieces.Count; p++)
             {
                 var piece = _pieces[run.RightToLeft ? _pieces.Count - 1 - p : p];
-                if (piece.Face == Placeholder) missing += AddPlaceholders(text, piece.Start, piece.Length, ref pen);
+                if (piece.Face == Placeholder) missing += AddPlaceholders(text, piece.Start, piece.Length, run.RightToLeft, ref pen);
                 else missing += ShapePiece(text, piece, run.RightToLeft, ref pen);
             }
         }
@@ -284,29 +289,36 @@ internal sealed class TextShaper : IDisposable
                 int cluster = (int)infos[i].Cluster;
                 int cp = cluster < text.Length ? CodepointAt(text, cluster, out _) : ' ';
                 if (IsIgnorable(cp)) continue;
-                AddPlaceholder(ref pen);
+                AddPlaceholder(ref pen, cluster, rtl);
                 missing++;
                 continue;
             }
+            float advance = positions[i].XAdvance * k;
             _glyphs.Add(new ShapedGlyph
             {
                 Face = piece.Face,
                 Glyph = infos[i].Codepoint,
                 X = pen + positions[i].XOffset * k,
                 Y = positions[i].YOffset * k,
+                Pen = pen,
+                Advance = advance,
+                Cluster = (int)infos[i].Cluster,
+                RightToLeft = rtl,
                 Slot = -1,
             });
-            pen += positions[i].XAdvance * k;
+            pen += advance;
         }
         return missing;
     }
 
-    private int AddPlaceholders(string text, int start, int length, ref float pen)
+    private int AddPlaceholders(string text, int start, int length, bool rtl, ref float pen)
     {
         int missing = 0;
+        int first = _glyphs.Count;
         for (int i = start; i < start + length;)
         {
             int cp = CodepointAt(text, i, out int width);
+            int cluster = i;
             i += width;
             if (IsIgnorable(cp) || Sticks(cp)) continue;
             if (cp <= 0xFFFF && char.IsWhiteSpace((char)cp))
@@ -314,16 +326,65 @@ internal sealed class TextShaper : IDisposable
                 pen += EmPixels * 0.3f;
                 continue;
             }
-            AddPlaceholder(ref pen);
+            AddPlaceholder(ref pen, cluster, rtl);
             missing++;
+        }
+        // Boxes of a right-to-left run stand from right to left like its letters.
+        if (rtl && _glyphs.Count - first > 1)
+        {
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glyphs)[first..];
+            float left = span[0].Pen, right = span[^1].Pen + span[^1].Advance;
+            for (int g = 0; g < span.Length; g++)
+            {
+                span[g].Pen = left + right - span[g].Pen - span[g].Advance;
+                span[g].X = span[g].Pen;
+            }
+            span.Reverse();
         }
         return missing;
     }
 
-    private void AddPlaceholder(ref float pen)
+    private void AddPlaceholder(ref float pen, int cluster, bool rtl)
     {
-        _glyphs.Add(new ShapedGlyph { Face = Placeholder, X = pen, Slot = -1 });
+        _glyphs.Add(new ShapedGlyph { Face = Placeholder, X = pen, Pen = pen, Advance = PlaceholderAdvance, Cluster = cluster, RightToLeft = rtl, Slot = -1 });
         pen += PlaceholderAdvance;
+    }
+
+    /// <summary>
+    /// Where a caret before the character at <paramref name="index"/> stands, from the line's left
+    /// edge at <see cref="BaseSize"/>: left of that character in left-to-right text, right of it in
+    /// right-to-left text; at the end, after the last character in its own direction.
+    /// </summary>
+    public float CaretOffset(ShapedText shaped, int index, int length)
+    {
+        var glyphs = shaped.Glyphs;
+        if (glyphs.Length == 0) return 0f;
+        if (index >= length)
+        {
+            int last = 0;
+            for (int i = 1; i < glyphs.Length; i++) if (glyphs[i].Cluster > glyphs[last].Cluster) last = i;
+            int c = glyphs[last].Cluster;
+            float edge = glyphs[last].RightToLeft ? float.MaxValue : float.MinValue;
+            foreach (var g in glyphs)
+                if (g.Cluster == c) edge = g.RightToLeft ? MathF.Min(edge, g.Pen) : MathF.Max(edge, g.Pen + g.Advance);
+            return edge;
+        }
+        // The glyphs of the character the index falls in (or the nearest one before it).
+        int cluster = -1;
+        foreach (var g in glyphs) if (g.Cluster <= index && g.Cluster > cluster) cluster = g.Cluster;
+        if (cluster < 0)
+        {
+            cluster = int.MaxValue;
+            foreach (var g in glyphs) if (g.Cluster < cluster) cluster = g.Cluster;
+        }
+        float x = float.NaN;
+        foreach (var g in glyphs)
+        {
+            if (g.Cluster != cluster) continue;
+            float side = g.RightToLeft ? g.Pen + g.Advance : g.Pen;
+            x = float.IsNaN(x) ? side : g.RightToLeft ? MathF.Max(x, side) : MathF.Min(x, side);
+        }
+        return x;
     }
 
     internal static int CodepointAt(string text, int i, out int width)
