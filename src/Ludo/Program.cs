@@ -12,7 +12,12 @@ public static class Program
     /// project-wide services, every screen and the first screen (the start menu, or the one
     /// LUDO_START_SCENE names). A bad start setting is one line on the error stream and exit code 2.
     /// </summary>
-    public static int Main(string[] args) => Run(Environment.GetEnvironmentVariable, Console.Error);
+    public static int Main(string[] args)
+    {
+        // First of all: a Ctrl+C or kill at any moment of the start-up closes the game cleanly.
+        ShutdownSignals.Install();
+        return Run(Environment.GetEnvironmentVariable, Console.Error);
+    }
 
     /// <summary>Exit code for a start setting that names nothing the game has.</summary>
     public const int BadSettingExitCode = 2;

@@ -30,7 +30,6 @@ public sealed class DesktopHost : IDisposable
     private FileLogSink? _fileLog;
     private bool _windowOpen;
     private BackgroundTracker? _background;
-    private volatile bool _closeRequested;
 
     public DesktopHost(DesktopOptions? options = null)
     {
@@ -47,9 +46,16 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public int Run(Action<Engine, AudioPlayer> boot)
     {
+        ShutdownSignals.Install();
         InstallLogAndStores();
         Log.Info("Ludo starting");
-        if (!OpenWindow()) return 1;
+        if (ShutdownSignals.Requested || !OpenWindow())
+        {
+            // Closed before there was a window, by a signal or for want of a screen.
+            CloseStores();
+            if (ShutdownSignals.Requested) Log.Info("Ludo closed");
+            return ShutdownSignals.Requested ? 0 : 1;
+        }
 
         var engine = new Engine();
         Engine = engine;
@@ -102,50 +108,25 @@ public sealed class DesktopHost : IDisposable
         PlatformStores.InstallFileStores(_options.DataFolder);
     }
 
-    /// <summary>
-    /// Whether there is a screen to open a window on: Raylib's window library crashes the process
-    /// when it cannot reach one, so on Linux the X display is tried first.
-    /// </summary>
+    /// <summary>Whether there is a screen to open a window on (on Linux: an X display with OpenGL).</summary>
     public static bool HasDisplay()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return true; // no X library to ask: let the window library try
-        }
+        using var display = DisplayConnection.Open(out _);
+        return display != null;
     }
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 
     private bool OpenWindow()
     {
-        if (!HasDisplay())
+        // Held open until the window library has its own connection (see DisplayConnection).
+        using var display = DisplayConnection.Open(out var reason);
+        if (display == null)
         {
-            Log.Error("No display to open the window on (DISPLAY is not set or cannot be reached)");
+            Log.Error(reason);
             return false;
         }
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("LUDO_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var flags = WindowFlags(_options);
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(WindowFlags(_options));
         Raylib.InitWindow(540, 960, _options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some drivers refuse multisampling; try once more without it.
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(540, 960, _options.Title);
-        }
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened");
@@ -213,12 +194,8 @@ public sealed class DesktopHost : IDisposable
 
         _background = new BackgroundTracker(engine);
         // Ctrl+C or a polite kill closes the game as the window's close button does.
-        using var term = OnSignal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
-        using var interrupt = OnSignal(System.Runtime.InteropServices.PosixSignal.SIGINT);
-        while (!Raylib.WindowShouldClose() && !_closeRequested)
+        while (!Raylib.WindowShouldClose() && !ShutdownSignals.Requested)
         {
-            // The bold cut loads once the first frame is on screen, so the window shows sooner.
-            if (_fonts!.BoldPending && engine.Time.FrameCount > 0) _fonts.LoadBold();
             // Back from the background: the time away is not game time.
             if (_background.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) frameClock.Restart();
             bool away = _background.IsAway;
@@ -295,9 +272,17 @@ public sealed class DesktopHost : IDisposable
     public static int RunEmptyWindow(int frames, DesktopOptions? options = null)
     {
         var host = new DesktopHost(options ?? DesktopOptions.FromEnvironment());
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(WindowFlags(host._options));
-        Raylib.InitWindow(540, 960, "Empty");
+        using (var display = DisplayConnection.Open(out var reason))
+        {
+            if (display == null)
+            {
+                Console.Error.WriteLine(reason);
+                return 1;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(WindowFlags(host._options));
+            Raylib.InitWindow(540, 960, "Empty");
+        }
         if (!Raylib.IsWindowReady()) return 1;
         Raylib.SetTargetFPS(host._options.TargetFps);
         if (host._options.WindowSize is var (w, h)) Raylib.SetWindowSize(w, h);
@@ -328,22 +313,6 @@ public sealed class DesktopHost : IDisposable
             $"LUDO-STATS first_frame_ms={first:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} peak_mb={proc.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={alloc:0} textures=0"));
         Raylib.CloseWindow();
         return 0;
-    }
-
-    private IDisposable? OnSignal(System.Runtime.InteropServices.PosixSignal signal)
-    {
-        try
-        {
-            return System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                _closeRequested = true;
-            });
-        }
-        catch (Exception e) when (e is PlatformNotSupportedException or IOException)
-        {
-            return null;
-        }
     }
 
     /// <summary>Milliseconds from the process start (or this host's creation) until now.</summary>
@@ -410,9 +379,7 @@ public sealed class DesktopHost : IDisposable
     {
         try { engine.Shutdown(); }
         catch (Exception e) { Log.Error($"Shutdown: {e.GetType().Name}: {e.Message}"); }
-        // The stores write through on every change; releasing them makes sure nothing is left open.
-        (PrefsStore.Backend as IDisposable)?.Dispose();
-        (SecurePrefs.Backend as IDisposable)?.Dispose();
+        CloseStores();
         Audio?.Dispose();
         Audio = null;
         _renderer?.Dispose();
@@ -422,6 +389,13 @@ public sealed class DesktopHost : IDisposable
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
         Log.Info("Ludo closed");
+    }
+
+    /// <summary>The stores write through on every change; releasing them makes sure nothing is left open.</summary>
+    private static void CloseStores()
+    {
+        (PrefsStore.Backend as IDisposable)?.Dispose();
+        (SecurePrefs.Backend as IDisposable)?.Dispose();
     }
 
     public void Dispose()

@@ -64,6 +64,83 @@ public static class FontLocator
         return list;
     }
 
+    /// <summary>Folders that hold the system's and the user's fonts on this system.</summary>
+    public static IReadOnlyList<string> FontFolders()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var list = new List<string>();
+        if (OperatingSystem.IsWindows())
+        {
+            list.Add(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts"));
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (!string.IsNullOrEmpty(local)) list.Add(Path.Combine(local, "Microsoft", "Windows", "Fonts"));
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            list.AddRange(new[] { "/System/Library/Fonts", "/Library/Fonts" });
+            if (!string.IsNullOrEmpty(home)) list.Add(Path.Combine(home, "Library", "Fonts"));
+        }
+        else
+        {
+            list.AddRange(new[] { "/usr/share/fonts", "/usr/local/share/fonts" });
+            if (!string.IsNullOrEmpty(home))
+            {
+                list.Add(Path.Combine(home, ".local", "share", "fonts"));
+                list.Add(Path.Combine(home, ".fonts"));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Every font file in the font folders, in the order in which they are asked for a character
+    /// that the first fonts lack: emoji fonts first (where the first fonts have a plain drawing of
+    /// an emoji the colour one is still preferred for emoji), then plain upright sans faces of the
+    /// style before serif, monospaced, narrow, light and slanted ones. Files are only listed here;
+    /// a face is opened when a character needs it.
+    /// </summary>
+    public static IReadOnlyList<string> FallbackFiles(FontStyle style, IEnumerable<string>? folders = null)
+    {
+        var files = new List<string>();
+        foreach (var folder in folders ?? FontFolders())
+        {
+            try
+            {
+                if (!Directory.Exists(folder)) continue;
+                foreach (var f in Directory.EnumerateFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 6 }))
+                {
+                    var ext = Path.GetExtension(f);
+                    if (ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase)
+                        || ext.Equals(".ttc", StringComparison.OrdinalIgnoreCase))
+                        files.Add(f);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return files.Distinct(StringComparer.Ordinal).OrderBy(f => FallbackRank(Path.GetFileNameWithoutExtension(f), style)).ThenBy(f => f, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Whether a font file is an emoji font by its name (Noto Color Emoji, Apple Color Emoji, Segoe UI Emoji...).</summary>
+    public static bool IsEmojiFontFile(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        return name.Contains("Emoji", StringComparison.OrdinalIgnoreCase) || name.Equals("seguiemj", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Lower is asked earlier.</summary>
+    internal static int FallbackRank(string name, FontStyle style)
+    {
+        bool Has(string part) => name.Contains(part, StringComparison.OrdinalIgnoreCase);
+        if (IsEmojiFontFile(name)) return 0;
+        int rank = 10;
+        bool bold = Has("Bold") || Has("Black") || Has("Heavy") || name.EndsWith("bd", StringComparison.OrdinalIgnoreCase);
+        if (bold != (style == FontStyle.Bold)) rank += 4;
+        if (Has("Serif") && !Has("Sans")) rank += 2;
+        if (Has("Mono") || Has("Code") || Has("Math")) rank += 3;
+        if (Has("Condensed") || Has("Narrow") || Has("Light") || Has("Thin") || Has("Italic") || Has("Oblique")) rank += 6;
+        return rank;
+    }
+
     /// <summary>
     /// Loads the first candidate that exists and loads. A file that exists but fails is passed over;
     /// when nothing loads the fallback is used. Either way at most one line goes to the log.

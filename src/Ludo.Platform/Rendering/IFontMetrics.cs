@@ -13,6 +13,14 @@ public interface IFontMetrics
 
     /// <summary>Distance between two baselines at a font size.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>
+    /// How far right of the line's left edge a caret before character <paramref name="index"/>
+    /// stands. Fonts that lay right-to-left text out from the right answer for that; the plain
+    /// answer is the width of the text before the index.
+    /// </summary>
+    float CaretOffset(string text, int index, float fontSize, FontStyle style = FontStyle.Regular) =>
+        index <= 0 ? 0f : Measure(text[..Math.Min(index, text.Length)], fontSize, style).X;
 }
 
 /// <summary>Headless text measurement: every character about 0.55 of the font size wide.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Ludo.Platform.Rendering;
@@ -80,12 +81,11 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
         return sb?.ToString() ?? s;
     }
 
+    /// <summary>At most <paramref name="limit"/> UTF-16 units, cut only between whole characters.</summary>
     private static string Limit(string s, int limit)
     {
         if (limit <= 0 || s.Length <= limit) return s;
-        int n = limit;
-        if (n > 0 && char.IsHighSurrogate(s[n - 1])) n--;
-        return s[..n];
+        return s[..CharacterStart(s, limit)];
     }
 
     protected internal override void Awake()
@@ -183,8 +183,8 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
         float bestDistance = float.MaxValue;
         for (int i = 0; i <= _text.Length; i++)
         {
-            if (i > 0 && i < _text.Length && char.IsLowSurrogate(_text[i])) continue;
-            float d = MathF.Abs(label.Width(fonts, _text[..i], label.AppliedFontSize) - x);
+            if (i < _text.Length && CharacterStart(_text, i) != i) continue;
+            float d = MathF.Abs(label.CaretOffset(fonts, _text, i, label.AppliedFontSize) - x);
             if (d < bestDistance) { bestDistance = d; best = i; }
         }
         return best;
@@ -215,18 +215,30 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
         }
     }
 
-    /// <summary>Within the text and never between the halves of a pair (an emoji).</summary>
-    private int ClampCaret(int i)
-    {
-        i = Math.Clamp(i, 0, _text.Length);
-        return i > 0 && i < _text.Length && char.IsSurrogatePair(_text[i - 1], _text[i]) ? i - 1 : i;
-    }
+    /// <summary>
+    /// Within the text and never inside what shows as one character: the halves of a pair, an
+    /// emoji with its skin tone or joiners, a letter with its accents.
+    /// </summary>
+    private int ClampCaret(int i) => CharacterStart(_text, Math.Clamp(i, 0, _text.Length));
 
-    private int StepBack(int i) =>
-        i >= 2 && char.IsLowSurrogate(_text[i - 1]) && char.IsHighSurrogate(_text[i - 2]) ? i - 2 : Math.Max(0, i - 1);
+    private int StepBack(int i) => i <= 0 ? 0 : CharacterStart(_text, i - 1);
 
     private int StepForward(int i) =>
-        i + 1 < _text.Length && char.IsHighSurrogate(_text[i]) && char.IsLowSurrogate(_text[i + 1]) ? i + 2 : Math.Min(_text.Length, i + 1);
+        i >= _text.Length ? _text.Length : CharacterStart(_text, i) + StringInfo.GetNextTextElementLength(_text.AsSpan(CharacterStart(_text, i)));
+
+    /// <summary>The start of the character (grapheme cluster) that index <paramref name="i"/> falls in; the end stays the end.</summary>
+    private static int CharacterStart(string s, int i)
+    {
+        if (i >= s.Length) return s.Length;
+        int start = 0;
+        while (start < s.Length)
+        {
+            int next = start + StringInfo.GetNextTextElementLength(s.AsSpan(start));
+            if (next > i) return start;
+            start = next;
+        }
+        return s.Length;
+    }
 
     private void Insert(string raw)
     {
@@ -286,7 +298,8 @@ public sealed class InputField : Selectable, ISelectHandler, IClipper
             var start = label.LineTopLeft(0, min, args.Size, args.Fonts);
             var text = _field._text;
             int caret = Math.Clamp(_field._caret, 0, text.Length);
-            float x = start.X + (caret == 0 ? 0 : label.Width(args.Fonts, text[..caret], size));
+            // From the shaped line: in right-to-left text the caret moves leftwards.
+            float x = start.X + label.CaretOffset(args.Fonts, text, caret, size);
             float top = label.Lines.Count == 0
                 ? label.VerticalAlignment switch
                 {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ludo.Platform.Rendering;
 
@@ -116,6 +117,9 @@ public sealed class Text : Graphic
     /// <summary>The width of a piece of text in this label's face.</summary>
     internal float Width(IFontMetrics fonts, string text, float size) => fonts.Measure(text, size, FontStyle).X;
 
+    /// <summary>Where a caret before character <paramref name="index"/> of a line stands, from the line's left edge.</summary>
+    internal float CaretOffset(IFontMetrics fonts, string line, int index, float size) => fonts.CaretOffset(line, index, size, FontStyle);
+
     /// <summary>Splits into lines; true when a word had to be broken inside.</summary>
     private bool LayoutLines(string text, float size, float width, IFontMetrics fonts, List<string> lines, List<float> widths)
     {
@@ -140,13 +144,14 @@ public sealed class Text : Graphic
                 if (line.Length > 0) { lines.Add(line); widths.Add(Width(fonts, line, size)); }
                 line = word;
                 // A word wider than the whole line is cut between characters.
-                while (line.Length > 1 && !(line.Length == 2 && char.IsSurrogatePair(line[0], line[1])) && Width(fonts, line, size) > width)
+                while (line.Length > 1 && StringInfo.GetNextTextElementLength(line) < line.Length && Width(fonts, line, size) > width)
                 {
                     broke = true;
                     int n = line.Length - 1;
                     while (n > 1 && Width(fonts, line[..n], size) > width) n--;
-                    // Never between the halves of a pair (an emoji): it goes whole to one line.
-                    if (char.IsSurrogatePair(line[n - 1], line[n])) n += n > 1 ? -1 : 1;
+                    // Never inside what shows as one character (an emoji with its joiners and skin
+                    // tone, a letter with its accents): it goes whole to one line.
+                    n = CharacterStart(line, n);
                     lines.Add(line[..n]);
                     widths.Add(Width(fonts, line[..n], size));
                     line = line[n..];
@@ -156,6 +161,19 @@ public sealed class Text : Graphic
             widths.Add(Width(fonts, line, size));
         }
         return broke;
+    }
+
+    /// <summary>The start of the character shown at <paramref name="index"/>, or the end of the first one when that is 0.</summary>
+    private static int CharacterStart(string line, int index)
+    {
+        int start = 0;
+        while (start < line.Length)
+        {
+            int next = start + StringInfo.GetNextTextElementLength(line.AsSpan(start));
+            if (next > index) break;
+            start = next;
+        }
+        return start > 0 ? start : StringInfo.GetNextTextElementLength(line);
     }
 
     /// <summary>Where line <paramref name="index"/> starts, in own space (its top-left corner, y up).</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ludo.App;
 using Ludo.Content;
 using Ludo.Core;
@@ -82,28 +81,22 @@ public sealed class ProfileMenu : Component
     }
 
     /// <summary>
-    /// A nickname is taken when it is at least 3 UTF-16 units long, fits the field, and has no space
-    /// (of any kind), no control or unassigned character and no broken surrogate pair.
+    /// A nickname is taken when it is at least 3 UTF-16 units long, fits the field, and holds only
+    /// characters a player can see (<see cref="NicknameRule"/>): no space of any kind, no control,
+    /// invisible or unassigned character and no broken surrogate pair.
     /// </summary>
-    public static bool IsNicknameCorrect(string? nickname, int characterLimit = EconomyContent.NicknameCharacterLimit)
-    {
-        if (nickname == null || nickname.Length <= 2 || nickname.Length > characterLimit) return false;
-        for (int i = 0; i < nickname.Length; i++)
-        {
-            char c = nickname[i];
-            if (c == ' ' || char.IsWhiteSpace(c) || char.IsControl(c)) return false;
-            if (char.IsHighSurrogate(c))
-            {
-                if (i + 1 >= nickname.Length || !char.IsLowSurrogate(nickname[i + 1])) return false;
-                i++;
-                continue;
-            }
-            if (char.IsLowSurrogate(c)) return false;
-            var category = CharUnicodeInfo.GetUnicodeCategory(c);
-            if (category is UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator) return false;
-        }
-        return true;
-    }
+    public static bool IsNicknameCorrect(string? nickname, int characterLimit = EconomyContent.NicknameCharacterLimit) =>
+        NicknameRule.Refusal(nickname, characterLimit) == null;
+
+    /// <summary>Why the nickname is refused (one of the <see cref="NicknameRule"/> texts), or null when it is taken.</summary>
+    public static string? NicknameRefusal(string? nickname, int characterLimit = EconomyContent.NicknameCharacterLimit) =>
+        NicknameRule.Refusal(nickname, characterLimit);
+
+    /// <summary>The reason the last entry was refused, to show under the field; empty once a name is taken.</summary>
+    public string RefusalText { get; private set; } = "";
+
+    /// <summary>Invoked with the reason whenever an entry is refused (the screen shows it under the field).</summary>
+    public readonly Callback<string> OnNicknameRefused = new();
 
     /// <summary>Typing into the field: text beyond the character limit is cut off (never inside a pair).</summary>
     public void SetInputText(string? text)
@@ -122,11 +115,15 @@ public sealed class ProfileMenu : Component
     /// <summary>The end of editing: a correct name is stored; otherwise the field is cleared and shakes.</summary>
     public void EndEditName(string text)
     {
-        if (IsNicknameCorrect(text, CharacterLimit))
+        var refusal = NicknameRefusal(text, CharacterLimit);
+        if (refusal == null)
         {
+            RefusalText = "";
             _playerSettings.SetName(text);
             return;
         }
+        RefusalText = refusal;
+        OnNicknameRefused.Invoke(refusal);
         Log.Info("Incorrect nickname");
         InputText = "";
         _inputField?.DOShakePosition(1f, 10f, 15, 90f, true);

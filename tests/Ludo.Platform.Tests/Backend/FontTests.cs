@@ -72,6 +72,28 @@ public class FontTests
         }
     }
 
+    [Theory]
+    [InlineData(FontStyle.Regular, "NotoColorEmoji.ttf,DejaVuSans.ttf,NotoSansArabic-Regular.otf,DejaVuSerif.ttf,DejaVuSansMono.ttf,DejaVuSans-Bold.ttf,DejaVuSans-Oblique.ttf")]
+    [InlineData(FontStyle.Bold, "NotoColorEmoji.ttf,DejaVuSans-Bold.ttf,DejaVuSans.ttf,NotoSansArabic-Regular.otf,DejaVuSerif.ttf,DejaVuSansMono.ttf,DejaVuSans-Oblique.ttf")]
+    public void FallbackFontsAreAskedEmojiFirstThenPlainFacesOfTheStyle(FontStyle style, string expected)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ludo-fonts-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "noto"));
+            foreach (var name in new[] { "DejaVuSerif.ttf", "DejaVuSansMono.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans.ttf", "readme.txt" })
+                File.WriteAllText(Path.Combine(folder, name), "");
+            File.WriteAllText(Path.Combine(folder, "noto", "NotoSansArabic-Regular.otf"), "");
+            File.WriteAllText(Path.Combine(folder, "noto", "NotoColorEmoji.ttf"), "");
+            var files = FontLocator.FallbackFiles(style, new[] { folder, Path.Combine(folder, "missing") });
+            Assert.Equal(expected, string.Join(",", files.Select(Path.GetFileName)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void BoldTextIsMeasuredByTheRegularMetricsWhenThereIsNoBoldCut()
     {

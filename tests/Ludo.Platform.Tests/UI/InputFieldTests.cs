@@ -86,6 +86,31 @@ public class InputFieldTests
         Assert.Equal(0, f.Field.CaretPosition);
     }
 
+    // What shows as one character is stepped over and deleted whole.
+    [Theory]
+    [InlineData("a\U0001F44D\U0001F3FD", "a")]                                // an emoji with its skin tone
+    [InlineData("a\U0001F468\u200D\U0001F469\u200D\U0001F467", "a")]     // a family joined by joiners
+    [InlineData("ae\u0301", "a")]                                              // a letter with its accent
+    [InlineData("a\u2764\uFE0F", "a")]                                        // a heart in emoji style
+    public void BackspaceTakesAWholeCharacter(string initial, string left)
+    {
+        using var f = new Fixture(initial: initial);
+        f.Focus();
+        f.Keys(Key.End, Key.Backspace);
+        Assert.Equal(left, f.Field.Text);
+        f.Field.SetTextWithoutNotify(initial);
+        f.Keys(Key.End, Key.Left, Key.Delete);
+        Assert.Equal(left, f.Field.Text);
+        Assert.Equal(1, f.Field.CaretPosition);
+    }
+
+    [Fact]
+    public void TheLimitCutsBetweenWholeCharacters()
+    {
+        using var f = new Fixture(limit: 4, initial: "ab\U0001F44D\U0001F3FD");
+        Assert.Equal("ab", f.Field.Text);
+    }
+
     [Theory]
     [InlineData(false)] // the text replaced under the caret
     [InlineData(true)]  // the caret placed by hand

@@ -24,6 +24,9 @@ public class TextLayoutTests
     [InlineData("a\nb c", 300, new[] { "a", "b c" })]
     [InlineData("a\U0001F600\U0001F600", 22, new[] { "a", "\U0001F600", "\U0001F600" })] // an emoji is never cut in half
     [InlineData("\U0001F600\U0001F600", 10, new[] { "\U0001F600", "\U0001F600" })]
+    [InlineData("e\u0301e\u0301e\u0301", 22, new[] { "e\u0301", "e\u0301", "e\u0301" })] // nor a letter from its accent
+    [InlineData("a\U0001F44D\U0001F3FDb", 30, new[] { "a", "\U0001F44D\U0001F3FD", "b" })]   // nor an emoji from its skin tone
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467x", 30, new[] { "\U0001F468\u200D\U0001F469\u200D\U0001F467", "x" })] // nor a family
     public void WrapsAtWordsThenCharacters(string value, float width, string[] expected)
     {
         var t = Label(value, width, 500);

@@ -75,6 +75,80 @@ public sealed class ProfileTests : IDisposable
     [InlineData(null, false)]
     public void NicknameRule(string? name, bool accepted) => Assert.Equal(accepted, ProfileMenu.IsNicknameCorrect(name));
 
+    // Names that look empty or shorter than they are: each is refused with the reason shown under the field.
+    [Theory]
+    [InlineData("ab\u200Bcd", Ludo.Economy.NicknameRule.InvisibleText)]      // zero-width space
+    [InlineData("\u200B\u200B\u200B", Ludo.Economy.NicknameRule.InvisibleText)]
+    [InlineData("ab\u200Ccd", Ludo.Economy.NicknameRule.InvisibleText)]      // zero-width non-joiner
+    [InlineData("ab\u200Dcd", Ludo.Economy.NicknameRule.InvisibleText)]      // a joiner between letters
+    [InlineData("ab\u2060cd", Ludo.Economy.NicknameRule.InvisibleText)]      // word joiner
+    [InlineData("\uFEFFabc", Ludo.Economy.NicknameRule.InvisibleText)]       // byte order mark
+    [InlineData("ab\u00ADcd", Ludo.Economy.NicknameRule.InvisibleText)]      // soft hyphen
+    [InlineData("\u3164\u3164\u3164", Ludo.Economy.NicknameRule.InvisibleText)] // Hangul filler
+    [InlineData("ab\u115Fc", Ludo.Economy.NicknameRule.InvisibleText)]
+    [InlineData("ab\u1160c", Ludo.Economy.NicknameRule.InvisibleText)]
+    [InlineData("ab\uFFA0c", Ludo.Economy.NicknameRule.InvisibleText)]       // halfwidth Hangul filler
+    [InlineData("\u2800\u2800\u2800", Ludo.Economy.NicknameRule.InvisibleText)] // blank Braille pattern
+    [InlineData("ab\u2800", Ludo.Economy.NicknameRule.InvisibleText)]
+    [InlineData("\u202Eabc", Ludo.Economy.NicknameRule.InvisibleText)]       // right-to-left override
+    [InlineData("abc\u202A", Ludo.Economy.NicknameRule.InvisibleText)]
+    [InlineData("abc\u202C", Ludo.Economy.NicknameRule.InvisibleText)]
+    [InlineData("\u2066abc\u2069", Ludo.Economy.NicknameRule.InvisibleText)] // isolates
+    [InlineData("abc\u200E", Ludo.Economy.NicknameRule.InvisibleText)]       // left-to-right mark
+    [InlineData("abc\u200F", Ludo.Economy.NicknameRule.InvisibleText)]       // right-to-left mark
+    [InlineData("ab\u034Fc", Ludo.Economy.NicknameRule.InvisibleText)]       // combining grapheme joiner
+    [InlineData("\u0301abc", Ludo.Economy.NicknameRule.InvisibleText)]       // an accent over nothing
+    [InlineData("\uFE0Fabc", Ludo.Economy.NicknameRule.InvisibleText)]       // a style selector of nothing
+    [InlineData("ab\u2003cd", Ludo.Economy.NicknameRule.SpaceText)]          // em space
+    [InlineData("ab\u3000cd", Ludo.Economy.NicknameRule.SpaceText)]          // ideographic space
+    [InlineData("ab\u1680cd", Ludo.Economy.NicknameRule.SpaceText)]          // ogham space
+    [InlineData("a b c", Ludo.Economy.NicknameRule.SpaceText)]
+    [InlineData("ab\uE000c", Ludo.Economy.NicknameRule.UnprintableText)]     // private use
+    [InlineData("ab\u0007c", Ludo.Economy.NicknameRule.UnprintableText)]
+    [InlineData("ab", Ludo.Economy.NicknameRule.TooShortText)]
+    [InlineData("SeventeenCharsLon", Ludo.Economy.NicknameRule.TooLongText)]
+    public void InvisibleAndBlankCharactersAreRefusedWithTheirReason(string name, string reason)
+    {
+        Assert.Equal(reason, ProfileMenu.NicknameRefusal(name));
+        Assert.False(ProfileMenu.IsNicknameCorrect(name));
+    }
+
+    // What belongs to a visible character stays allowed.
+    [Theory]
+    [InlineData("Ελλάδα")]
+    [InlineData("שלום")]
+    [InlineData("مرحبا")]
+    [InlineData("Հայերեն")]
+    [InlineData("ქართული")]
+    [InlineData("e\u0301va")]            // an accent after its letter
+    [InlineData("\u2764\uFE0FAnn")]     // a heart in emoji style
+    [InlineData("👨\u200D👩\u200D👧")] // a family: joiners between emoji
+    [InlineData("🏳\uFE0F\u200D🌈")]   // a flag sequence through the style selector
+    [InlineData("👍🏽👍🏽")]              // skin tones
+    public void VisibleNamesInAnyScriptAreTaken(string name)
+    {
+        Assert.Null(ProfileMenu.NicknameRefusal(name));
+        Assert.True(ProfileMenu.IsNicknameCorrect(name));
+    }
+
+    [Fact]
+    public void ARefusalTellsTheScreenWhyAndATakenNameClearsIt()
+    {
+        var menu = OpenProfile(new Node("input"));
+        var shown = new List<string>();
+        menu.OnNicknameRefused.Add(shown.Add);
+        menu.SetInputText("ab\u3164cd");
+        menu.EndEditName(menu.InputText);
+        Assert.Equal(new[] { Ludo.Economy.NicknameRule.InvisibleText }, shown);
+        Assert.Equal(Ludo.Economy.NicknameRule.InvisibleText, menu.RefusalText);
+        Assert.Equal("", PlayerSettings.GetName());
+        menu.SetInputText("Anna");
+        menu.EndEditName(menu.InputText);
+        Assert.Equal("", menu.RefusalText);
+        Assert.Equal("Anna", PlayerSettings.GetName());
+        Assert.Single(shown);
+    }
+
     // Broken surrogate pairs do not survive theory data (they turn into U+FFFD there), so they are listed here.
     [Fact]
     public void BrokenSurrogatePairsAreRefused()

@@ -41,6 +41,14 @@ internal sealed class RaylibRenderer : IDisposable
         _clips.Push(screen);
         ApplyClip(screen);
 
+        // New glyphs go into the atlas before anything is drawn, so its pages are remade once.
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Kind == DrawKind.Text && c.Text != null && c.Color.A > 0f) _fonts.Prepare(c.Text, c.FontStyle);
+        }
+        _fonts.FinishPreparing();
+
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];

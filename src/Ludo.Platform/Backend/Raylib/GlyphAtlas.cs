@@ -1,0 +1,136 @@
+using Raylib_cs;
+
+namespace Ludo.Platform.Backend;
+
+/// <summary>
+/// The glyphs drawn so far, in texture pages filled on demand: a glyph is drawn into pixels the
+/// first time a text shows it and stays for the rest of the run. Outline glyphs are white with
+/// their coverage as alpha (tinted when drawn); colour glyphs keep their colours. Pages are
+/// filtered trilinearly, their smaller levels remade once per frame in which glyphs were added.
+/// </summary>
+internal sealed unsafe class GlyphAtlas : IDisposable
+{
+    public const int PageSize = 1024;
+    private const int Padding = 6;
+
+    public struct Entry
+    {
+        public int Page;
+        public Rectangle Source;
+        /// <summary>The picture's top-left corner against the glyph's origin, in base pixels (y up).</summary>
+        public float Left, Top;
+        public bool Color;
+        /// <summary>Nothing to draw (a space).</summary>
+        public bool Empty;
+    }
+
+    private readonly List<Texture2D> _pages = new();
+    private readonly List<bool> _dirty = new();
+    private readonly List<Entry> _entries = new();
+    private readonly Dictionary<(int Face, uint Glyph), int> _slots = new();
+    private readonly GlyphRasterizer _rasterizer = new();
+    private int _x = PageSize, _y, _rowHeight;
+    private byte[] _rgba = new byte[64 * 64 * 4];
+
+    public int PageCount => _pages.Count;
+    public int GlyphCount => _entries.Count;
+
+    public ref readonly Entry this[int slot] => ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries)[slot];
+
+    public Texture2D Page(int index) => _pages[index];
+
+    /// <summary>The glyph's slot, drawing it into a page the first time.</summary>
+    public int Slot(TextShaper shaper, int face, uint glyph)
+    {
+        if (_slots.TryGetValue((face, glyph), out int slot)) return slot;
+        var entry = Make(shaper, shaper.Face(face), glyph);
+        slot = _entries.Count;
+        _entries.Add(entry);
+        _slots[(face, glyph)] = slot;
+        return slot;
+    }
+
+    private Entry Make(TextShaper shaper, FontFace face, uint glyph)
+    {
+        float k = shaper.EmPixels / face.UnitsPerEm;
+        var png = GlyphRasterizer.ColorPng(face, glyph);
+        if (png != null && face.Font.TryGetGlyphExtents(glyph, out var extents) && extents.Width > 0 && extents.Height != 0)
+        {
+            int w = Math.Max(1, (int)MathF.Round(extents.Width * k)), h = Math.Max(1, (int)MathF.Round(MathF.Abs(extents.Height) * k));
+            var image = Raylib.LoadImageFromMemory(".png", png);
+            if (image.Data != null && w <= PageSize && h <= PageSize)
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.ImageResize(ref image, w, h);
+                var (page, rect) = Place(w, h);
+                Raylib.UpdateTextureRec(_pages[page], rect, image.Data);
+                Raylib.UnloadImage(image);
+                _dirty[page] = true;
+                return new Entry { Page = page, Source = rect, Left = extents.XBearing * k, Top = extents.YBearing * k, Color = true };
+            }
+            if (image.Data != null) Raylib.UnloadImage(image);
+        }
+        var bitmap = _rasterizer.Rasterize(face, glyph, k);
+        if (bitmap is not { } b || b.Width > PageSize || b.Height > PageSize) return new Entry { Empty = true };
+        int n = b.Width * b.Height;
+        if (_rgba.Length < n * 4) _rgba = new byte[Math.Max(n * 4, _rgba.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            _rgba[i * 4] = 255;
+            _rgba[i * 4 + 1] = 255;
+            _rgba[i * 4 + 2] = 255;
+            _rgba[i * 4 + 3] = b.Coverage[i];
+        }
+        var (p, r) = Place(b.Width, b.Height);
+        fixed (byte* pixels = _rgba) Raylib.UpdateTextureRec(_pages[p], r, pixels);
+        _dirty[p] = true;
+        return new Entry { Page = p, Source = r, Left = b.Left, Top = b.Top };
+    }
+
+    /// <summary>Room for a picture: on the current shelf, a new shelf, or a new page.</summary>
+    private (int Page, Rectangle Rect) Place(int w, int h)
+    {
+        if (_x + w + Padding > PageSize)
+        {
+            _x = Padding;
+            _y += _rowHeight + Padding;
+            _rowHeight = 0;
+        }
+        if (_pages.Count == 0 || _y + h + Padding > PageSize)
+        {
+            var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            _pages.Add(texture);
+            _dirty.Add(true);
+            _x = Padding;
+            _y = Padding;
+            _rowHeight = 0;
+        }
+        var rect = new Rectangle(_x, _y, w, h);
+        _x += w + Padding;
+        _rowHeight = Math.Max(_rowHeight, h);
+        return (_pages.Count - 1, rect);
+    }
+
+    /// <summary>Remakes the smaller levels of the pages that received glyphs.</summary>
+    public void Flush()
+    {
+        for (int i = 0; i < _pages.Count; i++)
+        {
+            if (!_dirty[i]) continue;
+            _dirty[i] = false;
+            var texture = _pages[i];
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            _pages[i] = texture;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        _pages.Clear();
+        _rasterizer.Dispose();
+    }
+}
