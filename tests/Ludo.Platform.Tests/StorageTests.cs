@@ -13,12 +13,14 @@ public sealed class StorageTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         _host = new HeadlessHost(); // fake clock and an in-memory log
+        StorageNotice.Reset();
     }
 
     public void Dispose()
     {
         _host.Dispose();
         DiskStoreFiles.Instance.OnStage = null;
+        PlatformStores.ReleaseDataFolder();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
@@ -91,7 +93,10 @@ public sealed class StorageTests : IDisposable
         // Another installation's file cannot be read with this one's key.
         File.Copy(Path.Combine(otherDir, "secure.dat"), SecurePath, overwrite: true);
         Assert.False(Open(secure: true).HasKey("Coins"));
-        Assert.Equal(1, DamageLines);
+        // Said as what it is: the key does not open the file (not "1 entry damaged"); the file is kept.
+        Assert.Equal(1, _host.LogSink.CountOf("cannot be opened with the key"));
+        Assert.Single(DamagedCopies(secure: true));
+        Assert.StartsWith("Saved progress could not be opened: the key in secure.key does not open secure.dat", StorageNotice.Pending);
     }
 
     public static TheoryData<bool, WriteStage> CrashPoints()
