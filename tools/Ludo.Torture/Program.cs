@@ -18,6 +18,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 1 && args[0] == "--open") return OpenFigures(args[1], args.Contains("--write"));
         if (args.Length > 0 && args[0] == "--child") return Child(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture));
         int kills = 100, seed = Environment.TickCount, maxDelayMs = 25;
         string? dir = null;
@@ -32,11 +33,35 @@ public static class Program
                 case "--dir": dir = args[++i]; break;
                 case "--keep": keep = true; break;
                 default:
-                    Console.Error.WriteLine("usage: Ludo.Torture [--kills N] [--seed S] [--max-delay-ms M] [--dir D] [--keep]");
+                    Console.Error.WriteLine("usage: Ludo.Torture [--kills N] [--seed S] [--max-delay-ms M] [--dir D] [--keep] | --open DATA_FOLDER");
                     return 2;
             }
         }
         return Parent(kills, seed, maxDelayMs, dir, keep);
+    }
+
+    /// <summary>
+    /// Opens a data folder's stores the way the game starts; prints the time it took and the peak
+    /// memory, and with <paramref name="write"/> changes a value in each store, and what the player is told.
+    /// </summary>
+    private static int OpenFigures(string dataFolder, bool write)
+    {
+        var before = Process.GetCurrentProcess().PeakWorkingSet64;
+        var watch = Stopwatch.StartNew();
+        PlatformStores.InstallFileStores(dataFolder);
+        SecurePrefs.Init();
+        double ms = watch.Elapsed.TotalMilliseconds;
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        Console.WriteLine($"stores opened in {ms:0.0} ms; peak working set {process.PeakWorkingSet64 / 1048576.0:0.0} MB (before opening {before / 1048576.0:0.0} MB); secure coins {SecurePrefs.GetInt("GameFoundation_Currency_Coins", 2700)}");
+        if (write)
+        {
+            PrefsStore.SetInt("IsMusic", 1 - PrefsStore.GetInt("IsMusic", 1));
+            SecurePrefs.SetInt("GamesPlayed", SecurePrefs.GetInt("GamesPlayed", 0) + 1);
+        }
+        foreach (var notice in StorageNotice.All) Console.WriteLine("notice: " + notice);
+        PlatformStores.ReleaseDataFolder();
+        return 0;
     }
 
     // ---------- the child: operations until it is killed ----------

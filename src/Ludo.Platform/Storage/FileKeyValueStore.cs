@@ -241,16 +241,22 @@ public class FileKeyValueStore : IKeyValueStore
         int bodyEnd = bytes.Length;
         if (!result.Legacy)
         {
+            result.Why = "cut short: it does not end with its commit record";
+            bool looksLikeOne = false;
             if (bytes[^1] == (byte)'\n')
             {
                 int start = bytes.Length >= 2 ? Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2) + 1 : 0;
-                if (start > headerEnd && IsCommitRecord(bytes, start, result.DeclaredCount!.Value))
+                if (start > headerEnd && IsCommitRecord(bytes, start, result.DeclaredCount!.Value, out looksLikeOne))
                 {
                     result.Committed = true;
+                    result.Why = "";
                     bodyEnd = start;
                 }
+                else if (looksLikeOne)
+                {
+                    result.Why = "changed after it was written: it does not match its commit record";
+                }
             }
-            if (!result.Committed) result.Why = "cut short or its commit record is damaged";
         }
 
         int lineStart = headerEnd + 1;
@@ -307,11 +313,12 @@ public class FileKeyValueStore : IKeyValueStore
         return true;
     }
 
-    private static bool IsCommitRecord(byte[] bytes, int start, int declared)
+    private static bool IsCommitRecord(byte[] bytes, int start, int declared, out bool looksLikeOne)
     {
         string line = Decode(bytes, start, bytes.Length - 1 - start);
         var parts = line.Split(' ');
-        return parts.Length == 3 && parts[0] == CommitTag &&
+        looksLikeOne = parts.Length == 3 && parts[0] == CommitTag;
+        return looksLikeOne &&
                parts[1] == declared.ToString(CultureInfo.InvariantCulture) &&
                string.Equals(parts[2], FileChecksum(bytes, start), StringComparison.Ordinal);
     }
