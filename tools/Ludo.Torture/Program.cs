@@ -68,6 +68,8 @@ public static class Program
 
     private static int Child(string dataFolder, string opsLog, int seed, int firstOp)
     {
+        Console.Out.WriteLine("started");
+        Console.Out.Flush();
         using var world = new EconomyWorld(dataFolder);
         using var log = new FileStream(opsLog, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         void Write(string line)
@@ -114,15 +116,19 @@ public static class Program
         {
             using (var child = StartChild(data, opsLog, random.Next(), nextOp))
             {
+                // One kill in five falls while the game starts (the stores open, owed purchases are
+                // delivered), the others while operations run.
+                bool early = random.Next(5) == 0;
                 var ready = child.StandardOutput.ReadLineAsync();
-                if (!ready.Wait(TimeSpan.FromSeconds(60)) || ready.Result != "ready")
+                if (ready.Wait(TimeSpan.FromSeconds(60)) && ready.Result == "started" && !early) ready = child.StandardOutput.ReadLineAsync();
+                if (!ready.Wait(TimeSpan.FromSeconds(60)) || ready.Result != (early ? "started" : "ready"))
                 {
                     Console.WriteLine($"kill {i}: the child did not start: {child.StandardError.ReadToEnd()}");
                     try { child.Kill(); } catch (InvalidOperationException) { }
                     lost++;
                     continue;
                 }
-                Thread.Sleep(random.Next(maxDelayMs + 1));
+                Thread.Sleep(random.Next((early ? 150 : maxDelayMs) + 1));
                 try { child.Kill(); } catch (InvalidOperationException) { }
                 child.WaitForExit();
             }
