@@ -170,6 +170,17 @@ public sealed class StoreCommitTests : IDisposable
     }
 
     [Fact]
+    public void AHugeKeyFileIsNotReadWholeAndIsSetAsideAsDamaged()
+    {
+        using (var f = new FileStream(KeyPath, FileMode.Create)) f.SetLength(FileKeyValueStore.MaxFileBytes * 2);
+        var store = Open(secure: true);
+        Assert.True(store.IsPersistent);
+        Assert.Equal(1, _host.LogSink.CountOf("key " + KeyPath + " is damaged"));
+        Assert.Equal(SecureKeyValueStore.KeySize, new FileInfo(KeyPath).Length);
+        Assert.Equal(FileKeyValueStore.MaxFileBytes * 2, new FileInfo(Assert.Single(Directory.GetFiles(_dir, "secure.key.damaged-*"))).Length);
+    }
+
+    [Fact]
     public void AFolderInPlaceOfTheKeyKeepsTheRunInMemoryAndTheFileAsItWas()
     {
         var first = Open(secure: true);

@@ -14,6 +14,7 @@ namespace Ludo.Platform.Storage;
 public sealed class SecureKeyValueStore : FileKeyValueStore
 {
     public const int KeySize = 32;
+    private const int MaxKeyFileBytes = 4096;
     private const int NonceSize = 12;
     private const int TagSize = 16;
     private static readonly byte[] Context = Encoding.UTF8.GetBytes("Ludo secure store v1");
@@ -66,7 +67,8 @@ public sealed class SecureKeyValueStore : FileKeyValueStore
         byte[]? key = null;
         try
         {
-            key = files.Read(keyPath);
+            // A key file far bigger than a key is not read whole: it counts as a damaged key.
+            key = files.LengthOf(keyPath) is > MaxKeyFileBytes ? files.ReadStart(keyPath, MaxKeyFileBytes) : files.Read(keyPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -81,9 +83,9 @@ public sealed class SecureKeyValueStore : FileKeyValueStore
         }
         if (key != null)
         {
-            // A key of the wrong size cannot open anything; keep it for inspection and start a new one.
+            // A key of the wrong size cannot open anything; set it aside for inspection and start a new one.
             var kept = keyPath + ".damaged-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            try { if (!files.Exists(kept)) files.Copy(keyPath, kept); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            try { if (!files.Exists(kept)) files.Move(keyPath, kept); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             Log.Error($"Secure preferences key {keyPath} is damaged; a new key was made and the old one kept as {kept}");
         }
         key = RandomNumberGenerator.GetBytes(KeySize);
