@@ -37,7 +37,7 @@ public class StoreOpenBenchmarks
         if (File == Case.Huge100MB)
         {
             using var f = new FileStream(HugeCopy, FileMode.Create);
-            f.Write(Encoding.ASCII.GetBytes("LUDO-STORE 2 30\n"));
+            f.Write(Encoding.ASCII.GetBytes("LUDO-STORE 1\ncount 30\n"));
             f.SetLength(100L * 1024 * 1024);
         }
     }

@@ -158,7 +158,7 @@ public sealed class StorageTests : IDisposable
     private int OffsetInLine(bool secure, int entry, int field)
     {
         var text = File.ReadAllText(FileOf(secure));
-        int pos = 0;
+        int pos = text.IndexOf('\n') + 1; // past the header: the count line comes first
         for (int i = 0; i < entry; i++) pos = text.IndexOf('\n', pos) + 1;
         for (int f = 0; f < field; f++) pos = text.IndexOf('\t', pos) + 1;
         return pos + 2;
@@ -220,7 +220,7 @@ public sealed class StorageTests : IDisposable
         if (bytes[cut - 1] == (byte)'\n') cut--; // always cut inside a line
         File.WriteAllBytes(FileOf(secure), bytes[..cut]);
         var text = Encoding.UTF8.GetString(bytes[..cut]);
-        int completeLines = text.Count(c => c == '\n') - 1; // minus the header
+        int completeLines = text.Count(c => c == '\n') - 2; // minus the header and the count line
 
         var store = Open(secure);
         Assert.Equal(completeLines, store.Count);
@@ -236,11 +236,11 @@ public sealed class StorageTests : IDisposable
         store.SetInt("GamesWon", 3);
         // An editor swaps the sealed values of coins and gems and fixes up the line checksums.
         var lines = File.ReadAllText(SecurePath).Split('\n');
-        var coins = lines[1].Split('\t');
-        var gems = lines[2].Split('\t');
+        var coins = lines[2].Split('\t'); // after the header and the count line
+        var gems = lines[3].Split('\t');
         (coins[2], gems[2]) = (gems[2], coins[2]);
-        lines[1] = Relined(coins);
-        lines[2] = Relined(gems);
+        lines[2] = Relined(coins);
+        lines[3] = Relined(gems);
         File.WriteAllText(SecurePath, string.Join('\n', lines));
 
         var next = Open(secure: true);

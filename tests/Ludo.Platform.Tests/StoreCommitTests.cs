@@ -43,7 +43,7 @@ public sealed class StoreCommitTests : IDisposable
         store.Atomically(() => { foreach (var (k, v) in Entries) store.SetInt(k, v); });
     }
 
-    /// <summary>The byte offset just past each entry line (the header's end first).</summary>
+    /// <summary>The byte offset just past each line (the header's end first).</summary>
     private static List<int> LineEnds(byte[] bytes)
     {
         var ends = new List<int>();
@@ -58,8 +58,8 @@ public sealed class StoreCommitTests : IDisposable
     {
         Fill(secure);
         var whole = File.ReadAllBytes(FileOf(secure));
-        var ends = LineEnds(whole); // header, three entries, commit record
-        Assert.Equal(5, ends.Count);
+        var ends = LineEnds(whole); // header, count, three entries, commit record
+        Assert.Equal(6, ends.Count);
         var wrong = new List<string>();
         for (int cut = 0; cut < whole.Length; cut++)
         {
@@ -67,12 +67,12 @@ public sealed class StoreCommitTests : IDisposable
             int damageBefore = DamageLines;
             var store = Open(secure);
             // Entry i is trusted only when its whole line lies before the cut.
-            var expected = Entries.Where((_, i) => ends[i + 1] <= cut).ToArray();
+            var expected = Entries.Where((_, i) => ends[i + 2] <= cut).ToArray();
             int lost = Entries.Length - expected.Length;
             if (DamageLines != damageBefore + 1) wrong.Add($"{cut}: not reported as damaged");
             if (store.Count != expected.Length || expected.Any(e => store.GetInt(e.Key, -1) != e.Value))
                 wrong.Add($"{cut}: read {store.Count} entries, expected {expected.Length}");
-            string lostText = cut < ends[0] ? "the whole file" : lost == 0 ? "no entry" : lost == 1 ? "1 entry" : $"{lost} entries";
+            string lostText = cut < ends[1] ? "the whole file" : lost == 0 ? "no entry" : lost == 1 ? "1 entry" : $"{lost} entries";
             if (!_host.LogSink.Lines[^1].Contains(lostText + " lost")) wrong.Add($"{cut}: log says '{_host.LogSink.Lines[^1]}', not '{lostText} lost'");
         }
         Assert.Empty(wrong);
@@ -86,7 +86,7 @@ public sealed class StoreCommitTests : IDisposable
     {
         Fill(secure);
         var whole = File.ReadAllBytes(FileOf(secure));
-        File.WriteAllBytes(FileOf(secure), whole[..LineEnds(whole)[2]]); // cut exactly at the end of the second entry
+        File.WriteAllBytes(FileOf(secure), whole[..LineEnds(whole)[3]]); // cut exactly at the end of the second entry
         Assert.Equal(2, Open(secure).Count);
         Assert.Contains(_host.LogSink.Lines, l => l.Contains("is damaged") && l.Contains("1 entry lost"));
         var next = Open(secure);
@@ -118,7 +118,7 @@ public sealed class StoreCommitTests : IDisposable
         Assert.Equal(0, DamageLines);
         Assert.Empty(Directory.GetFiles(_dir, "prefs.dat.damaged-*"));
         var text = File.ReadAllText(PrefsPath);
-        Assert.StartsWith("LUDO-STORE 2 2\n", text);
+        Assert.StartsWith("LUDO-STORE 1\ncount 2\n", text);
         Assert.Matches("\nend 2 [0-9A-F]{32}\n$", text);
         Assert.Equal(0, Open(secure: false).GetInt("IsSound", 1));
         Assert.Equal(1, _host.LogSink.CountOf("is of the first form"));
@@ -154,7 +154,7 @@ public sealed class StoreCommitTests : IDisposable
         var path = FileOf(secure);
         using (var f = new FileStream(path, FileMode.Create))
         {
-            f.Write(Encoding.ASCII.GetBytes("LUDO-STORE 2 25\n"));
+            f.Write(Encoding.ASCII.GetBytes("LUDO-STORE 1\ncount 25\n"));
             f.SetLength(FileKeyValueStore.MaxFileBytes + 1);
         }
         var files = new CountingFiles();

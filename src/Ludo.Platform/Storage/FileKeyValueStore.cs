@@ -13,18 +13,19 @@ namespace Ludo.Platform.Storage;
 /// read as absent, the damaged file is kept beside the store as "&lt;name&gt;.damaged-&lt;time&gt;",
 /// one line goes to the log with the number of entries lost, and the store goes on with what was sound.
 /// <para>
-/// File form: a first line "LUDO-STORE 2 &lt;count&gt;", then one line per entry:
-/// <c>kind TAB base64(key) TAB base64(value) TAB checksum</c>, kind "i" (int) or "s" (text), the
-/// checksum the first 8 bytes of SHA-256 of the three fields in hex; last the commit record
-/// <c>end &lt;count&gt; &lt;checksum&gt;</c>, the first 16 bytes of SHA-256 of all bytes before it in
-/// hex. Files of the first form ("LUDO-STORE 1", no count, no commit record) are read as they are and
-/// written back in the current form.
+/// File form: a first line "LUDO-STORE 1", a second line <c>count &lt;entries&gt;</c>, then one line
+/// per entry: <c>kind TAB base64(key) TAB base64(value) TAB checksum</c>, kind "i" (int) or "s"
+/// (text), the checksum the first 8 bytes of SHA-256 of the three fields in hex; last the commit
+/// record <c>end &lt;entries&gt; &lt;checksum&gt;</c>, the first 16 bytes of SHA-256 of all bytes
+/// before it in hex. Files of the first form (no count line, no commit record) are read as they are
+/// and written back in the current form; a build of the first form reading a current file takes the
+/// count line and the commit record for two damaged entries and keeps every real one.
 /// </para>
 /// </summary>
 public class FileKeyValueStore : IKeyValueStore
 {
-    internal const string Header = "LUDO-STORE 2";
-    internal const string LegacyHeader = "LUDO-STORE 1";
+    internal const string Header = "LUDO-STORE 1";
+    internal const string CountTag = "count";
     internal const string CommitTag = "end";
 
     /// <summary>
@@ -220,20 +221,20 @@ public class FileKeyValueStore : IKeyValueStore
     private ParseResult Parse(byte[] bytes)
     {
         var result = new ParseResult { Why = "" };
-        int headerEnd = Array.IndexOf(bytes, (byte)'\n');
-        string header = headerEnd < 0 ? "" : Decode(bytes, 0, headerEnd).TrimEnd('\r');
-        if (header == LegacyHeader)
-        {
-            result.Legacy = true;
-        }
-        else if (TryParseHeader(header, out int declared))
-        {
-            result.DeclaredCount = declared;
-        }
-        else
+        if (!TryReadHead(bytes, out int bodyStart, out bool current, out int? declared))
         {
             result.HeaderDamaged = true;
             result.Why = bytes.Length == 0 ? "empty" : "not a store file or its first line is damaged";
+            return result;
+        }
+        result.Legacy = !current;
+        result.DeclaredCount = declared;
+        if (!current && Array.IndexOf(bytes, (byte)'\n', bodyStart) < 0)
+        {
+            // Nothing whole after the first line: a file cut there (no store of the first form was
+            // ever written without an entry).
+            result.HeaderDamaged = true;
+            result.Why = "cut short after its first line";
             return result;
         }
 
@@ -246,7 +247,7 @@ public class FileKeyValueStore : IKeyValueStore
             if (bytes[^1] == (byte)'\n')
             {
                 int start = bytes.Length >= 2 ? Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2) + 1 : 0;
-                if (start > headerEnd && IsCommitRecord(bytes, start, result.DeclaredCount!.Value, out looksLikeOne))
+                if (start >= bodyStart && IsCommitRecord(bytes, start, result.DeclaredCount, out looksLikeOne))
                 {
                     result.Committed = true;
                     result.Why = "";
@@ -259,7 +260,7 @@ public class FileKeyValueStore : IKeyValueStore
             }
         }
 
-        int lineStart = headerEnd + 1;
+        int lineStart = bodyStart;
         while (lineStart < bodyEnd)
         {
             int end = Array.IndexOf(bytes, (byte)'\n', lineStart, bodyEnd - lineStart);
@@ -298,13 +299,25 @@ public class FileKeyValueStore : IKeyValueStore
         catch (DecoderFallbackException) { return Encoding.UTF8.GetString(bytes, start, count); }
     }
 
-    private static bool TryParseHeader(string header, out int count)
+    /// <summary>
+    /// The first line, and the count line when the file is of the current form. False when the first
+    /// line is not the store's. <paramref name="declared"/> is null when the count line is damaged.
+    /// </summary>
+    private static bool TryReadHead(byte[] bytes, out int bodyStart, out bool current, out int? declared)
     {
-        count = 0;
-        if (!header.StartsWith(Header + " ", StringComparison.Ordinal)) return false;
-        var digits = header.AsSpan(Header.Length + 1);
-        return digits.Length is > 0 and < 10 && IsDigits(digits) &&
-               int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out count);
+        bodyStart = 0; current = false; declared = null;
+        int headerEnd = Array.IndexOf(bytes, (byte)'\n');
+        if (headerEnd < 0 || Decode(bytes, 0, headerEnd).TrimEnd('\r') != Header) return false;
+        bodyStart = headerEnd + 1;
+        var tag = Encoding.ASCII.GetBytes(CountTag + " ");
+        int countEnd = Array.IndexOf(bytes, (byte)'\n', bodyStart);
+        if (countEnd < 0 || !bytes.AsSpan(bodyStart).StartsWith(tag)) return true;
+        current = true;
+        var digits = Decode(bytes, bodyStart + tag.Length, countEnd - bodyStart - tag.Length).TrimEnd('\r');
+        if (digits.Length is > 0 and < 10 && IsDigits(digits) &&
+            int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) declared = n;
+        bodyStart = countEnd + 1;
+        return true;
     }
 
     private static bool IsDigits(ReadOnlySpan<char> s)
@@ -313,13 +326,13 @@ public class FileKeyValueStore : IKeyValueStore
         return true;
     }
 
-    private static bool IsCommitRecord(byte[] bytes, int start, int declared, out bool looksLikeOne)
+    private static bool IsCommitRecord(byte[] bytes, int start, int? declared, out bool looksLikeOne)
     {
         string line = Decode(bytes, start, bytes.Length - 1 - start);
         var parts = line.Split(' ');
         looksLikeOne = parts.Length == 3 && parts[0] == CommitTag;
-        return looksLikeOne &&
-               parts[1] == declared.ToString(CultureInfo.InvariantCulture) &&
+        return looksLikeOne && declared is int n &&
+               parts[1] == n.ToString(CultureInfo.InvariantCulture) &&
                string.Equals(parts[2], FileChecksum(bytes, start), StringComparison.Ordinal);
     }
 
@@ -373,7 +386,7 @@ public class FileKeyValueStore : IKeyValueStore
     }
 
     /// <summary>
-    /// A file far bigger than any store: only its first line is read (for the count of entries it
+    /// A file far bigger than any store: only its first lines are read (for the count of entries it
     /// claims), and it is moved aside whole, which costs no time and no memory whatever its size.
     /// </summary>
     private void SetAsideOversized(long length)
@@ -381,9 +394,7 @@ public class FileKeyValueStore : IKeyValueStore
         int? declared = null;
         try
         {
-            var head = _files.ReadStart(Path, 64);
-            int end = Array.IndexOf(head, (byte)'\n');
-            if (end > 0 && TryParseHeader(Decode(head, 0, end).TrimEnd('\r'), out int n)) declared = n;
+            if (TryReadHead(_files.ReadStart(Path, 128), out _, out _, out int? n)) declared = n;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         string target = DamagedCopyPath();
@@ -408,7 +419,7 @@ public class FileKeyValueStore : IKeyValueStore
     private protected byte[] Serialise()
     {
         var sb = new StringBuilder(64 + _entries.Count * 64);
-        sb.Append(Header).Append(' ').Append(_entries.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        sb.Append(Header).Append('\n').Append(CountTag).Append(' ').Append(_entries.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var (key, entry) in _entries)
         {
             var k = Convert.ToBase64String(Encoding.UTF8.GetBytes(key));
