@@ -14,12 +14,14 @@ public sealed class StorageTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         _host = new HeadlessHost(); // fake clock and an in-memory log
+        StorageNotice.Reset();
     }
 
     public void Dispose()
     {
         _host.Dispose();
         DiskStoreFiles.Instance.OnStage = null;
+        PlatformStores.ReleaseDataFolder();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
@@ -92,7 +94,10 @@ public sealed class StorageTests : IDisposable
         // Another installation's file cannot be read with this one's key.
         File.Copy(Path.Combine(otherDir, "secure.dat"), SecurePath, overwrite: true);
         Assert.False(Open(secure: true).HasKey("Coins"));
-        Assert.Equal(1, DamageLines);
+        // Said as what it is: the key does not open the file (not "1 entry damaged"); the file is kept.
+        Assert.Equal(1, _host.LogSink.CountOf("cannot be opened with the key"));
+        Assert.Single(DamagedCopies(secure: true));
+        Assert.StartsWith("Saved progress could not be opened: the key in secure.key does not open secure.dat", StorageNotice.Pending);
     }
 
     public static TheoryData<bool, WriteStage> CrashPoints()
@@ -154,7 +159,7 @@ public sealed class StorageTests : IDisposable
     private int OffsetInLine(bool secure, int entry, int field)
     {
         var text = File.ReadAllText(FileOf(secure));
-        int pos = 0;
+        int pos = text.IndexOf('\n') + 1; // past the header: the count line comes first
         for (int i = 0; i < entry; i++) pos = text.IndexOf('\n', pos) + 1;
         for (int f = 0; f < field; f++) pos = text.IndexOf('\t', pos) + 1;
         return pos + 2;
@@ -216,7 +221,7 @@ public sealed class StorageTests : IDisposable
         if (bytes[cut - 1] == (byte)'\n') cut--; // always cut inside a line
         File.WriteAllBytes(FileOf(secure), bytes[..cut]);
         var text = Encoding.UTF8.GetString(bytes[..cut]);
-        int completeLines = text.Count(c => c == '\n') - 1; // minus the header
+        int completeLines = text.Count(c => c == '\n') - 2; // minus the header and the count line
 
         var store = Open(secure);
         Assert.Equal(completeLines, store.Count);
@@ -232,11 +237,11 @@ public sealed class StorageTests : IDisposable
         store.SetInt("GamesWon", 3);
         // An editor swaps the sealed values of coins and gems and fixes up the line checksums.
         var lines = File.ReadAllText(SecurePath).Split('\n');
-        var coins = lines[1].Split('\t');
-        var gems = lines[2].Split('\t');
+        var coins = lines[2].Split('\t'); // after the header and the count line
+        var gems = lines[3].Split('\t');
         (coins[2], gems[2]) = (gems[2], coins[2]);
-        lines[1] = Relined(coins);
-        lines[2] = Relined(gems);
+        lines[2] = Relined(coins);
+        lines[3] = Relined(gems);
         File.WriteAllText(SecurePath, string.Join('\n', lines));
 
         var next = Open(secure: true);

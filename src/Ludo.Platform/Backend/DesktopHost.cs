@@ -47,7 +47,7 @@ public sealed class DesktopHost : IDisposable
     public int Run(Action<Engine, AudioPlayer> boot)
     {
         ShutdownSignals.Install();
-        InstallLogAndStores();
+        if (!InstallLogAndStores()) return DataFolderLock.InUseExitCode;
         Log.Info("Ludo starting");
         if (ShutdownSignals.Requested || !OpenWindow())
         {
@@ -91,21 +91,29 @@ public sealed class DesktopHost : IDisposable
 
     private int _exitCode;
 
-    private void InstallLogAndStores()
+    /// <summary>False when another copy of the game holds the data folder: this one says so and touches nothing.</summary>
+    private bool InstallLogAndStores()
     {
         if (_options.DataFolder != null) DataFolder.Override = _options.DataFolder;
         Log.SetSinks(new ConsoleLogSink());
         try
         {
             var folder = DataFolder.Ensure();
+            PlatformStores.LockDataFolder(folder);
             _fileLog = FileLogSink.InFolder(folder);
             Log.AddSink(_fileLog);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"Log file cannot be written ({e.Message}); logging to the console only");
         }
         PlatformStores.InstallFileStores(_options.DataFolder);
+        return true;
     }
 
     /// <summary>Whether there is a screen to open a window on (on Linux: an X display with OpenGL).</summary>

@@ -16,6 +16,24 @@ public interface IStoreFiles
     void Copy(string from, string to);
 
     bool Exists(string path);
+
+    /// <summary>Whether a folder stands where the file should be.</summary>
+    bool IsFolder(string path) => Directory.Exists(path);
+
+    /// <summary>The file's size in bytes, or null when it does not exist.</summary>
+    long? LengthOf(string path) => File.Exists(path) ? new FileInfo(path).Length : null;
+
+    /// <summary>Up to <paramref name="count"/> bytes from the start of the file.</summary>
+    byte[] ReadStart(string path, int count)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[count];
+        int read = stream.ReadAtLeast(buffer, count, throwOnEndOfStream: false);
+        return buffer[..read];
+    }
+
+    /// <summary>Moves a file (for setting a damaged one aside without copying it).</summary>
+    void Move(string from, string to) => File.Move(from, to, overwrite: false);
 }
 
 /// <summary>The steps of an atomic write, for tests that cut a write short at each of them.</summary>

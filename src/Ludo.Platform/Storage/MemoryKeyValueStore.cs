@@ -3,14 +3,18 @@ namespace Ludo.Platform.Storage;
 /// <summary>A store kept in memory only (tests, and the fallback when the data folder cannot be written).</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    // An int or a string per key.
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly BatchJournal<object> _journal;
 
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetInt(string key, int value) { _strings.Remove(key); _ints[key] = value; }
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetString(string key, string value) { _ints.Remove(key); _strings[key] = value ?? ""; }
-    public void DeleteKey(string key) { _ints.Remove(key); _strings.Remove(key); }
-    public int Count => _ints.Count + _strings.Count;
+    public MemoryKeyValueStore() => _journal = new BatchJournal<object>(_values);
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public void SetInt(string key, int value) { _journal.Touch(key); _values[key] = value; }
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public void SetString(string key, string value) { _journal.Touch(key); _values[key] = value ?? ""; }
+    public void DeleteKey(string key) { _journal.Touch(key); _values.Remove(key); }
+    public int Count => _values.Count;
+    public StoreBatch BeginBatch() => _journal.Begin((level, commit) => _journal.End(level, commit));
 }

@@ -15,4 +15,7 @@ public static class PrefsStore
     public static void SetInt(string key, int value) => _store.SetInt(key, value);
     public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
     public static void SetString(string key, string value) => _store.SetString(key, value);
+
+    /// <summary>A batch of changes written together (see <see cref="IKeyValueStore.BeginBatch"/>).</summary>
+    public static StoreBatch BeginBatch() => _store.BeginBatch();
 }

@@ -14,6 +14,7 @@ namespace Ludo.Platform.Storage;
 public sealed class SecureKeyValueStore : FileKeyValueStore
 {
     public const int KeySize = 32;
+    private const int MaxKeyFileBytes = 4096;
     private const int NonceSize = 12;
     private const int TagSize = 16;
     private static readonly byte[] Context = Encoding.UTF8.GetBytes("Ludo secure store v1");
@@ -24,12 +25,14 @@ public sealed class SecureKeyValueStore : FileKeyValueStore
         : base(path, files, userOnly: true, load: false)
     {
         KeyPath = keyPath;
-        var key = LoadOrCreateKey(keyPath, files ?? DiskStoreFiles.Instance);
+        var key = LoadOrCreateKey(keyPath, files ?? DiskStoreFiles.Instance, out var problem);
         if (key == null)
         {
-            // Without the key nothing stored can be opened, and nothing may be written over it: this
-            // run keeps its changes in memory under a key of its own.
+            // Without a key on disk nothing stored can be opened, and nothing may be written: a file
+            // sealed under a key that is not kept would be lost at the next start. This run keeps its
+            // changes in memory under a key of its own, and the files stay as they are.
             KeepInMemoryOnly();
+            StorageNotice.Raise(StorageNotice.CannotSave + problem);
             key = RandomNumberGenerator.GetBytes(KeySize);
         }
         _aes = new AesGcm(key, TagSize);
@@ -40,17 +43,37 @@ public sealed class SecureKeyValueStore : FileKeyValueStore
 
     protected override string Label => "Secure preferences";
 
-    /// <summary>The installation's key, made on first use; null when the key file exists but cannot be read.</summary>
-    private static byte[]? LoadOrCreateKey(string keyPath, IStoreFiles files)
+    private protected override void ReportNothingOpens(int entries, string kept)
     {
+        Log.Error($"Secure preferences file {Path} cannot be opened with the key in {KeyPath} (none of its {entries} entries opens: it was sealed under another key); it is kept as {kept} and progress starts afresh");
+        StorageNotice.Raise($"Saved progress could not be opened: the key in {System.IO.Path.GetFileName(KeyPath)} does not open {FileName}. The old file is kept as {System.IO.Path.GetFileName(kept)}.");
+    }
+
+    /// <summary>
+    /// The installation's key, made on first use and saved before anything is sealed with it. Null,
+    /// with the reason in plain words, when there is no key on disk that this run can use: the key
+    /// file cannot be read, a folder stands in its place, or a new key cannot be saved.
+    /// </summary>
+    private static byte[]? LoadOrCreateKey(string keyPath, IStoreFiles files, out string problem)
+    {
+        problem = "";
+        string name = System.IO.Path.GetFileName(keyPath);
+        if (files.IsFolder(keyPath))
+        {
+            Log.Error($"Secure preferences key {keyPath} is a folder, not a file; changes are kept in memory only this run");
+            problem = $"there is a folder where the key file {name} should be ({keyPath}).";
+            return null;
+        }
         byte[]? key = null;
         try
         {
-            key = files.Read(keyPath);
+            // A key file far bigger than a key is not read whole: it counts as a damaged key.
+            key = files.LengthOf(keyPath) is > MaxKeyFileBytes ? files.ReadStart(keyPath, MaxKeyFileBytes) : files.Read(keyPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Secure preferences key {keyPath} could not be read ({e.Message}); changes are kept in memory only this run");
+            problem = $"the key file {name} cannot be read ({e.Message}).";
             return null;
         }
         if (key is { Length: KeySize })
@@ -60,9 +83,9 @@ public sealed class SecureKeyValueStore : FileKeyValueStore
         }
         if (key != null)
         {
-            // A key of the wrong size cannot open anything; keep it for inspection and start a new one.
+            // A key of the wrong size cannot open anything; set it aside for inspection and start a new one.
             var kept = keyPath + ".damaged-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            try { if (!files.Exists(kept)) files.Copy(keyPath, kept); } catch (IOException) { }
+            try { if (!files.Exists(kept)) files.Move(keyPath, kept); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             Log.Error($"Secure preferences key {keyPath} is damaged; a new key was made and the old one kept as {kept}");
         }
         key = RandomNumberGenerator.GetBytes(KeySize);
@@ -72,7 +95,9 @@ public sealed class SecureKeyValueStore : FileKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Secure preferences key could not be saved to {keyPath}: {e.Message}");
+            Log.Error($"Secure preferences key could not be saved to {keyPath}: {e.Message}; changes are kept in memory only this run");
+            problem = $"the key file {name} cannot be written ({e.Message}).";
+            return null;
         }
         return key;
     }

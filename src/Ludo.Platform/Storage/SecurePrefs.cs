@@ -35,4 +35,15 @@ public static class SecurePrefs
     public static void SetInt(string key, int value) => _store.SetInt(key, value);
     public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
     public static void SetString(string key, string value) => _store.SetString(key, value);
+
+    /// <summary>A batch of changes written together (see <see cref="IKeyValueStore.BeginBatch"/>).</summary>
+    public static StoreBatch BeginBatch() => _store.BeginBatch();
+
+    /// <summary>
+    /// Runs <paramref name="change"/> as one commit of the secure store: a payment and its reward, a
+    /// prize, a gift with its streak reach the disk together, and a change that throws is taken back.
+    /// </summary>
+    public static void Atomically(Action change) => _store.Atomically(change);
+
+    public static T Atomically<T>(Func<T> change) => _store.Atomically(change);
 }

@@ -88,7 +88,8 @@ public sealed class DailyGiftService : Component
     }
 
     /// <summary>Pays the due gift (twice when doubled) and moves the streak on.</summary>
-    public void Claim(bool isDoubled)
+    /// <remarks>The next gift's time, the gift and the streak are one commit of the store.</remarks>
+    public void Claim(bool isDoubled) => SecurePrefs.Atomically(() =>
     {
         NextGiftTime = WallClock.Now.Date.AddDays(1).AddHours(12);
         var gift = GiftOfDay(DayStreak);
@@ -98,7 +99,7 @@ public sealed class DailyGiftService : Component
             if (isDoubled) GameFoundation.TransactionService.BuyVirtual(gift);
         }
         DayStreak = DayStreak + 1;
-    }
+    });
 
     /// <summary>The gift of a streak day, or null when the table lacks it (logged).</summary>
     public VirtualTransaction? GiftOfDay(int day)

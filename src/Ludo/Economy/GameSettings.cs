@@ -1,6 +1,7 @@
 using Ludo.App;
 using Ludo.Core;
 using Ludo.Platform;
+using Ludo.Platform.Storage;
 
 namespace Ludo.Economy;
 
@@ -152,6 +153,7 @@ public sealed class GameSettings
         _winTransaction.rewards.Clear();
         _winTransaction.rewards.Add(coinsReward);
         _winTransaction.rewards.Add(gemsReward);
-        _winTransaction.AddRewards();
+        // The prize's coins and gems reach the store in one commit.
+        SecurePrefs.Atomically(_winTransaction.AddRewards);
     }
 }

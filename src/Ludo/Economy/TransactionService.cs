@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ludo.Economy.Store;
 using Ludo.Platform;
+using Ludo.Platform.Storage;
 
 namespace Ludo.Economy;
 
@@ -12,6 +13,16 @@ public sealed class TransactionService : IStoreListener
 {
     /// <summary>The price text shown while the purchase service has not answered yet.</summary>
     public const string PricePending = "...";
+
+    /// <summary>
+    /// The purchases whose rewards were given (their transaction ids, ";"-separated, oldest first), in
+    /// the secure store: written in the same commit as the rewards, so that a purchase reported again
+    /// (the program died before the purchase service heard "complete") is never delivered twice.
+    /// </summary>
+    public const string ProcessedPurchasesKey = "TransactionService_ProcessedPurchases";
+
+    /// <summary>How many processed ids are remembered; a purchase service reports again only the last few.</summary>
+    public const int ProcessedPurchasesKept = 200;
 
     private readonly List<IAPTransaction> _iaps;
     private readonly IInAppPurchasing _purchasing;
@@ -38,13 +49,14 @@ public sealed class TransactionService : IStoreListener
     }
 
     /// <summary>Pays and rewards a virtual purchase; false, changing nothing, when it cannot be paid.</summary>
-    public bool BuyVirtual(VirtualTransaction transaction)
+    /// <remarks>The payment and the rewards are one commit of the store: never one without the other.</remarks>
+    public bool BuyVirtual(VirtualTransaction transaction) => SecurePrefs.Atomically(() =>
     {
         if (!transaction.CanDoTransaction()) return false;
         transaction.GetPayouts();
         transaction.AddRewards();
         return true;
-    }
+    });
 
     /// <summary>Starts the purchase of a pack; its rewards come when the service reports it made.</summary>
     public bool BuyIAP(IAPTransaction iAP)
@@ -80,19 +92,47 @@ public sealed class TransactionService : IStoreListener
     public void OnInitializeFailed(InitializationFailureReason reason) =>
         Log.Info("OnInitializeFailed InitializationFailureReason:" + reason);
 
+    /// <summary>
+    /// Adds the rewards of every pack with the purchased identifier, together with the record that the
+    /// purchase was processed, in one commit. A purchase already processed adds nothing again.
+    /// </summary>
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchase)
     {
         string id = purchase.purchasedProduct.definition.id;
-        bool matched = false;
-        foreach (var iap in _iaps)
+        string transactionId = purchase.transactionId ?? "";
+        SecurePrefs.Atomically(() =>
         {
-            if (!string.Equals(iap.storeID, id, StringComparison.Ordinal)) continue;
-            matched = true;
-            iap.AddRewards();
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
-        }
-        if (!matched) Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
+            if (transactionId.Length > 0 && IsProcessed(transactionId))
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: already delivered. Product: '{0}', transaction '{1}'", id, transactionId));
+                return;
+            }
+            bool matched = false;
+            foreach (var iap in _iaps)
+            {
+                if (!string.Equals(iap.storeID, id, StringComparison.Ordinal)) continue;
+                matched = true;
+                iap.AddRewards();
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
+            }
+            if (!matched) Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
+            if (transactionId.Length > 0) MarkProcessed(transactionId);
+        });
         return PurchaseProcessingResult.Complete;
+    }
+
+    /// <summary>Whether the purchase with this transaction id has had its rewards.</summary>
+    public static bool IsProcessed(string transactionId) => ProcessedIds().Contains(transactionId);
+
+    private static List<string> ProcessedIds() =>
+        SecurePrefs.GetString(ProcessedPurchasesKey, "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
+
+    private static void MarkProcessed(string transactionId)
+    {
+        var ids = ProcessedIds();
+        ids.Add(transactionId.Replace(";", ""));
+        if (ids.Count > ProcessedPurchasesKept) ids.RemoveRange(0, ids.Count - ProcessedPurchasesKept);
+        SecurePrefs.SetString(ProcessedPurchasesKey, string.Join(";", ids));
     }
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) =>

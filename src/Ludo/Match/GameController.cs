@@ -4,6 +4,7 @@ using Ludo.Board;
 using Ludo.Core;
 using Ludo.Economy;
 using Ludo.Platform;
+using Ludo.Platform.Storage;
 
 namespace Ludo.Match;
 
@@ -152,7 +153,11 @@ public sealed class GameController : Component
         else return;
         var coinsReward = new TransactionReward(CurrencyType.Coins, reward.coins, InventoryItemType.None);
         var gemsReward = new TransactionReward(CurrencyType.Gems, reward.gems, InventoryItemType.None);
-        _gameSettings.GiveRewards(coinsReward, gemsReward);
-        Statistics.AddTotalEarning(reward.coins);
+        // The prize and the earnings figure reach the store in one commit.
+        SecurePrefs.Atomically(() =>
+        {
+            _gameSettings.GiveRewards(coinsReward, gemsReward);
+            Statistics.AddTotalEarning(reward.coins);
+        });
     }
 }

@@ -47,6 +47,7 @@ public sealed class ProjectInstallerTests : IDisposable
         public string GetString(string key, string defaultValue = "") => throw Touched();
         public void SetString(string key, string value) => throw Touched();
         public void DeleteKey(string key) => throw Touched();
+        public StoreBatch BeginBatch() => throw Touched();
     }
 
     [Fact]

@@ -126,6 +126,69 @@ public sealed class StorePurchaseTests : IDisposable
     }
 
     [Fact]
+    public void APurchaseReportedAgainAfterItsRewardsAddsNothing()
+    {
+        _ = Service;
+        _host.Step();
+        var product = _store.products.WithID(CoinsPack)!;
+        Service.ProcessPurchase(new PurchaseEventArgs(product, "t-1"));
+        Service.ProcessPurchase(new PurchaseEventArgs(product, "t-1"));
+        Assert.Equal(14700, GameFoundation.Wallet.Count(CurrencyType.Coins));
+        Assert.Equal(1, _host.LogSink.CountOf($"ProcessPurchase: PASS. Product: '{CoinsPack}'"));
+        Assert.Equal(1, _host.LogSink.CountOf("ProcessPurchase: already delivered"));
+        Assert.True(TransactionService.IsProcessed("t-1"));
+
+        // Another purchase of the same pack is a new transaction and pays again.
+        Service.ProcessPurchase(new PurchaseEventArgs(product, "t-2"));
+        Assert.Equal(26700, GameFoundation.Wallet.Count(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void AProcessedPurchaseLeftInTheLedgerIsNotDeliveredTwice()
+    {
+        _ = Service;
+        _host.Step();
+        Service.ProcessPurchase(new PurchaseEventArgs(_store.products.WithID(GemsPack)!, "t-9"));
+        Assert.Equal(11, GameFoundation.Wallet.Count(CurrencyType.Gems));
+        // The purchase service did not hear "complete" before the program died.
+        SecurePrefs.SetString(LocalStore.LedgerKey, "t-9|" + GemsPack);
+        var secure = SecurePrefs.Backend;
+        _host.Dispose();
+
+        _host = new HeadlessHost();
+        SecurePrefs.Reset(secure);
+        Start();
+        _ = Service;
+        _host.Steps(3);
+        Assert.Equal(11, GameFoundation.Wallet.Count(CurrencyType.Gems));
+        Assert.Empty(_store.PendingPurchases);
+    }
+
+    [Fact]
+    public void APurchaseWhoseProcessingFailsStaysWholeInTheLedgerAndIsDeliveredOnceLater()
+    {
+        _ = Service;
+        _host.Step();
+        Service.BuyIAP(Pack(GemsPack));
+        _store.ConfirmPurchase();
+        GameFoundation.Wallet.OnUpdate.Add(_ => throw new InvalidOperationException("a display failed"));
+        Assert.Throws<InvalidOperationException>(() => _host.Steps(3));
+        // Taken back as a whole: no gems, not marked processed, still owed by the purchase service.
+        Assert.Equal(1, GameFoundation.Wallet.Count(CurrencyType.Gems));
+        Assert.Single(_store.PendingPurchases);
+        var secure = SecurePrefs.Backend;
+        _host.Dispose();
+
+        _host = new HeadlessHost();
+        SecurePrefs.Reset(secure);
+        Start();
+        _ = Service;
+        _host.Steps(3);
+        Assert.Equal(11, GameFoundation.Wallet.Count(CurrencyType.Gems));
+        Assert.Empty(_store.PendingPurchases);
+    }
+
+    [Fact]
     public void AnUnreachableStoreFailsInitialisationWithItsReason()
     {
         _host.Dispose();

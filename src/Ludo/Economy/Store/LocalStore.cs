@@ -153,11 +153,15 @@ public sealed class LocalStore : IInAppPurchasing, IStoreController, IExtensionP
             _inFlight.Remove(transactionId);
             var listener = _listener;
             if (listener == null) return;
-            var result = listener.ProcessPurchase(new PurchaseEventArgs(product, transactionId));
-            if (result != PurchaseProcessingResult.Complete) return;
-            var ledger = ReadLedger();
-            ledger.RemoveAll(e => e.TransactionId == transactionId);
-            WriteLedger(ledger);
+            // The game's processing and the ledger's "complete" are one commit of the store.
+            SecurePrefs.Atomically(() =>
+            {
+                var result = listener.ProcessPurchase(new PurchaseEventArgs(product, transactionId));
+                if (result != PurchaseProcessingResult.Complete) return;
+                var ledger = ReadLedger();
+                ledger.RemoveAll(e => e.TransactionId == transactionId);
+                WriteLedger(ledger);
+            });
         });
     }
 
