@@ -66,6 +66,7 @@ public sealed class Canvas : Component, IDrawLayer
     {
         var engine = Node.Engine;
         if (engine == null || !IsActiveAndEnabled) return;
+        LayoutRebuilder.RebuildPending();
         var screen = engine.Screen.Size;
         UiWalk.Draw(Node, RectTransform.ScreenMatrix(screen), screen, new Vector2(0.5f, 0.5f), 1f, list, engine.Rendering.Fonts);
     }
@@ -75,6 +76,7 @@ public sealed class Canvas : Component, IDrawLayer
     {
         var engine = Node.Engine;
         if (engine == null || !IsActiveAndEnabled) return null;
+        LayoutRebuilder.RebuildPending();
         var size = engine.Screen.Size;
         return UiWalk.Raycast(Node, RectTransform.ScreenMatrix(size), size, new Vector2(0.5f, 0.5f), screen, true);
     }
