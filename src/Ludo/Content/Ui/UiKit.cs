@@ -18,7 +18,7 @@ public static class UiKit
         var root = Ui.CreateRect(parent, name).SetSize(size);
         if (shadowBlur > 0) AddShadow(root, size, radius, shadowBlur, shadowDrop);
         var body = Ui.CreateImage(root.Node, "Body", UiArt.Card(size, radius, top, bottom, rim));
-        body.Rect.Stretch();
+        body.Rect.Stretch().IgnoreLayout();
         return (root, body);
     }
 
@@ -28,7 +28,7 @@ public static class UiKit
         float pad = blur * 1.6f;
         var shadow = Ui.CreateImage(root.Node, "Shadow", UiArt.CardShadow(size, radius, blur, pad, UiTheme.Shadow));
         shadow.RaycastTarget = false;
-        shadow.Rect.Stretch(-pad, -pad + drop, -pad, -pad - drop);
+        shadow.Rect.Stretch(-pad, -pad + drop, -pad, -pad - drop).IgnoreLayout();
         shadow.Node.SetAsFirstSibling();
         return shadow;
     }
@@ -47,7 +47,7 @@ public static class UiKit
         var root = Ui.CreateRect(parent, name).SetSize(size);
         AddShadow(root, size, radius, 30, 16);
         var body = Ui.CreateImage(root.Node, "Body", UiArt.RaisedButton(size, radius, top, bottom, edge));
-        body.Rect.Stretch();
+        body.Rect.Stretch().IgnoreLayout();
         return root.Node.AddComponent(new Button { TargetGraphic = body, Colors = ButtonColors, PressedScale = 0.94f });
     }
 
@@ -81,5 +81,83 @@ public static class UiKit
         image.PreserveAspect = true;
         image.Rect.Place(anchor, size, position);
         return image;
+    }
+
+    // ---------- pieces for stacks: each returns what the caller places or fills next ----------
+
+    /// <summary>
+    /// A rounded card that takes whatever size its layout gives it (nine-slice art): a root rectangle
+    /// (returned; put a stack on it or place it) over a "Shadow" and a "Body" left out of the layout.
+    /// </summary>
+    public static (RectTransform Root, Image Body) Panel(Node parent, string name, float radius, Color top, Color bottom,
+        float shadowBlur = 28f, float shadowDrop = 12f)
+    {
+        var root = Ui.CreateRect(parent, name);
+        if (shadowBlur > 0)
+        {
+            float pad = shadowBlur * 1.6f;
+            var shadow = Ui.CreateImage(root.Node, "Shadow", UiArt.SlicedShadow(radius, shadowBlur, pad, UiTheme.Shadow));
+            shadow.Type = ImageType.Sliced;
+            shadow.RaycastTarget = false;
+            shadow.Rect.Stretch(-pad, -pad + shadowDrop, -pad, -pad - shadowDrop).IgnoreLayout();
+        }
+        var body = Ui.CreateImage(root.Node, "Body", UiArt.SlicedCard(radius, top, bottom));
+        body.Type = ImageType.Sliced;
+        body.Rect.Stretch().IgnoreLayout();
+        return (root, body);
+    }
+
+    /// <summary>A line of text of a fixed height for a stack (its width comes from the stack or the caller).</summary>
+    public static Text Line(Node parent, string name, string value, float size, Color color, float height,
+        bool bold = false, bool shadow = false, HorizontalAlign align = HorizontalAlign.Center)
+    {
+        var rect = Ui.CreateRect(parent, name).SetSize(new Vector2(100, height));
+        rect.Layout().PreferredHeight = height;
+        return Label(rect.Node, "Text", value, size, color, align, shadow, bold);
+    }
+
+    /// <summary>A picture of a fixed size for a stack (not a touch target).</summary>
+    public static Image Picture(Node parent, string name, Sprite sprite, Vector2 size)
+    {
+        var image = Ui.CreateImage(parent, name, sprite);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        image.Rect.SetSize(size);
+        return image;
+    }
+
+    /// <summary>A raised button with a bold label (and an optional icon at its left).</summary>
+    public static Button TextButton(Node parent, string name, string label, Vector2 size, ButtonStyle style,
+        float fontSize = UiTheme.LabelSize + 14, Sprite? icon = null)
+    {
+        var button = RaisedButton(parent, name, size, MathF.Min(size.Y * 0.3f, 64f), style.Top, style.Bottom, style.Edge);
+        float left = 20;
+        if (icon != null)
+        {
+            float s = size.Y * 0.44f;
+            Icon(button.Node, "Icon", icon, new Vector2(s, s), RectTransform.Anchors.Left, new Vector2(size.Y * 0.42f, size.Y * 0.045f));
+            left = size.Y * 0.55f;
+        }
+        var text = Ui.CreateRect(button.Node, "Label").Stretch(left, 0, 20, size.Y * 0.08f);
+        Label(text.Node, "Text", label, fontSize, UiTheme.OnColor, shadow: true, bold: true);
+        return button;
+    }
+
+    /// <summary>A round white button with an icon (menu corners, top bars).</summary>
+    public static Button RoundButton(Node parent, string name, Sprite icon, float diameter = 136f, float iconSize = 104f)
+    {
+        var size = new Vector2(diameter, diameter);
+        var button = CardButton(parent, name, size, diameter / 2f, UiTheme.Card, UiTheme.CardTint, 22, 8);
+        Icon(button.Node, "Icon", icon, new Vector2(iconSize, iconSize), RectTransform.Anchors.Center);
+        return button;
+    }
+
+    /// <summary>The round close cross (top right of a card).</summary>
+    public static Button CloseButton(Node parent, string name = "CrossButton", float diameter = 96f)
+    {
+        var cross = Ui.CreateButton(parent, name, UiArt.CloseIcon((int)diameter));
+        cross.RectOf().SetSize(new Vector2(diameter, diameter));
+        cross.Colors = ButtonColors;
+        return cross;
     }
 }
