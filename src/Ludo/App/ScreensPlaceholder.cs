@@ -36,7 +36,7 @@ public static class ScreensPlaceholder
             new ModalOptions { SortOrder = sortOrder, ExitToMenu = exitToMenu });
         // The emblem heads the card, above the title.
         var emblem = UiKit.Picture(modal.Card.Node, "Emblem", UiArt.Emblem(200), new System.Numerics.Vector2(200, 200));
-        emblem.Node.SetSiblingIndex(modal.Title!.Node.Parent!.SiblingIndex);
+        emblem.Node.SetSiblingIndex(modal.Title!.Node.SiblingIndex);
         UiKit.Line(modal.Content.Node, "Body", body, UiTheme.LabelSize, UiTheme.InkSoft, 110);
         var screen = modal.Screen;
         screen._closeButton = modal.AddButton("CloseButton", exitToMenu ? UiTexts.ToMenu : UiTexts.Close, ButtonStyle.Blue, closes: true, width: 520);

@@ -107,13 +107,17 @@ public static class UiKit
         return (root, body);
     }
 
-    /// <summary>A line of text of a fixed height for a stack (its width comes from the stack or the caller).</summary>
+    /// <summary>
+    /// A line of text of a fixed height for a stack; its rectangle is the text's own (the width comes
+    /// from <paramref name="width"/>, or from a stack that stretches its children).
+    /// </summary>
     public static Text Line(Node parent, string name, string value, float size, Color color, float height,
-        bool bold = false, bool shadow = false, HorizontalAlign align = HorizontalAlign.Center)
+        bool bold = false, bool shadow = false, HorizontalAlign align = HorizontalAlign.Center, float width = 100f)
     {
-        var rect = Ui.CreateRect(parent, name).SetSize(new Vector2(100, height));
-        rect.Layout().PreferredHeight = height;
-        return Label(rect.Node, "Text", value, size, color, align, shadow, bold);
+        var text = Label(parent, name, value, size, color, align, shadow, bold);
+        text.Rect.Place(RectTransform.Anchors.Center, new Vector2(width, height));
+        text.Rect.Layout().PreferredHeight = height;
+        return text;
     }
 
     /// <summary>A picture of a fixed size for a stack (not a touch target).</summary>
