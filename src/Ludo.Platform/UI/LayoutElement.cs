@@ -37,5 +37,9 @@ public sealed class LayoutElement : Component
         MarkParent();
     }
 
+    protected internal override void OnEnable() => MarkParent();
+
+    protected internal override void OnDisable() => MarkParent();
+
     private void MarkParent() => LayoutRebuilder.MarkParentDirty(Node);
 }
