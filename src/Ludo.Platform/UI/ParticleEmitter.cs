@@ -153,8 +153,9 @@ public sealed class ParticleEmitter : Graphic
                 _pool[i] = _pool[--_count];
                 continue;
             }
+            // Exact under constant gravity, whatever the frame's length.
+            p.Position += p.Velocity * dt + g * (0.5f * dt * dt);
             p.Velocity += g * dt;
-            p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
             i++;
         }
