@@ -102,9 +102,10 @@ public interface IClipper
 /// <summary>The canvas walks: painting and hit testing, both in tree order (later siblings on top).</summary>
 internal static class UiWalk
 {
-    private static void Classify(Node node, out RectTransform? rect, out CanvasGroup? group, out IClipper? clipper, out Selectable? selectable)
+    private static void Classify(Node node, out RectTransform? rect, out CanvasGroup? group, out IClipper? clipper, out Selectable? selectable,
+        out bool hasGraphic)
     {
-        rect = null; group = null; clipper = null; selectable = null;
+        rect = null; group = null; clipper = null; selectable = null; hasGraphic = false;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -114,6 +115,7 @@ internal static class UiWalk
             else if (c is CanvasGroup g) { if (g.Enabled) group ??= g; }
             if (c is IClipper k && c.IsActiveAndEnabled && k.ClipsChildren) clipper ??= k;
             if (c is Selectable s) selectable ??= s;
+            if (c is Graphic) hasGraphic = true;
         }
     }
 
@@ -121,7 +123,9 @@ internal static class UiWalk
         DrawList list, IFontMetrics fonts)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        Classify(node, out var rect, out var group, out var clipper, out var selectable);
+        Classify(node, out var rect, out var group, out var clipper, out var selectable, out bool hasGraphic);
+        // Nothing to paint here or below (a layout spacer, an empty holder).
+        if (!hasGraphic && node.ChildCount == 0) return;
         Matrix3x2 m = parentMatrix;
         Vector2 size = parentSize, pivot = parentPivot;
         if (rect != null)
@@ -154,7 +158,8 @@ internal static class UiWalk
     internal static Graphic? Raycast(Node node, Matrix3x2 parentMatrix, Vector2 parentSize, Vector2 parentPivot, Vector2 screen, bool blocks)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return null;
-        Classify(node, out var rect, out var group, out var clipper, out _);
+        Classify(node, out var rect, out var group, out var clipper, out _, out bool hasGraphic);
+        if (!hasGraphic && node.ChildCount == 0) return null;
         Matrix3x2 m = parentMatrix;
         Vector2 size = parentSize, pivot = parentPivot;
         if (rect != null)

@@ -15,6 +15,9 @@ public static class LayoutRebuilder
 
     public static int PendingCount => Pending.Count;
 
+    /// <summary>Containers laid out by the rebuilder since the process started (an idle screen adds none).</summary>
+    public static long PassCount { get; private set; }
+
     internal static void Queue(LayoutGroup group)
     {
         if (group.Queued) return;
@@ -67,7 +70,7 @@ public static class LayoutRebuilder
                 Pending[pick] = Pending[^1];
                 Pending.RemoveAt(Pending.Count - 1);
                 g.Queued = false;
-                if (!g.IsDestroyed && g.IsActiveAndEnabled) g.LayoutNow();
+                if (!g.IsDestroyed && g.IsActiveAndEnabled) { g.LayoutNow(); PassCount++; }
             }
         }
         finally

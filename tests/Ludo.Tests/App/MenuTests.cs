@@ -144,6 +144,17 @@ public class StartMenuTests
     }
 
     [Fact]
+    public void TheIdleMenuLaysNothingOutAgain()
+    {
+        using var f = new MenuFixture("Ann");
+        f.Host.RunFor(5f);
+        long passes = LayoutRebuilder.PassCount;
+        f.Host.Steps(30);
+        f.Engine.Rendering.Build();
+        Assert.Equal(passes, LayoutRebuilder.PassCount);
+    }
+
+    [Fact]
     public void StandInScreensCloseWithTheirButton()
     {
         using var f = new MenuFixture("Ann");

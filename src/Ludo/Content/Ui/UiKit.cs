@@ -18,8 +18,19 @@ public static class UiKit
         var root = Ui.CreateRect(parent, name).SetSize(size);
         if (shadowBlur > 0) AddShadow(root, size, radius, shadowBlur, shadowDrop);
         var body = Ui.CreateImage(root.Node, "Body", UiArt.Card(size, radius, top, bottom, rim));
-        body.Rect.Stretch().IgnoreLayout();
+        body.Rect.Stretch();
         return (root, body);
+    }
+
+    /// <summary>
+    /// Makes a card a layout container's home: its "Shadow" and "Body" are left out of the layout, so
+    /// only the content added after them is placed. Returns the card's rectangle.
+    /// </summary>
+    public static RectTransform KeepDecorOutOfLayout(RectTransform card)
+    {
+        card.Node.Find("Shadow")?.GetComponent<RectTransform>()?.IgnoreLayout();
+        card.Node.Find("Body")?.GetComponent<RectTransform>()?.IgnoreLayout();
+        return card;
     }
 
     /// <summary>The shadow under a card of the root's size, as the root's first child.</summary>
@@ -28,7 +39,7 @@ public static class UiKit
         float pad = blur * 1.6f;
         var shadow = Ui.CreateImage(root.Node, "Shadow", UiArt.CardShadow(size, radius, blur, pad, UiTheme.Shadow));
         shadow.RaycastTarget = false;
-        shadow.Rect.Stretch(-pad, -pad + drop, -pad, -pad - drop).IgnoreLayout();
+        shadow.Rect.Stretch(-pad, -pad + drop, -pad, -pad - drop);
         shadow.Node.SetAsFirstSibling();
         return shadow;
     }
@@ -47,7 +58,7 @@ public static class UiKit
         var root = Ui.CreateRect(parent, name).SetSize(size);
         AddShadow(root, size, radius, 30, 16);
         var body = Ui.CreateImage(root.Node, "Body", UiArt.RaisedButton(size, radius, top, bottom, edge));
-        body.Rect.Stretch().IgnoreLayout();
+        body.Rect.Stretch();
         return root.Node.AddComponent(new Button { TargetGraphic = body, Colors = ButtonColors, PressedScale = 0.94f });
     }
 
@@ -116,7 +127,6 @@ public static class UiKit
     {
         var text = Label(parent, name, value, size, color, align, shadow, bold);
         text.Rect.Place(RectTransform.Anchors.Center, new Vector2(width, height));
-        text.Rect.Layout().PreferredHeight = height;
         return text;
     }
 
