@@ -111,11 +111,12 @@ internal static class UiWalk
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            if (c is RectTransform r) rect ??= r;
-            else if (c is CanvasGroup g) { if (g.Enabled) group ??= g; }
-            if (c is IClipper k && c.IsActiveAndEnabled && k.ClipsChildren) clipper ??= k;
+            // The common kinds first, each settled by one type test.
+            if (c is RectTransform r) { rect ??= r; continue; }
+            if (c is Graphic) { hasGraphic = true; continue; }
+            if (c is CanvasGroup g) { if (g.Enabled) group ??= g; continue; }
             if (c is Selectable s) selectable ??= s;
-            if (c is Graphic) hasGraphic = true;
+            if (c is IClipper k && c.IsActiveAndEnabled && k.ClipsChildren) clipper ??= k;
         }
     }
 

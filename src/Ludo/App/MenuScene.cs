@@ -191,15 +191,8 @@ public static class MenuScene
         menu._playerButton = root.Find("PlayerButton")?.GetComponent<Button>();
     }
 
-    /// <summary>A white card button with a large icon over its label.</summary>
-    private static Button MenuCard(Node parent, string name, string label, Ludo.Platform.Rendering.Sprite icon)
-    {
-        var card = UiKit.CardButton(parent, name, new Vector2(350, 340), 52, UiTheme.Card, UiTheme.CardTint);
-        UiKit.KeepDecorOutOfLayout(card.RectOf()).Node.AddComponent(new VerticalStack { Padding = new Insets(20, 34, 20, 34), ChildAlignment = ChildAlignment.Top, Spacing = 2 });
-        UiKit.Picture(card.Node, "Icon", icon, new Vector2(190, 190));
-        UiKit.Line(card.Node, "Label", label, UiTheme.LabelSize + 4, UiTheme.Ink, 80, bold: true, width: 310);
-        return card;
-    }
+    private static Button MenuCard(Node parent, string name, string label, Ludo.Platform.Rendering.Sprite icon) =>
+        UiKit.IconCardButton(parent, name, label, icon, new Vector2(350, 340), 190);
 
     private static void BuildTopBar(Node root)
     {

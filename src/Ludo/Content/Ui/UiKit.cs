@@ -166,6 +166,17 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A white card button with a large icon at the top and its bold label at the bottom.</summary>
+    public static Button IconCardButton(Node parent, string name, string label, Sprite icon, Vector2 size, float iconSize)
+    {
+        var card = CardButton(parent, name, size, 52, UiTheme.Card, UiTheme.CardTint);
+        float margin = size.Y * 0.1f;
+        Icon(card.Node, "Icon", icon, new Vector2(iconSize, iconSize), RectTransform.Anchors.Top, new Vector2(0, -margin));
+        Line(card.Node, "Label", label, UiTheme.LabelSize + 4, UiTheme.Ink, 80, bold: true, width: size.X - 40)
+            .Rect.Place(RectTransform.Anchors.Bottom, new Vector2(size.X - 40, 80), new Vector2(0, margin));
+        return card;
+    }
+
     /// <summary>The round close cross (top right of a card).</summary>
     public static Button CloseButton(Node parent, string name = "CrossButton", float diameter = 96f)
     {
