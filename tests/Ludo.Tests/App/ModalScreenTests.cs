@@ -82,15 +82,15 @@ public class ModalScreenTests
     {
         float Height(int lines, out float buttonTop, out float lastLineBottom)
         {
-            using var host = new HeadlessHost();
+            using var f = new MenuFixture("Ann");
             Modal<ModalScreen> modal = null!;
-            host.Scenes.Register("D", s =>
+            f.Engine.Scenes.Register("D", s =>
             {
                 modal = ModalBuilder.Dialog(s, "D", "Title", Enumerable.Range(0, lines).Select(i => "Line " + i));
                 modal.AddButton("Ok", "OK", ButtonStyle.Green, closes: true);
             });
-            host.Scenes.Load("D");
-            host.RunFor(0.5f);
+            f.Engine.Scenes.Load("D", LoadMode.Additive);
+            f.Host.RunFor(0.5f);
             buttonTop = modal.Buttons.RectOf().GetScreenRect().Y;
             lastLineBottom = modal.Content.RectOf().GetScreenRect().Bottom;
             return modal.Card.Size.Y;
@@ -104,15 +104,12 @@ public class ModalScreenTests
     }
 
     [Fact]
-    public void AModalOutsideTheGamesContainerSaysWhatItLacks()
+    public void AModalWithoutTheGamesServicesFailsToLoadNamingWhatItLacks()
     {
         using var host = new HeadlessHost();
-        Modal<ModalScreen> modal = null!;
-        host.Scenes.Register("Loose", s => modal = ModalBuilder.Create(s, "Loose", "Title"));
-        host.Scenes.Load("Loose");
-        host.Step();
-        var e = Assert.Throws<InvalidOperationException>(modal.Screen.Close);
-        Assert.Contains("'Loose'", e.Message);
-        Assert.Contains("audio service", e.Message);
+        host.Scenes.Register("Loose", s => ModalBuilder.Create(s, "Loose", "Title"));
+        var e = Assert.Throws<InvalidOperationException>(() => host.Scenes.Load("Loose"));
+        Assert.Contains("AudioService", e.Message);
+        Assert.Contains("ModalScreen", e.Message);
     }
 }
