@@ -113,3 +113,19 @@ public class ModalScreenTests
         Assert.Contains("ModalScreen", e.Message);
     }
 }
+
+public class ModalOverAStoppedGameTests
+{
+    [Fact]
+    public void AModalStillClosesWhileGameTimeStands()
+    {
+        using var f = new MenuFixture("Ann");
+        f.Tap("SettingsButton");
+        f.Host.RunFor(0.5f);
+        f.Engine.Time.TimeScale = 0f;
+        f.Engine.Input.QueueKey(Key.Escape);
+        f.Host.RunFor(0.5f);
+        Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);
+        f.Engine.Time.TimeScale = 1f;
+    }
+}

@@ -63,6 +63,7 @@ public static class ModalBuilder
         screen._showDirection = o.Direction;
         screen._hideDirection = o.Direction;
         screen._animationTime = o.AnimationTime;
+        screen._realTime = o.RealTime;
         screen._popScale = o.Direction == PopupDirection.None ? 0.9f : 1f;
         canvas.Node.AddComponent(screen);
         if (close != null) screen.AddCloseButton(close);

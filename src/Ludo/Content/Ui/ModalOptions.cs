@@ -11,6 +11,8 @@ public sealed record ModalOptions
     /// <summary>None: the card pops in place; another side: it slides in from there and back out.</summary>
     public PopupDirection Direction { get; init; } = PopupDirection.None;
     public float AnimationTime { get; init; } = 0.22f;
+    /// <summary>Animate in real time, so a window over a stopped game (pause, advert) still opens and closes.</summary>
+    public bool RealTime { get; init; } = true;
     public bool CloseButton { get; init; } = true;
     public bool OneTouch { get; init; } = true;
     public bool ButtonSound { get; init; } = true;
