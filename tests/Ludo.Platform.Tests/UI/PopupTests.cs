@@ -173,3 +173,25 @@ public class ScreenFittingTests
         Assert.Contains("needs a CanvasScaler", e.ToString());
     }
 }
+
+public class ScrollFitterTests
+{
+    [Theory]
+    [InlineData(5f, 10f)]
+    [InlineData(9.6f, 19.2f)]
+    public void TheRectangleTakesTheHeightOfTheCamerasView(float orthographicSize, float height)
+    {
+        RectTransform rect = null!;
+        using var host = UiFixture.Load(s =>
+        {
+            var cam = new Node("Camera");
+            cam.AddComponent(new Camera { OrthographicSize = orthographicSize });
+            s.Add(cam);
+            var canvas = Ui.CreateCanvas(s);
+            rect = Ui.CreateRect(canvas.Node, "Scroll").Place(RectTransform.Anchors.Center, new Vector2(300, 50));
+            rect.Node.AddComponent(new ScrollFitter());
+        });
+        host.Step();
+        Assert.Equal(new Vector2(300, height), rect.Size);
+    }
+}
