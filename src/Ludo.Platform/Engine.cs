@@ -90,6 +90,8 @@ public sealed class Engine
         FlushDestroyed();
         Scenes.ProcessPending();
         Components.Compact();
+        // The interface's containers settle once the frame's changes are in, before anything is drawn.
+        UI.LayoutRebuilder.RebuildPending();
         OnFrameEnd.Invoke();
     }
 

@@ -89,12 +89,12 @@ public sealed class Node
         bool wasActive = ActiveInHierarchy;
         var oldScene = Scene;
 
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null) { _parent._children.Remove(this); UI.LayoutRebuilder.OnChildrenChanged(_parent); }
         else oldScene?.RemoveRootInternal(this);
 
         _parent = parent;
         Scene? newScene = parent != null ? parent.Scene : oldScene;
-        if (parent != null) parent._children.Add(this);
+        if (parent != null) { parent._children.Add(this); UI.LayoutRebuilder.OnChildrenChanged(parent); }
         else newScene?.AddRootInternal(this);
 
         if (worldPositionStays)
@@ -119,13 +119,13 @@ public sealed class Node
 
     public void SetAsLastSibling()
     {
-        if (_parent != null) { _parent._children.Remove(this); _parent._children.Add(this); }
+        if (_parent != null) { _parent._children.Remove(this); _parent._children.Add(this); UI.LayoutRebuilder.OnChildrenChanged(_parent); }
         else Scene?.MoveRootToEnd(this);
     }
 
     public void SetAsFirstSibling()
     {
-        if (_parent != null) { _parent._children.Remove(this); _parent._children.Insert(0, this); }
+        if (_parent != null) { _parent._children.Remove(this); _parent._children.Insert(0, this); UI.LayoutRebuilder.OnChildrenChanged(_parent); }
     }
 
     public void SetSiblingIndex(int index)
@@ -133,6 +133,7 @@ public sealed class Node
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        UI.LayoutRebuilder.OnChildrenChanged(_parent);
     }
 
     public Node? Find(string name)
@@ -150,7 +151,7 @@ public sealed class Node
 
     internal void DetachFromParentAfterDestroy()
     {
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null) { _parent._children.Remove(this); UI.LayoutRebuilder.OnChildrenChanged(_parent); }
         else Scene?.RemoveRootInternal(this);
         _parent = null;
     }

@@ -66,6 +66,7 @@ public sealed class Canvas : Component, IDrawLayer
     {
         var engine = Node.Engine;
         if (engine == null || !IsActiveAndEnabled) return;
+        LayoutRebuilder.RebuildPending();
         var screen = engine.Screen.Size;
         UiWalk.Draw(Node, RectTransform.ScreenMatrix(screen), screen, new Vector2(0.5f, 0.5f), 1f, list, engine.Rendering.Fonts);
     }
@@ -75,6 +76,7 @@ public sealed class Canvas : Component, IDrawLayer
     {
         var engine = Node.Engine;
         if (engine == null || !IsActiveAndEnabled) return null;
+        LayoutRebuilder.RebuildPending();
         var size = engine.Screen.Size;
         return UiWalk.Raycast(Node, RectTransform.ScreenMatrix(size), size, new Vector2(0.5f, 0.5f), screen, true);
     }
@@ -100,18 +102,21 @@ public interface IClipper
 /// <summary>The canvas walks: painting and hit testing, both in tree order (later siblings on top).</summary>
 internal static class UiWalk
 {
-    private static void Classify(Node node, out RectTransform? rect, out CanvasGroup? group, out IClipper? clipper, out Selectable? selectable)
+    private static void Classify(Node node, out RectTransform? rect, out CanvasGroup? group, out IClipper? clipper, out Selectable? selectable,
+        out bool hasGraphic)
     {
-        rect = null; group = null; clipper = null; selectable = null;
+        rect = null; group = null; clipper = null; selectable = null; hasGraphic = false;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            if (c is RectTransform r) rect ??= r;
-            else if (c is CanvasGroup g) { if (g.Enabled) group ??= g; }
-            if (c is IClipper k && c.IsActiveAndEnabled && k.ClipsChildren) clipper ??= k;
+            // The common kinds first, each settled by one type test.
+            if (c is RectTransform r) { rect ??= r; continue; }
+            if (c is Graphic) { hasGraphic = true; continue; }
+            if (c is CanvasGroup g) { if (g.Enabled) group ??= g; continue; }
             if (c is Selectable s) selectable ??= s;
+            if (c is IClipper k && c.IsActiveAndEnabled && k.ClipsChildren) clipper ??= k;
         }
     }
 
@@ -119,7 +124,9 @@ internal static class UiWalk
         DrawList list, IFontMetrics fonts)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        Classify(node, out var rect, out var group, out var clipper, out var selectable);
+        Classify(node, out var rect, out var group, out var clipper, out var selectable, out bool hasGraphic);
+        // Nothing to paint here or below (a layout spacer, an empty holder).
+        if (!hasGraphic && node.ChildCount == 0) return;
         Matrix3x2 m = parentMatrix;
         Vector2 size = parentSize, pivot = parentPivot;
         if (rect != null)
@@ -152,7 +159,8 @@ internal static class UiWalk
     internal static Graphic? Raycast(Node node, Matrix3x2 parentMatrix, Vector2 parentSize, Vector2 parentPivot, Vector2 screen, bool blocks)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return null;
-        Classify(node, out var rect, out var group, out var clipper, out _);
+        Classify(node, out var rect, out var group, out var clipper, out _, out bool hasGraphic);
+        if (!hasGraphic && node.ChildCount == 0) return null;
         Matrix3x2 m = parentMatrix;
         Vector2 size = parentSize, pivot = parentPivot;
         if (rect != null)

@@ -28,15 +28,33 @@ public sealed class RectTransform : Component, IRectTarget
     internal Matrix3x2 WalkMatrix;
     internal Vector2 WalkSize;
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+    private Vector2 _sizeDelta = new(100, 100);
+
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; SizeChanged(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; SizeChanged(); } }
     public Vector2 Pivot { get => _pivot; set => _pivot = value; }
 
     /// <summary>Position of the pivot relative to the anchor reference point, y up.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>Size beyond the anchors' span: the size itself when both anchors coincide.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set { if (_sizeDelta == value) return; _sizeDelta = value; SizeChanged(); }
+    }
+
+    /// <summary>The containers around and on this rectangle lay out again.</summary>
+    private void SizeChanged()
+    {
+        if (Node == null) return;
+        LayoutRebuilder.MarkParentDirty(Node);
+        LayoutRebuilder.MarkSelfDirty(Node);
+    }
+
+    protected internal override void OnEnable() => LayoutRebuilder.MarkParentDirty(Node);
+
+    protected internal override void OnDisable() => LayoutRebuilder.MarkParentDirty(Node);
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -111,6 +129,7 @@ public sealed class RectTransform : Component, IRectTarget
     {
         get
         {
+            LayoutRebuilder.RebuildPending();
             var parent = ParentRect;
             if (parent == null) return LocalToParentMatrix(ScreenSize, new Vector2(0.5f, 0.5f)) * ScreenMatrix(ScreenSize);
             return LocalToParentMatrix(parent.Size, parent.Pivot) * parent.LocalToScreenMatrix;
@@ -177,8 +196,8 @@ public sealed class RectTransform : Component, IRectTarget
     /// <summary>Fills the parent rectangle minus insets (left, top, right, bottom).</summary>
     public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
         _pivot = new Vector2(0.5f, 0.5f);
         SizeDelta = new Vector2(-(left + right), -(top + bottom));
         AnchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
@@ -188,7 +207,7 @@ public sealed class RectTransform : Component, IRectTarget
     /// <summary>A fixed-size rectangle anchored at one point of the parent (the pivot goes there too).</summary>
     public RectTransform Place(Vector2 anchor, Vector2 size, Vector2 position = default)
     {
-        _anchorMin = _anchorMax = _pivot = anchor;
+        AnchorMin = AnchorMax = _pivot = anchor;
         SizeDelta = size;
         AnchoredPosition = position;
         return this;
@@ -196,8 +215,8 @@ public sealed class RectTransform : Component, IRectTarget
 
     public RectTransform SetAnchors(Vector2 min, Vector2 max)
     {
-        _anchorMin = min;
-        _anchorMax = max;
+        AnchorMin = min;
+        AnchorMax = max;
         return this;
     }
 

@@ -59,4 +59,56 @@ public static class Ui
         content.SizeDelta = new Vector2(0, contentHeight);
         return viewport.Node.AddComponent(new ScrollView { Content = content });
     }
+
+    // ---------- layout ----------
+
+    /// <summary>A column container (top to bottom) in a new rectangle; the caller places the rectangle.</summary>
+    public static VerticalStack CreateVerticalStack(Node parent, string name, float spacing = 0, Insets padding = default,
+        ChildAlignment alignment = ChildAlignment.Top)
+    {
+        var rect = CreateRect(parent, name);
+        return rect.Node.AddComponent(new VerticalStack { Spacing = spacing, Padding = padding, ChildAlignment = alignment });
+    }
+
+    /// <summary>A row container (left to right) in a new rectangle; the caller places the rectangle.</summary>
+    public static HorizontalStack CreateHorizontalStack(Node parent, string name, float spacing = 0, Insets padding = default,
+        ChildAlignment alignment = ChildAlignment.Left)
+    {
+        var rect = CreateRect(parent, name);
+        return rect.Node.AddComponent(new HorizontalStack { Spacing = spacing, Padding = padding, ChildAlignment = alignment });
+    }
+
+    /// <summary>A grid of equal cells in a new rectangle; the caller places the rectangle.</summary>
+    public static GridLayout CreateGrid(Node parent, string name, int columns, Vector2 cellSize, Vector2 spacing = default)
+    {
+        var rect = CreateRect(parent, name);
+        return rect.Node.AddComponent(new GridLayout { Columns = columns, CellSize = cellSize, Spacing = spacing });
+    }
+
+    /// <summary>
+    /// Empty room in a stack: a fixed size, or with a flexible weight a share of the free space along
+    /// both axes (a row's or column's container uses the one along its axis).
+    /// </summary>
+    public static RectTransform CreateSpacer(Node parent, float width = 0, float height = 0, float flexible = 0, string name = "Spacer")
+    {
+        var rect = CreateRect(parent, name).SetSize(new Vector2(width, height));
+        if (flexible > 0) rect.Node.AddComponent(new LayoutElement { FlexibleWidth = flexible, FlexibleHeight = flexible });
+        return rect;
+    }
+
+    /// <summary>The rectangle of a component's node; a clear error when the node has none.</summary>
+    public static RectTransform RectOf(this Component component) =>
+        component.Node.GetComponent<RectTransform>()
+        ?? throw new InvalidOperationException($"{component.GetType().Name} on '{component.Node.Name}' has no RectTransform");
+
+    /// <summary>The rectangle's layout element (added when missing), for preferred sizes and flexible weights.</summary>
+    public static LayoutElement Layout(this RectTransform rect) =>
+        rect.Node.GetComponent<LayoutElement>() ?? rect.Node.AddComponent(new LayoutElement());
+
+    /// <summary>Leaves a rectangle out of its parent's layout (a decoration placed by hand).</summary>
+    public static RectTransform IgnoreLayout(this RectTransform rect)
+    {
+        rect.Layout().IgnoreLayout = true;
+        return rect;
+    }
 }

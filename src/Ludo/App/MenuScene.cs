@@ -154,85 +154,70 @@ public static class MenuScene
         var menu = root.AddComponent(new StartMenu());
         BuildTopBar(root);
 
-        // The emblem and the title.
-        UiKit.Icon(root, "Emblem", UiArt.Emblem(460), new Vector2(460, 460), RectTransform.Anchors.Top, new Vector2(0, -215));
-        var title = Ui.CreateRect(root, "Title").Place(RectTransform.Anchors.Top, new Vector2(960, 200), new Vector2(0, -690));
-        UiKit.Label(title.Node, "Text", UiTexts.GameTitle, UiTheme.TitleSize, UiTheme.OnColor, shadow: true, bold: true);
-        var tagline = Ui.CreateRect(root, "Tagline").Place(RectTransform.Anchors.Top, new Vector2(940, 70), new Vector2(0, -885));
-        UiKit.Label(tagline.Node, "Text", UiTexts.Tagline, UiTheme.SmallSize + 4, UiTheme.OnColor.WithAlpha(0.92f));
-
-        // Play.
-        var play = UiKit.RaisedButton(root, "PlayButton", new Vector2(760, 220), 64, UiTheme.PlayTop, UiTheme.PlayBottom, UiTheme.PlayEdge);
-        play.Node.GetComponent<RectTransform>()!.SetAnchors(RectTransform.Anchors.Top, RectTransform.Anchors.Top)
-            .SetPivot(RectTransform.Anchors.Top).SetPosition(new Vector2(0, -1010));
-        UiKit.Icon(play.Node, "Icon", UiArt.PlayIcon(96), new Vector2(96, 96), RectTransform.Anchors.Left, new Vector2(92, 10));
-        var playLabel = Ui.CreateRect(play.Node, "Label").Stretch(120, 0, 40, 18);
-        UiKit.Label(playLabel.Node, "Text", UiTexts.Play, UiTheme.ButtonSize + 12, UiTheme.OnColor, shadow: true, bold: true);
-        menu._playButton = play;
-
-        // Shop and collection cards.
-        menu._shopButton = MenuCard(root, "ShopButton", UiTexts.Shop, UiArt.Bag(190), -195);
-        menu._collectionButton = MenuCard(root, "CollectionButton", UiTexts.Collection, UiArt.Dice(190), 195);
-
-        menu._playerButton = root.Find("PlayerButton")?.GetComponent<Button>();
-
-        // The daily gift (with its mark while a gift is due) and the settings.
-        var gift = RoundButton(root, "DailyGiftButton", UiArt.Gift(104), new Vector2(40, -210), RectTransform.Anchors.TopLeft);
+        // The daily gift (with its mark while a gift is due) left, the settings right, under the bar.
+        var corners = Ui.CreateHorizontalStack(root, "CornerButtons", padding: new Insets(40, 0, 40, 0), alignment: ChildAlignment.Center);
+        corners.RectOf().SetAnchors(RectTransform.Anchors.TopLeft, RectTransform.Anchors.TopRight)
+            .SetPivot(RectTransform.Anchors.Top).SetSize(new Vector2(0, 136)).SetPosition(new Vector2(0, -210));
+        var gift = UiKit.RoundButton(corners.Node, "DailyGiftButton", UiArt.Gift(104));
         var mark = UiKit.Icon(gift.Node, "Notification", UiArt.Badge(40), new Vector2(40, 40), RectTransform.Anchors.TopRight, new Vector2(4, 4));
         gift.Node.AddComponent(new DailyGiftsButton { _notificationImage = mark.Node });
-        var settings = RoundButton(root, "SettingsButton", UiArt.Gear(92, UiTheme.InkSoft), new Vector2(-40, -210), RectTransform.Anchors.TopRight);
+        Ui.CreateSpacer(corners.Node, flexible: 1);
+        var settings = UiKit.RoundButton(corners.Node, "SettingsButton", UiArt.Gear(92, UiTheme.InkSoft));
         settings.Node.AddComponent(new SettingsButton());
+
+        // The column: emblem, title and tagline, play, then the shop and collection cards.
+        var column = Ui.CreateVerticalStack(root, "Column", 80, alignment: ChildAlignment.Top);
+        column.RectOf().Place(RectTransform.Anchors.Top, new Vector2(1080, 0), new Vector2(0, -215));
+        column.FitHeight = true;
+
+        var header = Ui.CreateVerticalStack(column.Node, "Header", alignment: ChildAlignment.Top);
+        header.RectOf().SetSize(new Vector2(960, 0));
+        header.FitHeight = true;
+        UiKit.Picture(header.Node, "Emblem", UiArt.Emblem(460), new Vector2(460, 460));
+        UiKit.Line(header.Node, "Title", UiTexts.GameTitle, UiTheme.TitleSize, UiTheme.OnColor, 195, bold: true, shadow: true, width: 960);
+        UiKit.Line(header.Node, "Tagline", UiTexts.Tagline, UiTheme.SmallSize + 4, UiTheme.OnColor.WithAlpha(0.92f), 70, width: 940);
+
+        var play = UiKit.TextButton(column.Node, "PlayButton", UiTexts.Play, new Vector2(760, 220), ButtonStyle.Orange,
+            UiTheme.ButtonSize + 12, UiArt.PlayIcon(96));
+        menu._playButton = play;
+
+        var cards = Ui.CreateHorizontalStack(column.Node, "Cards", 40, alignment: ChildAlignment.Center);
+        cards.FitToContent = true;
+        menu._shopButton = MenuCard(cards.Node, "ShopButton", UiTexts.Shop, UiArt.Bag(190));
+        menu._collectionButton = MenuCard(cards.Node, "CollectionButton", UiTexts.Collection, UiArt.Dice(190));
+
+        menu._playerButton = root.Find("PlayerButton")?.GetComponent<Button>();
     }
 
-    private static Button RoundButton(Node root, string name, Ludo.Platform.Rendering.Sprite icon, Vector2 position, Vector2 anchor)
-    {
-        var size = new Vector2(136, 136);
-        var button = UiKit.CardButton(root, name, size, 68, UiTheme.Card, UiTheme.CardTint, 22, 8);
-        button.Node.GetComponent<RectTransform>()!.Place(anchor, size, position);
-        UiKit.Icon(button.Node, "Icon", icon, new Vector2(104, 104), RectTransform.Anchors.Center);
-        return button;
-    }
-
-    private static Button MenuCard(Node root, string name, string label, Ludo.Platform.Rendering.Sprite icon, float x)
-    {
-        var size = new Vector2(350, 340);
-        var card = UiKit.CardButton(root, name, size, 52, UiTheme.Card, UiTheme.CardTint);
-        card.Node.GetComponent<RectTransform>()!.SetAnchors(RectTransform.Anchors.Top, RectTransform.Anchors.Top)
-            .SetPivot(RectTransform.Anchors.Top).SetPosition(new Vector2(x, -1330));
-        UiKit.Icon(card.Node, "Icon", icon, new Vector2(190, 190), RectTransform.Anchors.Top, new Vector2(0, -34));
-        var text = Ui.CreateRect(card.Node, "Label").Place(RectTransform.Anchors.Bottom, new Vector2(310, 80), new Vector2(0, 34));
-        UiKit.Label(text.Node, "Text", label, UiTheme.LabelSize + 4, UiTheme.Ink, bold: true);
-        return card;
-    }
+    private static Button MenuCard(Node parent, string name, string label, Ludo.Platform.Rendering.Sprite icon) =>
+        UiKit.IconCardButton(parent, name, label, icon, new Vector2(350, 340), 190);
 
     private static void BuildTopBar(Node root)
     {
-        var bar = Ui.CreateRect(root, "TopBar");
-        bar.SetAnchors(new Vector2(0, 1), new Vector2(1, 1)).SetPivot(new Vector2(0.5f, 1));
-        bar.SizeDelta = new Vector2(0, 140);
-        bar.AnchoredPosition = new Vector2(0, -36);
-        var topBar = bar.Node.AddComponent(new TopBar());
+        var row = Ui.CreateHorizontalStack(root, "TopBar", padding: new Insets(32, 0, 32, 0), alignment: ChildAlignment.Center);
+        row.RectOf().SetAnchors(RectTransform.Anchors.TopLeft, RectTransform.Anchors.TopRight)
+            .SetPivot(RectTransform.Anchors.Top).SetSize(new Vector2(0, 140)).SetPosition(new Vector2(0, -36));
+        var topBar = row.Node.AddComponent(new TopBar());
 
         // The player's badge.
-        var player = UiKit.CardButton(bar.Node, "PlayerButton", new Vector2(400, 124), 62, UiTheme.Card, UiTheme.CardTint, 20, 8);
-        var playerRect = player.Node.GetComponent<RectTransform>()!;
-        playerRect.SetAnchors(RectTransform.Anchors.Left, RectTransform.Anchors.Left).SetPivot(RectTransform.Anchors.Left).SetPosition(new Vector2(32, 0));
+        var player = UiKit.CardButton(row.Node, "PlayerButton", new Vector2(400, 124), 62, UiTheme.Card, UiTheme.CardTint, 20, 8);
         topBar._avatarImage = UiKit.Icon(player.Node, "Avatar", UiArt.Person(112, UiTheme.Blue, UiTheme.BackgroundBottom),
             new Vector2(104, 104), RectTransform.Anchors.Left, new Vector2(10, 0));
         var name = Ui.CreateRect(player.Node, "Name").Stretch(130, 14, 28, 14);
         topBar._nameText = UiKit.Label(name.Node, "Text", UiTexts.GuestName, UiTheme.LabelSize, UiTheme.Ink, HorizontalAlign.Left, bold: true);
 
+        Ui.CreateSpacer(row.Node, flexible: 1);
+        topBar._coinsButton = CurrencyPill(row.Node, "Coins", CurrencyType.Coins, UiArt.Coin(84), new Vector2(262, 92));
         // The diamond narrows to a point, so it cannot hide the pill's rounded end as the coin does: it sits
-        // just left of its pill, clear of the rim.
-        topBar._gemsButton = CurrencyPill(bar.Node, "Gems", CurrencyType.Gems, UiArt.Gem(84), new Vector2(190, 92), -32, iconX: -80);
-        topBar._coinsButton = CurrencyPill(bar.Node, "Coins", CurrencyType.Coins, UiArt.Coin(84), new Vector2(262, 92), -32 - 190 - 100);
+        // just left of its pill, clear of the rim, in the gap before it.
+        Ui.CreateSpacer(row.Node, width: 100);
+        topBar._gemsButton = CurrencyPill(row.Node, "Gems", CurrencyType.Gems, UiArt.Gem(84), new Vector2(190, 92), iconX: -80);
     }
 
     /// <summary>A translucent pill with an icon, the balance (counting smoothly) and a plus badge.</summary>
-    private static Button CurrencyPill(Node bar, string name, CurrencyType type, Ludo.Platform.Rendering.Sprite icon, Vector2 size, float x, float iconX = -22)
+    private static Button CurrencyPill(Node bar, string name, CurrencyType type, Ludo.Platform.Rendering.Sprite icon, Vector2 size, float iconX = -22)
     {
         var (root, body) = UiKit.Card(bar, name, size, size.Y / 2f, UiTheme.Pill, UiTheme.Pill.WithAlpha(0.36f), 0, 0);
-        root.SetAnchors(RectTransform.Anchors.Right, RectTransform.Anchors.Right).SetPivot(RectTransform.Anchors.Right).SetPosition(new Vector2(x, 0));
         UiKit.Icon(root.Node, "Icon", icon, new Vector2(84, 84), RectTransform.Anchors.Left, new Vector2(iconX, 0));
         var valueRect = Ui.CreateRect(root.Node, "Value").Stretch(MathF.Max(16, iconX + 86), 10, 76, 10);
         var label = UiKit.Label(valueRect.Node, "Text", "0", UiTheme.LabelSize, UiTheme.OnColor, shadow: true, bold: true);

@@ -91,9 +91,20 @@ public class StartMenuTests
         f.Host.Step();
         PrefsStore.SetString(Constants.PlayerNamePref, "Zoe");
         f.Engine.Input.QueueKey(Key.Escape); // the stand-in profile screen closes on back
-        f.Host.Steps(2);
+        f.Host.RunFor(0.5f);                 // and unloads once it has popped out
         Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);
         Assert.Equal("Zoe", bar._nameText.Value);
+    }
+
+    [Fact]
+    public void TheIdleMenuLaysNothingOutAgain()
+    {
+        using var f = new MenuFixture("Ann");
+        f.Host.RunFor(5f);
+        long passes = LayoutRebuilder.PassCount;
+        f.Host.Steps(30);
+        f.Engine.Rendering.Build();
+        Assert.Equal(passes, LayoutRebuilder.PassCount);
     }
 
     [Fact]
@@ -105,7 +116,7 @@ public class StartMenuTests
         var scene = f.Engine.Scenes.Get(Constants.CollectionSceneName)!;
         var close = scene.FindNode("CloseButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
         f.Host.Tap(close);
-        f.Host.Step();
+        f.Host.RunFor(0.5f); // the card pops out before the screen unloads
         Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);
     }
 }

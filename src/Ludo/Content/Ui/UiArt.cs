@@ -68,6 +68,31 @@ public static class UiArt
             return p.ToSprite("shadow");
         });
 
+    /// <summary>
+    /// A rounded card that stretches to any size (nine-slice: the corners keep their shape), white
+    /// with a faint tint towards the bottom, and a thin light rim.
+    /// </summary>
+    public static Sprite SlicedCard(float radius, Color top, Color bottom) =>
+        SpriteCache.Get($"ui/slicedcard/{radius}/{top}/{bottom}", () =>
+        {
+            int r = R(radius), n = r * 2 + 4;
+            var p = new SpritePainter(n, n);
+            var shape = Shape.RoundedRect(0, 0, n, n, radius);
+            p.Fill(shape, Paint.Vertical(0, n, top, bottom));
+            p.Stroke(shape, 3, Color.White.WithAlpha(0.35f));
+            return p.ToSprite("slicedcard", (r + 1, r + 1, r + 1, r + 1));
+        });
+
+    /// <summary>The soft shadow of a <see cref="SlicedCard"/>; it reaches <paramref name="pad"/> beyond the card on every side.</summary>
+    public static Sprite SlicedShadow(float radius, float blur, float pad, Color color) =>
+        SpriteCache.Get($"ui/slicedshadow/{radius}/{blur}/{pad}/{color}", () =>
+        {
+            int r = R(radius), b = R(pad) + r + 1, n = b * 2 + 4;
+            var p = new SpritePainter(n, n);
+            p.Shadow(Shape.RoundedRect(pad, pad, n - pad * 2, n - pad * 2, radius), color, blur);
+            return p.ToSprite("slicedshadow", (b, b, b, b));
+        });
+
     public static Sprite Circle(int diameter, Color top, Color bottom) =>
         SpriteCache.Get($"ui/circle/{diameter}/{top}/{bottom}", () =>
         {

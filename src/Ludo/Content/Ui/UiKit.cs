@@ -22,6 +22,17 @@ public static class UiKit
         return (root, body);
     }
 
+    /// <summary>
+    /// Makes a card a layout container's home: its "Shadow" and "Body" are left out of the layout, so
+    /// only the content added after them is placed. Returns the card's rectangle.
+    /// </summary>
+    public static RectTransform KeepDecorOutOfLayout(RectTransform card)
+    {
+        card.Node.Find("Shadow")?.GetComponent<RectTransform>()?.IgnoreLayout();
+        card.Node.Find("Body")?.GetComponent<RectTransform>()?.IgnoreLayout();
+        return card;
+    }
+
     /// <summary>The shadow under a card of the root's size, as the root's first child.</summary>
     public static Image AddShadow(RectTransform root, Vector2 size, float radius, float blur, float drop)
     {
@@ -81,5 +92,97 @@ public static class UiKit
         image.PreserveAspect = true;
         image.Rect.Place(anchor, size, position);
         return image;
+    }
+
+    // ---------- pieces for stacks: each returns what the caller places or fills next ----------
+
+    /// <summary>
+    /// A rounded card that takes whatever size its layout gives it (nine-slice art): a root rectangle
+    /// (returned; put a stack on it or place it) over a "Shadow" and a "Body" left out of the layout.
+    /// </summary>
+    public static (RectTransform Root, Image Body) Panel(Node parent, string name, float radius, Color top, Color bottom,
+        float shadowBlur = 28f, float shadowDrop = 12f)
+    {
+        var root = Ui.CreateRect(parent, name);
+        if (shadowBlur > 0)
+        {
+            float pad = shadowBlur * 1.6f;
+            var shadow = Ui.CreateImage(root.Node, "Shadow", UiArt.SlicedShadow(radius, shadowBlur, pad, UiTheme.Shadow));
+            shadow.Type = ImageType.Sliced;
+            shadow.RaycastTarget = false;
+            shadow.Rect.Stretch(-pad, -pad + shadowDrop, -pad, -pad - shadowDrop).IgnoreLayout();
+        }
+        var body = Ui.CreateImage(root.Node, "Body", UiArt.SlicedCard(radius, top, bottom));
+        body.Type = ImageType.Sliced;
+        body.Rect.Stretch().IgnoreLayout();
+        return (root, body);
+    }
+
+    /// <summary>
+    /// A line of text of a fixed height for a stack; its rectangle is the text's own (the width comes
+    /// from <paramref name="width"/>, or from a stack that stretches its children).
+    /// </summary>
+    public static Text Line(Node parent, string name, string value, float size, Color color, float height,
+        bool bold = false, bool shadow = false, HorizontalAlign align = HorizontalAlign.Center, float width = 100f)
+    {
+        var text = Label(parent, name, value, size, color, align, shadow, bold);
+        text.Rect.Place(RectTransform.Anchors.Center, new Vector2(width, height));
+        return text;
+    }
+
+    /// <summary>A picture of a fixed size for a stack (not a touch target).</summary>
+    public static Image Picture(Node parent, string name, Sprite sprite, Vector2 size)
+    {
+        var image = Ui.CreateImage(parent, name, sprite);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        image.Rect.SetSize(size);
+        return image;
+    }
+
+    /// <summary>A raised button with a bold label (and an optional icon at its left).</summary>
+    public static Button TextButton(Node parent, string name, string label, Vector2 size, ButtonStyle style,
+        float fontSize = UiTheme.LabelSize + 14, Sprite? icon = null)
+    {
+        var button = RaisedButton(parent, name, size, MathF.Min(size.Y * 0.3f, 64f), style.Top, style.Bottom, style.Edge);
+        float left = 20;
+        if (icon != null)
+        {
+            float s = size.Y * 0.44f;
+            Icon(button.Node, "Icon", icon, new Vector2(s, s), RectTransform.Anchors.Left, new Vector2(size.Y * 0.42f, size.Y * 0.045f));
+            left = size.Y * 0.55f;
+        }
+        var text = Ui.CreateRect(button.Node, "Label").Stretch(left, 0, 20, size.Y * 0.08f);
+        Label(text.Node, "Text", label, fontSize, UiTheme.OnColor, shadow: true, bold: true);
+        return button;
+    }
+
+    /// <summary>A round white button with an icon (menu corners, top bars).</summary>
+    public static Button RoundButton(Node parent, string name, Sprite icon, float diameter = 136f, float iconSize = 104f)
+    {
+        var size = new Vector2(diameter, diameter);
+        var button = CardButton(parent, name, size, diameter / 2f, UiTheme.Card, UiTheme.CardTint, 22, 8);
+        Icon(button.Node, "Icon", icon, new Vector2(iconSize, iconSize), RectTransform.Anchors.Center);
+        return button;
+    }
+
+    /// <summary>A white card button with a large icon at the top and its bold label at the bottom.</summary>
+    public static Button IconCardButton(Node parent, string name, string label, Sprite icon, Vector2 size, float iconSize)
+    {
+        var card = CardButton(parent, name, size, 52, UiTheme.Card, UiTheme.CardTint);
+        float margin = size.Y * 0.1f;
+        Icon(card.Node, "Icon", icon, new Vector2(iconSize, iconSize), RectTransform.Anchors.Top, new Vector2(0, -margin));
+        Line(card.Node, "Label", label, UiTheme.LabelSize + 4, UiTheme.Ink, 80, bold: true, width: size.X - 40)
+            .Rect.Place(RectTransform.Anchors.Bottom, new Vector2(size.X - 40, 80), new Vector2(0, margin));
+        return card;
+    }
+
+    /// <summary>The round close cross (top right of a card).</summary>
+    public static Button CloseButton(Node parent, string name = "CrossButton", float diameter = 96f)
+    {
+        var cross = Ui.CreateButton(parent, name, UiArt.CloseIcon((int)diameter));
+        cross.RectOf().SetSize(new Vector2(diameter, diameter));
+        cross.Colors = ButtonColors;
+        return cross;
     }
 }

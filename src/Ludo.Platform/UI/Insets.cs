@@ -1,0 +1,11 @@
+namespace Ludo.Platform.UI;
+
+/// <summary>Space kept free inside a rectangle's edges, in logical pixels.</summary>
+public readonly record struct Insets(float Left, float Top, float Right, float Bottom)
+{
+    public static Insets All(float v) => new(v, v, v, v);
+    public static Insets Symmetric(float horizontal, float vertical) => new(horizontal, vertical, horizontal, vertical);
+
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}
