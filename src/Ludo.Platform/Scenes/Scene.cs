@@ -84,37 +84,3 @@ public sealed class Scene
 
     public override string ToString() => Name;
 }
-
-/// <summary>Binds a scene's objects and services into its child container before they receive collaborators.</summary>
-public interface ISceneInstaller
-{
-    void InstallBindings(ServiceContainer container, Scene scene);
-}
-
-/// <summary>How a scene is made: its build step (creating root nodes) and optional installer.</summary>
-public sealed class SceneDefinition
-{
-    public SceneDefinition(string name, Action<Scene> build, ISceneInstaller? installer = null)
-    {
-        Name = name;
-        Build = build;
-        Installer = installer;
-    }
-
-    public string Name { get; }
-    public Action<Scene> Build { get; }
-    public ISceneInstaller? Installer { get; }
-}
-
-public enum LoadMode
-{
-    /// <summary>Replaces every loaded scene.</summary>
-    Single,
-    /// <summary>Adds on top of the loaded scenes.</summary>
-    Additive,
-    /// <summary>
-    /// Loads the project-wide objects: kept when another scene replaces the others, never the active
-    /// or the top scene; gone only when unloaded by name or at shutdown.
-    /// </summary>
-    Persistent,
-}

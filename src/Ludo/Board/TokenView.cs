@@ -258,33 +258,3 @@ public sealed class TokenView : Component
         picture.DOFade(1f, duration);
     }
 }
-
-/// <summary>A seat's home area: its picture and the anchors of its four home cells.</summary>
-public sealed class HomeView : Component
-{
-    public int playerId;
-    public Node[] homeCellsTransforms = Array.Empty<Node>();
-    public Picture? _homeSprite;
-
-    protected override void Start() => StartRoutine(Appear(GameRandom.Range(0.4f, 0.8f)));
-
-    private IEnumerator Appear(float duration)
-    {
-        Vector3 homeScale = Vector3.One;
-        if (_homeSprite != null)
-        {
-            _homeSprite.Alpha = 0f;
-            homeScale = _homeSprite.Node.LocalScale;
-            _homeSprite.Node.LocalScale = Vector3.Zero;
-        }
-        var anchorScale = homeCellsTransforms.Length > 0 ? homeCellsTransforms[0].LocalScale : Vector3.One;
-        foreach (var a in homeCellsTransforms) a.LocalScale = Vector3.Zero;
-        yield return new WaitForSeconds(duration);
-        if (_homeSprite != null)
-        {
-            _homeSprite.Node.DOScale(homeScale, duration);
-            _homeSprite.DOFade(1f, duration);
-        }
-        foreach (var a in homeCellsTransforms) a.DOScale(anchorScale, duration);
-    }
-}

@@ -4,53 +4,6 @@ using Ludo.Platform.Animation;
 namespace Ludo.Match;
 
 /// <summary>
-/// A dice theme's data: its id, its name and the curve that turns a seed from 0 to 99 into a face.
-/// With a uniform seed, the share of the 100 seeds landing on a face is that face's chance.
-/// </summary>
-public sealed class DiceSettings
-{
-    public int id;
-    public string diceName = "";
-    public AnimationCurve rollChances = AnimationCurve.Linear(0f, 0f, 99f, 6f);
-
-    public DiceSettings() { }
-
-    public DiceSettings(int id, string diceName, AnimationCurve rollChances)
-    {
-        this.id = id;
-        this.diceName = diceName;
-        this.rollChances = rollChances;
-    }
-
-    /// <summary>The face for a seed: the curve's value rounded up, clamped to 1 … 6.</summary>
-    public int GetRollOnChance(int seed)
-    {
-        float value = rollChances.Evaluate(seed);
-        double up = Math.Ceiling(value);
-        if (up < 1) return 1;
-        if (up >= 6) return 6;
-        return (int)up;
-    }
-
-    /// <summary>How many of the seeds 0 … 99 give each face (index 0 is face 1).</summary>
-    public int[] FaceShares()
-    {
-        var shares = new int[6];
-        for (int seed = 0; seed < 100; seed++) shares[GetRollOnChance(seed) - 1]++;
-        return shares;
-    }
-}
-
-/// <summary>A test switch of the match scene. Every die receives it; no roll consults it.</summary>
-public sealed class Tester : Component
-{
-    public bool useTestDiceRoll;
-    public int nextDiceRoll = 6;
-
-    protected override void Awake() => useTestDiceRoll = false;
-}
-
-/// <summary>
 /// One die of a seat: it holds one result of the seat's throw until a move uses it, shows that
 /// result as a face, and makes new results from its theme's curve.
 /// </summary>

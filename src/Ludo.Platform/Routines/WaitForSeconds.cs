@@ -1,0 +1,8 @@
+namespace Ludo.Platform;
+
+/// <summary>Yield from a Routine to resume once this many seconds of game time have passed.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}

@@ -1,0 +1,22 @@
+using System.Collections;
+using System.Numerics;
+using Ludo.Platform;
+
+namespace Ludo.Board;
+
+internal static class SaucerFlight
+{
+    public static IEnumerator Fly(UfoController ufo, UfoController.UfoType type, Token token, int n)
+    {
+        var from = token.CurrentCell!.Node.Position;
+        ufo.SpawnUfo(type, new Vector2(from.X, from.Y), 0.3f);
+        yield return new WaitForSeconds(0.3f);
+        var target = token.GetCellInFrontOf(n)!.Node.Position;
+        var destination = new Vector2(target.X, target.Y);
+        float duration = token.GetMoveDuration(destination, 1.5f);
+        ufo.MoveUfo(type, destination, duration);
+        yield return token.MoveForSteps(n, 1.5f, true);
+        ufo.HideUfo(type);
+        yield return new WaitForSeconds(0.3f);
+    }
+}

@@ -1,0 +1,44 @@
+using Ludo.App;
+using Ludo.App.Sdk;
+using Ludo.Board;
+using Ludo.Content;
+using Ludo.Core;
+using Ludo.Economy;
+using Ludo.MatchUi;
+using Ludo.Platform;
+using Ludo.Platform.Hosting;
+
+namespace Ludo.Match.Headless;
+
+/// <summary>How a headless match is set up.</summary>
+public sealed class HeadlessMatchOptions
+{
+    public GameMode Mode = GameMode.Default;
+    public PlayersCount Seats = PlayersCount.Four;
+    public bool ExtraCells;
+    public HumanSeat Human = HumanSeat.Scripted;
+
+    /// <summary>The coin stake per seat.</summary>
+    public int Bet = 100;
+
+    /// <summary>Seconds of game time per frame (the host clamps frames to a quarter second).</summary>
+    public float Delta = 1f / 30f;
+
+    /// <summary>A match still running after this much game time is stopped and reported as not ended.</summary>
+    public float GameSecondsLimit = 6 * 3600f;
+
+    /// <summary>With false the bots send no chat emotions (fewer random draws; tests with chosen dice want that).</summary>
+    public bool BotEmotions = true;
+
+    /// <summary>When the still-here question comes (three take-overs), answer it as "keep playing".</summary>
+    public bool KeepPlayingWhenAsked = true;
+
+    /// <summary>Seed of the scripted player's own choices (its pick of token and die, its reaction time).</summary>
+    public int HumanSeed = 1;
+
+    /// <summary>The scripted player's reaction time range in game seconds.</summary>
+    public float MinReaction = 0.2f, MaxReaction = 1.2f;
+
+    /// <summary>Seed of the stand-in ad network (its failed loads and retries), so a headless match repeats exactly.</summary>
+    public int AdSeed = 1;
+}
