@@ -26,6 +26,7 @@ public sealed partial class TweenRunner
     public Tween Add(Tween tween)
     {
         tween.Runner = this;
+        _engine.NoteWork();
         if (_stepping) _added.Add(tween); else _running.Add(tween);
         return tween;
     }
@@ -42,10 +43,10 @@ public sealed partial class TweenRunner
             {
                 var t = list[i];
                 if (t.IsDone) continue;
-                if (t.IsTargetGone) { t.Kill(); continue; }
+                if (t.IsTargetGone) { _engine.NoteWork(); t.Kill(); continue; }
                 try
                 {
-                    t.Advance(t.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime);
+                    if (t.Advance(t.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime)) _engine.NoteWork();
                 }
                 catch (Exception e)
                 {
@@ -68,6 +69,36 @@ public sealed partial class TweenRunner
             _next.Clear();
         }
     }
+
+    /// <summary>
+    /// Narrows the due frames: a tween under way needs every frame, one still in its delay the frame in
+    /// which the delay ends.
+    /// </summary>
+    internal void Schedule(ref FrameDue due)
+    {
+        if (_added.Count > 0) { due.NextFrame(); return; } // only while stepping
+        foreach (var t in _running)
+        {
+            if (t.IsDone) continue;
+            if (t.IsTargetGone) { due.NextFrame(); return; }
+            due.WithinFrames(t.IdleFrames(t.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime));
+            if (due.NeedsNextFrame) return;
+        }
+        ScheduleEntries(ref due);
+    }
+
+    /// <summary>Frames left out (see <see cref="Schedule"/>): the delays count them as if stepped.</summary>
+    internal void FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
+    {
+        foreach (var t in _running)
+            if (!t.IsDone) t.FramesSkipped(frames, t.UseRealTime ? unscaledDeltaTime : deltaTime);
+        EntriesSkipped(frames, deltaTime, unscaledDeltaTime);
+    }
+
+    // Entries of this runner other than tweens (timed calls kept in their own list) join the schedule
+    // here, the same way: they say when they are due, and count frames left out as if stepped.
+    partial void ScheduleEntries(ref FrameDue due);
+    partial void EntriesSkipped(int frames, float deltaTime, float unscaledDeltaTime);
 
     /// <summary>
     /// Every running tween of a target jumps to its end value and runs its completion action. For a
@@ -158,15 +189,36 @@ public sealed class Tween
         _ => false,
     };
 
-    internal void Advance(float dt)
+    /// <summary>One frame; false while still in the delay (nothing was applied).</summary>
+    internal bool Advance(float dt)
     {
         _elapsed += dt;
-        if (_elapsed < Delay - Tolerance) return;
+        if (_elapsed < Delay - Tolerance) return false;
         if (!_started) { _started = true; _onStart?.Invoke(); }
         double run = _elapsed - Delay;
         float t = Duration <= 0 || run >= Duration - Tolerance ? 1f : Math.Clamp((float)(run / Duration), 0f, 1f);
         _apply(Ease(t));
         if (t >= 1f) Finish();
+        return true;
+    }
+
+    /// <summary>
+    /// How many coming frames of this delta pass before the delay ends: 0 once under way. One frame
+    /// short of the estimate, so that the summed deltas can never overtake it.
+    /// </summary>
+    internal int IdleFrames(float dt)
+    {
+        if (_started) return 0;
+        if (dt <= 0f) return int.MaxValue; // stopped time never ends a delay
+        double frames = (Delay - Tolerance - _elapsed) / dt - 1;
+        return frames <= 0 ? 0 : frames >= int.MaxValue ? int.MaxValue : (int)frames;
+    }
+
+    /// <summary>Frames left out while in the delay, summed the way <see cref="Advance"/> sums them.</summary>
+    internal void FramesSkipped(int frames, float dt)
+    {
+        if (_started) return;
+        for (int i = 0; i < frames; i++) _elapsed += dt;
     }
 
     /// <summary>Jumps to the end value and runs the completion action.</summary>

@@ -18,6 +18,9 @@ public enum HumanSeat
 
     /// <summary>Nobody: the turn timer runs out and the bot logic plays the seat.</summary>
     Idle,
+
+    /// <summary>A bot of a chosen skill (<see cref="HeadlessMatchOptions.BotSkill"/>) rolls and moves for the seat the way the other bots do.</summary>
+    Bot,
 }
 
 /// <summary>How a headless match is set up.</summary>
@@ -33,6 +36,20 @@ public sealed class HeadlessMatchOptions
 
     /// <summary>Seconds of game time per frame (the host clamps frames to a quarter second).</summary>
     public float Delta = 1f / 30f;
+
+    /// <summary>
+    /// When true, <see cref="HeadlessMatch.RunToEnd"/>, <see cref="HeadlessMatch.RunUntil"/> and
+    /// <see cref="HeadlessMatch.RunFor"/> pass the frames in which nothing would run without running
+    /// them (<see cref="HeadlessHost.StepSkipping"/>); the frames that run are those of a match stepped
+    /// frame by frame, at the same times. <see cref="HeadlessMatch.Step"/> always runs one frame.
+    /// </summary>
+    public bool SkipIdleFrames = true;
+
+    /// <summary>The most real time passed over at once when skipping.</summary>
+    public float MaxSkipSeconds = 60f;
+
+    /// <summary>The move skill (0 to 1: the chance of the best move) of the bot that plays seat 0 with <see cref="HumanSeat.Bot"/>.</summary>
+    public float BotSkill = 0.6f;
 
     /// <summary>A match still running after this much game time is stopped and reported as not ended.</summary>
     public float GameSecondsLimit = 6 * 3600f;
@@ -70,7 +87,7 @@ public sealed class HeadlessMatchOptions
 /// <see cref="OnTurnEnded"/>, <see cref="OnRolled"/>, <see cref="OnDiceMove"/> (a move by a die begins:
 /// token, result, the cell it leaves), <see cref="OnWalkArrived"/> (a walk reached its last cell, before
 /// a special cell's flight), <see cref="OnCapture"/>, <see cref="OnPlaced"/> and <see cref="OnFrame"/>
-/// (after every frame, to check board-wide invariants). <see cref="Controller"/>, <see cref="Board"/>
+/// (after every frame that ran, to check board-wide invariants). <see cref="Controller"/>, <see cref="Board"/>
 /// and <see cref="Settings"/> give read access to the running match.
 /// </para>
 /// </summary>
@@ -101,6 +118,10 @@ public sealed class HeadlessMatch : IDisposable
     public GameUI GameUI { get; private set; } = null!;
     public BotController Bots { get; private set; } = null!;
     public ScriptedHuman? Human { get; private set; }
+    public BotSeat? BotSeat { get; private set; }
+
+    /// <summary>Frames that ran (with skipping, fewer than <see cref="Engine"/>'s frame count).</summary>
+    public long FramesRun { get; private set; }
 
     public Callback<Player> OnTurnStarted { get; } = new();
     public Callback<Player> OnTurnEnded { get; } = new();
@@ -143,6 +164,11 @@ public sealed class HeadlessMatch : IDisposable
             var node = scene.CreateNode("ScriptedHuman");
             Human = node.AddComponent(new ScriptedHuman(this, _options));
         }
+        else if (_options.Human == HumanSeat.Bot)
+        {
+            var node = scene.CreateNode("BotSeat");
+            BotSeat = node.AddComponent(new BotSeat(this, _options.BotSkill));
+        }
     }
 
     // The seats exist from the scene's first frame on; their callbacks are hooked then.
@@ -167,6 +193,23 @@ public sealed class HeadlessMatch : IDisposable
     public void Step()
     {
         Host.Step(_options.Delta);
+        AfterFrame();
+    }
+
+    /// <summary>
+    /// With <see cref="HeadlessMatchOptions.SkipIdleFrames"/>, passes the idle frames and runs the next
+    /// one with work (at most <paramref name="maxSeconds"/> ahead); otherwise one frame.
+    /// </summary>
+    public void Advance(float maxSeconds = float.MaxValue)
+    {
+        if (!_options.SkipIdleFrames) { Step(); return; }
+        Host.StepSkipping(_options.Delta, Math.Min(maxSeconds, _options.MaxSkipSeconds));
+        AfterFrame();
+    }
+
+    private void AfterFrame()
+    {
+        FramesRun++;
         if (!_hooked) HookSeats();
         OnFrame.Invoke();
     }
@@ -177,7 +220,7 @@ public sealed class HeadlessMatch : IDisposable
         while (!IsEnded)
         {
             if (GameSeconds > _options.GameSecondsLimit) return false;
-            Step();
+            Advance();
         }
         return true;
     }
@@ -192,7 +235,7 @@ public sealed class HeadlessMatch : IDisposable
         while (!predicate())
         {
             if (Engine.Time.Time > end) throw new WaitTimeoutException(waitingFor, gameSeconds);
-            Step();
+            Advance();
         }
     }
 
@@ -200,7 +243,7 @@ public sealed class HeadlessMatch : IDisposable
     public void RunFor(float gameSeconds)
     {
         double end = Engine.Time.Time + gameSeconds;
-        while (Engine.Time.Time <= end) Step();
+        while (Engine.Time.Time <= end) Advance((float)Math.Max(0, end - Engine.Time.Time) + _options.Delta);
     }
 
     public void Dispose() => Host.Dispose();

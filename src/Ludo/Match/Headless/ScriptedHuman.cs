@@ -12,7 +12,7 @@ namespace Ludo.Match.Headless;
 /// reaction time before each act and chooses at random with its own generator, so that the game's
 /// shared generator sees the same draws as in a real match.
 /// </summary>
-public sealed class ScriptedHuman : Component
+public sealed class ScriptedHuman : Component, IFrameSchedule
 {
     private readonly HeadlessMatch _match;
     private readonly HeadlessMatchOptions _options;
@@ -53,6 +53,12 @@ public sealed class ScriptedHuman : Component
         if (now < _actAt) return;
         _actAt = -1;
         Act(human, panel);
+    }
+
+    // It acts at its chosen moment; what it waits for otherwise only changes in frames that ran.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (_actAt >= 0) due.AtGameTime(_actAt);
     }
 
     private bool WantsToAct(Player human, out PlayerPanel? panel)
