@@ -23,6 +23,7 @@ public sealed class InvariantChecker
     private readonly HashSet<Cell>[] _allowed = new HashSet<Cell>[Constants.MaxPlayersCount];
     private bool _boardKnown;
     private int _coinsBefore;
+    private long _checkedAtWork = -1;
 
     public InvariantChecker(HeadlessMatch match, string label, List<string> violations)
     {
@@ -158,14 +159,24 @@ public sealed class InvariantChecker
     private bool CrossOpen(int seat) =>
         _match.Board.GetCell(seat, 0, Constants.WingMaxY) is CrossCell cross && !cross.IsLocked;
 
+    // Runs after every frame that ran, and looks at the board only when something has run since it
+    // last looked. Plain loops over the lists: a frame's check allocates nothing.
     private void OnFrame()
     {
+        long work = _match.Engine.WorkCount;
+        if (work == _checkedAtWork) return;
+        _checkedAtWork = work;
         if (_match.Controller == null || _match.Controller.Players.Count < Constants.MaxPlayersCount) return;
         if (!_boardKnown) { LearnBoard(); if (!_boardKnown) return; }
-        foreach (var player in Seats)
+        var players = _match.Controller.Players;
+        for (int p = 0; p < players.Count; p++)
         {
-            foreach (var token in player.Tokens)
+            var player = players[p];
+            if (player.PlayerType == PlayerType.Empty) continue;
+            var tokens = player.Tokens;
+            for (int t = 0; t < tokens.Count; t++)
             {
+                var token = tokens[t];
                 var cell = token.CurrentCell;
                 if (cell == null) { Violation($"{token} stands on no cell"); continue; }
                 if (!_allowed[player.ID].Contains(cell)) Violation($"{token} stands on {cell}, off its seat's path");

@@ -9,7 +9,8 @@ namespace Ludo.Sim;
 /// <summary>
 /// Plays headless matches as fast as the machine allows and checks the rules from the outside.
 /// Seat 0 is a scripted player acting through the human's own controls, or (--human idle) nobody, so
-/// that the turn timer's take-over plays it.
+/// that the turn timer's take-over plays it, or (--bots-only) a bot of a chosen skill. Frames in which
+/// nothing would run are passed over (--every-frame steps them all); the matches play out the same.
 /// </summary>
 public static class Program
 {
@@ -37,7 +38,8 @@ public static class Program
         return allViolations.Count == 0 ? 0 : 1;
     }
 
-    private static CombinationResult RunCombination(SimOptions options, GameMode mode, PlayersCount seats, bool extra)
+    /// <summary>Plays the options' number of matches of one kind, checking each.</summary>
+    public static CombinationResult RunCombination(SimOptions options, GameMode mode, PlayersCount seats, bool extra)
     {
         var result = new CombinationResult($"{SimOptions.ModeName(mode)} {(int)seats} seats extra {(extra ? "on" : "off")}");
         var clock = Stopwatch.StartNew();
@@ -52,6 +54,8 @@ public static class Program
                 Human = options.Human,
                 HumanSeed = seed,
                 Delta = options.Delta,
+                SkipIdleFrames = options.SkipIdleFrames,
+                BotSkill = options.Skill,
             };
             using var match = new HeadlessMatch(matchOptions, new SystemRandomSource(seed));
             var checker = new InvariantChecker(match, $"{result.Name} match {i} (seed {seed})", result.Violations);
@@ -87,6 +91,8 @@ public sealed class CombinationResult
     public int Matches { get; private set; }
     public double Seconds { get; set; }
     public long Turns { get; private set; }
+    public long Frames { get; private set; }
+    public long FramesRun { get; private set; }
     public double GameSeconds { get; private set; }
     public long[] Faces { get; } = new long[7];
     public int[] WinsBySeat { get; } = new int[Constants.MaxPlayersCount];
@@ -97,6 +103,8 @@ public sealed class CombinationResult
     {
         Matches++;
         Turns += match.Turns;
+        Frames += match.Engine.Time.FrameCount;
+        FramesRun += match.FramesRun;
         GameSeconds += match.GameSeconds;
         if (!ended) return;
         WinsBySeat[checker.WinnerSeat]++;
@@ -122,7 +130,7 @@ public sealed class CombinationResult
         double rate = Matches / Math.Max(Seconds, 1e-9);
         w.WriteLine($"{Name}: {Matches} matches, {rate:0.0} matches/s");
         if (Matches > 0)
-            w.WriteLine($"  average {Turns / (double)Matches:0.0} turns and {GameSeconds / Matches:0.0} game seconds per match");
+            w.WriteLine($"  average {Turns / (double)Matches:0.0} turns and {GameSeconds / Matches:0.0} game seconds per match; {FramesRun / (double)Matches:0} of {Frames / (double)Matches:0} frames ran");
         w.WriteLine($"  wins by seat: {string.Join(", ", WinsBySeat.Select((n, s) => $"{s}: {n}"))}");
         w.WriteLine($"  wins by skill band: {string.Join(", ", Bands.Select(b => $"{b.Key}: {b.Value.Wins}/{b.Value.Seats} ({100.0 * b.Value.Wins / Math.Max(1, b.Value.Seats):0.0}%)"))}");
         long rolls = Faces.Sum();
