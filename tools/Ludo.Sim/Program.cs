@@ -111,16 +111,17 @@ public sealed class CombinationResult
         foreach (var player in match.Controller.Players)
         {
             if (player.PlayerType == PlayerType.Empty) continue;
-            string band = BandOf(match.Bots, player);
+            string band = BandOf(match, player);
             var (seatsInBand, wins) = Bands.TryGetValue(band, out var v) ? v : (0, 0);
             Bands[band] = (seatsInBand + 1, wins + (player.ID == checker.WinnerSeat ? 1 : 0));
         }
     }
 
-    private static string BandOf(BotController bots, Player player)
+    private static string BandOf(HeadlessMatch match, Player player)
     {
-        if (player.PlayerType == PlayerType.Human) return "human";
-        float skill = bots.GetSkill(player.ID);
+        float skill = match.Bots.GetSkill(player.ID);
+        if (player.PlayerType == PlayerType.Human)
+            return match.Options.Human == HumanSeat.Bot ? $"seat 0 bot {skill:0.00}" : "human";
         float low = MathF.Floor(skill * 5f) / 5f;
         return $"skill {low:0.0}-{low + 0.2f:0.0}";
     }
