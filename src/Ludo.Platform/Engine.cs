@@ -4,7 +4,8 @@ namespace Ludo.Platform;
 /// The engine: owns time, scenes, the project container, resources, routines, tweens and input, and
 /// runs one frame in a fixed order: time, input, first-frame starts, updates, routines, tweens, then
 /// end-of-frame destruction and scene changes. A host (the desktop window or the headless host) owns
-/// the loop and calls <see cref="Frame"/>.
+/// the loop and calls <see cref="Frame"/>. The headless host may pass the frames in which nothing
+/// would run (<see cref="IdleFrames"/>, <see cref="SkipFrames"/>); the window runs every frame.
 /// </summary>
 public sealed class Engine
 {

@@ -7,7 +7,8 @@ namespace Ludo.Platform.Hosting;
 /// The engine without a window or audio device, for tests and tools: frames are stepped with a chosen
 /// delta; the clock, the network and the random generator are fakes that tests control; stores live in
 /// memory unless a data folder is given; the pointer is pressed through the same input path the
-/// window uses. Faults inside components are rethrown so tests see them.
+/// window uses. Faults inside components are rethrown so tests see them. <see cref="StepSkipping"/>
+/// passes the frames in which nothing would run, for long headless runs.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

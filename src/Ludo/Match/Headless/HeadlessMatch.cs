@@ -227,7 +227,8 @@ public sealed class HeadlessMatch : IDisposable
 
     /// <summary>
     /// Steps until the predicate holds; when the given game seconds pass first it fails with
-    /// "timed out waiting for: " and the description.
+    /// "timed out waiting for: " and the description. Passing idle frames, the predicate is looked at
+    /// after each frame that ran: it should read the match's state (for a span of time use <see cref="RunFor"/>).
     /// </summary>
     public void RunUntil(string waitingFor, Func<bool> predicate, float gameSeconds)
     {
