@@ -87,7 +87,8 @@ public sealed class HeadlessMatchOptions
 /// <see cref="OnTurnEnded"/>, <see cref="OnRolled"/>, <see cref="OnDiceMove"/> (a move by a die begins:
 /// token, result, the cell it leaves), <see cref="OnWalkArrived"/> (a walk reached its last cell, before
 /// a special cell's flight), <see cref="OnCapture"/>, <see cref="OnPlaced"/> and <see cref="OnFrame"/>
-/// (after every frame that ran, to check board-wide invariants). <see cref="Controller"/>, <see cref="Board"/>
+/// (after every frame that ran, to check board-wide invariants; a handler that changes the match calls
+/// <see cref="Engine.NoteWork"/>). <see cref="Controller"/>, <see cref="Board"/>
 /// and <see cref="Settings"/> give read access to the running match.
 /// </para>
 /// </summary>
@@ -198,7 +199,9 @@ public sealed class HeadlessMatch : IDisposable
 
     /// <summary>
     /// With <see cref="HeadlessMatchOptions.SkipIdleFrames"/>, passes the idle frames and runs the next
-    /// one with work (at most <paramref name="maxSeconds"/> ahead); otherwise one frame.
+    /// one with work (at most <paramref name="maxSeconds"/> ahead); otherwise one frame. A caller that
+    /// changes the match's state directly between calls (sets a die, say) calls
+    /// <see cref="Engine.NoteWork"/>, so that the next frame runs as it would stepped.
     /// </summary>
     public void Advance(float maxSeconds = float.MaxValue)
     {
@@ -217,6 +220,7 @@ public sealed class HeadlessMatch : IDisposable
     /// <summary>Steps until the match has ended or the game-time limit has passed; true when it ended.</summary>
     public bool RunToEnd()
     {
+        Engine.NoteWork(); // changes made before the call are seen in the first frame
         while (!IsEnded)
         {
             if (GameSeconds > _options.GameSecondsLimit) return false;
@@ -233,6 +237,7 @@ public sealed class HeadlessMatch : IDisposable
     public void RunUntil(string waitingFor, Func<bool> predicate, float gameSeconds)
     {
         double end = Engine.Time.Time + gameSeconds;
+        Engine.NoteWork();
         while (!predicate())
         {
             if (Engine.Time.Time > end) throw new WaitTimeoutException(waitingFor, gameSeconds);
@@ -244,6 +249,7 @@ public sealed class HeadlessMatch : IDisposable
     public void RunFor(float gameSeconds)
     {
         double end = Engine.Time.Time + gameSeconds;
+        Engine.NoteWork();
         while (Engine.Time.Time <= end) Advance((float)Math.Max(0, end - Engine.Time.Time) + _options.Delta);
     }
 
