@@ -29,7 +29,7 @@ public static class SimCompare
         bool ok = true;
         foreach (var human in new[] { HumanSeat.Scripted, HumanSeat.Idle, HumanSeat.Bot })
         {
-            var options = new SimOptions { Matches = 3, Human = human };
+            var options = new SimOptions { Matches = 15, Human = human };
             Log.SetSinks();
             Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false); // warm-up
             options.Matches = matches;
