@@ -70,7 +70,9 @@ public sealed class HeadlessHost : IDisposable
             if (skipped > 0)
             {
                 Engine.SkipFrames(skipped, delta);
-                for (int i = 0; i < skipped; i++) Clock.AdvanceSeconds(delta);
+                // Each step adds the same whole number of ticks, so the frames' sum is one product.
+                var now = Clock.Now;
+                Clock.Now = now.AddTicks((now.AddSeconds(delta) - now).Ticks * skipped);
             }
         }
         Step(delta);
