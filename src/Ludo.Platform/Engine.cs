@@ -4,13 +4,15 @@ namespace Ludo.Platform;
 /// The engine: owns time, scenes, the project container, resources, routines, tweens and input, and
 /// runs one frame in a fixed order: time, input, first-frame starts, updates, routines, tweens, then
 /// end-of-frame destruction and scene changes. A host (the desktop window or the headless host) owns
-/// the loop and calls <see cref="Frame"/>.
+/// the loop and calls <see cref="Frame"/>. The headless host may pass the frames in which nothing
+/// would run (<see cref="IdleFrames"/>, <see cref="SkipFrames"/>); the window runs every frame.
 /// </summary>
 public sealed class Engine
 {
     private readonly List<Component> _startQueue = new(64);
     private readonly List<Component> _startBatch = new(64);
     private readonly List<object> _destroyQueue = new(32);
+    private readonly List<IFrameSchedule> _schedules = new(4);
     private long _sequence;
 
     public Engine(IClock? clock = null, IRandomSource? random = null, INetworkProbe? network = null)
@@ -69,6 +71,98 @@ public sealed class Engine
 
     internal long NextSequence() => ++_sequence;
 
+    /// <summary>
+    /// Counts what has run: routines started, resumed or stopped, tweens applied, components started,
+    /// input handled, objects destroyed, and whatever else called <see cref="NoteWork"/>. A host that
+    /// leaves out idle frames runs the frame after any frame (or any call between frames) that moved it,
+    /// so that components and predicates that look at the game's state see each change.
+    /// </summary>
+    public long WorkCount { get; private set; }
+
+    /// <summary>Something changed outside routines, tweens and starts (an outside service's answer).</summary>
+    public void NoteWork() => WorkCount++;
+
+    /// <summary>Something outside the scene graph that holds work for later frames (see <see cref="IFrameSchedule"/>).</summary>
+    public void AddSchedule(IFrameSchedule schedule)
+    {
+        if (!_schedules.Contains(schedule)) _schedules.Add(schedule);
+    }
+
+    public void RemoveSchedule(IFrameSchedule schedule) => _schedules.Remove(schedule);
+
+    /// <summary>
+    /// How many coming frames of this real delta would do nothing, at most <paramref name="limit"/>:
+    /// no routine's wait ends, no tween is under way or ends its delay, no updating component has work
+    /// and nothing is queued. A component with an <c>Update</c> that is not an <see cref="IFrameSchedule"/>
+    /// needs every frame. The game and real times the frames would reach are summed exactly as
+    /// <see cref="Frame"/> sums them.
+    /// </summary>
+    public int IdleFrames(double realDelta, int limit)
+    {
+        if (limit <= 0 || InFrame) return 0;
+        Time.Preview(ref realDelta, out double scaled);
+        var due = new FrameDue((float)scaled, (float)realDelta, limit);
+        Schedule(ref due);
+        if (due.NeedsNextFrame) return 0;
+        // Waits end at a time with a tolerance of their own; a frame that comes this close runs.
+        const double margin = 1e-7;
+        double gameDue = due.GameTime - margin, realDue = due.RealTime - margin;
+        double time = Time.Time, real = Time.RealTime;
+        int frames = 0;
+        while (frames < due.Frames)
+        {
+            time += scaled;
+            real += realDelta;
+            if (time >= gameDue || real >= realDue) break;
+            frames++;
+        }
+        return frames;
+    }
+
+    private void Schedule(ref FrameDue due)
+    {
+        if (_startQueue.Count > 0 || _destroyQueue.Count > 0 || Input.HasQueued) { due.NextFrame(); return; }
+        Routines.Schedule(ref due);
+        if (due.NeedsNextFrame) return;
+        Tweens.Schedule(ref due);
+        if (due.NeedsNextFrame) return;
+        var list = Components.Updatable;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || !c.EnabledCalled) continue;
+            if (c is not IFrameSchedule schedule) { due.NextFrame(); return; }
+            schedule.Schedule(ref due);
+            if (due.NeedsNextFrame) return;
+        }
+        foreach (var s in _schedules)
+        {
+            s.Schedule(ref due);
+            if (due.NeedsNextFrame) return;
+        }
+    }
+
+    /// <summary>
+    /// Passes frames that <see cref="IdleFrames"/> found idle: time advances frame by frame as in
+    /// <see cref="Frame"/>, tween delays and the components' countdowns count them, nothing else runs.
+    /// </summary>
+    public void SkipFrames(int frames, double realDelta)
+    {
+        if (frames <= 0) return;
+        if (InFrame) throw new InvalidOperationException("SkipFrames called from inside a frame");
+        for (int i = 0; i < frames; i++) Time.Advance(realDelta);
+        float dt = Time.DeltaTime, unscaled = Time.UnscaledDeltaTime;
+        Tweens.FramesSkipped(frames, dt, unscaled);
+        var list = Components.Updatable;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || !c.EnabledCalled) continue;
+            if (c is IFrameSchedule schedule) schedule.FramesSkipped(frames, dt, unscaled);
+        }
+        foreach (var s in _schedules) s.FramesSkipped(frames, dt, unscaled);
+    }
+
     /// <summary>Runs one frame with the given real delta in seconds.</summary>
     public void Frame(double realDelta)
     {
@@ -77,6 +171,7 @@ public sealed class Engine
         try
         {
             Time.Advance(realDelta);
+            if (Input.HasQueued) WorkCount++;
             Input.Process();
             RunStarts();
             RunUpdates();
@@ -122,6 +217,7 @@ public sealed class Engine
                 c.StartQueued = false;
                 if (c.Started || c.IsDestroyed || !c.EnabledCalled) continue;
                 c.Started = true;
+                WorkCount++;
                 Lifecycle.Guard(c, "Start", c.Start);
             }
         }
@@ -148,6 +244,7 @@ public sealed class Engine
     {
         while (_destroyQueue.Count > 0)
         {
+            WorkCount++;
             var items = _destroyQueue.ToArray();
             _destroyQueue.Clear();
             foreach (var item in items)
@@ -163,6 +260,7 @@ public sealed class Engine
     {
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
+        WorkCount++;
         foreach (var c in Components.Snapshot()) Lifecycle.Guard(c, "OnApplicationFocus", () => c.OnApplicationFocus(hasFocus));
     }
 
@@ -171,6 +269,7 @@ public sealed class Engine
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
+        WorkCount++;
         foreach (var c in Components.Snapshot()) Lifecycle.Guard(c, "OnApplicationPause", () => c.OnApplicationPause(paused));
     }
 

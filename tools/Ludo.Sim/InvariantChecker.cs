@@ -23,6 +23,13 @@ public sealed class InvariantChecker
     private readonly HashSet<Cell>[] _allowed = new HashSet<Cell>[Constants.MaxPlayersCount];
     private bool _boardKnown;
     private int _coinsBefore;
+    private long _checkedAtWork = -1;
+    // What each token (seat * 4 + token) and each seat's cross cell looked like at the last look: a
+    // token is looked at again only when its cell, its block or its cross cell changed.
+    private readonly Cell?[] _lastCell = new Cell?[Constants.MaxPlayersCount * Constants.TokensCount];
+    private readonly bool[] _lastBlocked = new bool[Constants.MaxPlayersCount * Constants.TokensCount];
+    private readonly bool[] _lastCrossOpen = new bool[Constants.MaxPlayersCount];
+    private readonly CrossCell?[] _cross = new CrossCell?[Constants.MaxPlayersCount];
 
     public InvariantChecker(HeadlessMatch match, string label, List<string> violations)
     {
@@ -152,26 +159,48 @@ public sealed class InvariantChecker
             }
             _allowed[s] = allowed;
         }
+        for (int s = 0; s < Constants.MaxPlayersCount; s++)
+        {
+            _cross[s] = board.GetCell(s, 0, Constants.WingMaxY) as CrossCell;
+            _lastCrossOpen[s] = !CrossOpen(s); // differs: every token is looked at the first time
+        }
         _boardKnown = true;
     }
 
-    private bool CrossOpen(int seat) =>
-        _match.Board.GetCell(seat, 0, Constants.WingMaxY) is CrossCell cross && !cross.IsLocked;
+    private bool CrossOpen(int seat) => _cross[seat] is { } cross && !cross.IsLocked;
 
+    // Runs after every frame that ran, and looks at the board only when something has run since it
+    // last looked. Plain loops over the lists: a frame's check allocates nothing.
     private void OnFrame()
     {
+        long work = _match.Engine.WorkCount;
+        if (work == _checkedAtWork) return;
+        _checkedAtWork = work;
         if (_match.Controller == null || _match.Controller.Players.Count < Constants.MaxPlayersCount) return;
         if (!_boardKnown) { LearnBoard(); if (!_boardKnown) return; }
-        foreach (var player in Seats)
+        var players = _match.Controller.Players;
+        for (int p = 0; p < players.Count; p++)
         {
-            foreach (var token in player.Tokens)
+            var player = players[p];
+            if (player.PlayerType == PlayerType.Empty) continue;
+            bool crossOpen = CrossOpen(player.ID);
+            bool crossChanged = crossOpen != _lastCrossOpen[player.ID];
+            _lastCrossOpen[player.ID] = crossOpen;
+            var tokens = player.Tokens;
+            for (int t = 0; t < tokens.Count; t++)
             {
+                var token = tokens[t];
                 var cell = token.CurrentCell;
+                int slot = player.ID * Constants.TokensCount + t;
+                bool blocked = token.IsBlocked;
+                if (!crossChanged && ReferenceEquals(cell, _lastCell[slot]) && blocked == _lastBlocked[slot] && cell != null) continue;
+                _lastCell[slot] = cell;
+                _lastBlocked[slot] = blocked;
                 if (cell == null) { Violation($"{token} stands on no cell"); continue; }
                 if (!_allowed[player.ID].Contains(cell)) Violation($"{token} stands on {cell}, off its seat's path");
-                if (_homeColumn[player.ID].ContainsKey(cell) && !CrossOpen(player.ID))
+                if (!crossOpen && _homeColumn[player.ID].ContainsKey(cell))
                     Violation($"{token} is in its home column while its cross cell is locked");
-                if (token.IsBlocked && !Rules.FormsBlocks) Violation($"{token} is in a block in a mode without blocks");
+                if (blocked && !Rules.FormsBlocks) Violation($"{token} is in a block in a mode without blocks");
             }
         }
         int placed = _match.Controller.WinnersId.Count;

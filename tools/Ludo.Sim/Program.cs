@@ -9,7 +9,8 @@ namespace Ludo.Sim;
 /// <summary>
 /// Plays headless matches as fast as the machine allows and checks the rules from the outside.
 /// Seat 0 is a scripted player acting through the human's own controls, or (--human idle) nobody, so
-/// that the turn timer's take-over plays it.
+/// that the turn timer's take-over plays it, or (--bots-only) a bot of a chosen skill. Frames in which
+/// nothing would run are passed over (--every-frame steps them all); the matches play out the same.
 /// </summary>
 public static class Program
 {
@@ -39,7 +40,8 @@ public static class Program
         return allViolations.Count == 0 ? 0 : 1;
     }
 
-    private static CombinationResult RunCombination(SimOptions options, GameMode mode, PlayersCount seats, bool extra)
+    /// <summary>Plays the options' number of matches of one kind, checking each.</summary>
+    public static CombinationResult RunCombination(SimOptions options, GameMode mode, PlayersCount seats, bool extra)
     {
         var result = new CombinationResult($"{SimOptions.ModeName(mode)} {(int)seats} seats extra {(extra ? "on" : "off")}");
         var clock = Stopwatch.StartNew();
@@ -54,6 +56,8 @@ public static class Program
                 Human = options.Human,
                 HumanSeed = seed,
                 Delta = options.Delta,
+                SkipIdleFrames = options.SkipIdleFrames,
+                BotSkill = options.Skill,
             };
             using var match = new HeadlessMatch(matchOptions, new SystemRandomSource(seed));
             var checker = new InvariantChecker(match, $"{result.Name} match {i} (seed {seed})", result.Violations);

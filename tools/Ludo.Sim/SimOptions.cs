@@ -15,11 +15,18 @@ public sealed class SimOptions
     public bool Verbose;
     public HumanSeat Human = HumanSeat.Scripted;
 
+    /// <summary>With --bots-only seat 0 is a bot of this move skill (0 to 1).</summary>
+    public float Skill = new HeadlessMatchOptions().BotSkill;
+
+    /// <summary>False with --every-frame: every frame is stepped, none is passed over.</summary>
+    public bool SkipIdleFrames = true;
+
     /// <summary>Seconds of game time per frame.</summary>
     public float Delta = new HeadlessMatchOptions().Delta;
 
     public const string Usage =
-        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--delta SECONDS|1/N] [--seed S] [--verbose]";
+        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--bots-only [--skill LEVEL]] [--delta SECONDS|1/N] [--every-frame] [--seed S] [--verbose]\n" +
+        "  --skill takes a level 0-5 (level/5 is the chance of the best move) or that chance itself, as 0.75";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static SimOptions? Parse(string[] args, TextWriter error)
@@ -77,6 +84,15 @@ public sealed class SimOptions
                         default: return Fail(error, "--human takes scripted or idle");
                     }
                     break;
+                case "--bots-only":
+                    o.Human = HumanSeat.Bot;
+                    break;
+                case "--skill":
+                    if (!TryParseSkill(Value(), out o.Skill)) return Fail(error, "--skill takes a level from 0 to 5 or a chance from 0 to 1");
+                    break;
+                case "--every-frame":
+                    o.SkipIdleFrames = false;
+                    break;
                 case "--delta":
                     if (!TryParseDelta(Value(), out o.Delta)) return Fail(error, "--delta takes seconds per frame above 0 and at most 0.25, as a number or 1/N");
                     break;
@@ -92,6 +108,20 @@ public sealed class SimOptions
             }
         }
         return o;
+    }
+
+    /// <summary>A skill: a whole level 0 to 5 ("3" is 0.6) or the chance of the best move itself ("0.75").</summary>
+    internal static bool TryParseSkill(string? text, out float skill)
+    {
+        skill = 0;
+        if (text == null) return false;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, inv, out int level))
+        {
+            skill = level / 5f;
+            return level <= 5;
+        }
+        return float.TryParse(text, System.Globalization.NumberStyles.Float, inv, out skill) && skill >= 0f && skill <= 1f;
     }
 
     /// <summary>A frame length: "0.25" or "1/4".</summary>

@@ -170,18 +170,25 @@ public sealed class ServiceContainer
             if (component.Injected) return;
             component.Injected = true;
         }
-        var chain = new List<Type>();
-        for (var t = target.GetType(); t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
-        chain.Reverse();
-        foreach (var t in chain)
-        {
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (m.Name != "Construct") continue;
-                m.Invoke(target, FillArguments(m.GetParameters(), Array.Empty<object>(), $"Construct of {Describe(target, t)}"));
-            }
-        }
+        foreach (var (t, m, parameters) in ConstructsOf(target.GetType()))
+            m.Invoke(target, FillArguments(parameters, Array.Empty<object>(), $"Construct of {Describe(target, t)}"));
     }
+
+    // The Construct methods of a type, base class first, looked up once per type (copies of templates
+    // are injected all through a match).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (Type Declaring, MethodInfo Method, ParameterInfo[] Parameters)[]> Constructs = new();
+
+    private static (Type Declaring, MethodInfo Method, ParameterInfo[] Parameters)[] ConstructsOf(Type type) => Constructs.GetOrAdd(type, static type =>
+    {
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        var found = new List<(Type, MethodInfo, ParameterInfo[])>();
+        foreach (var t in chain)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.Name == "Construct") found.Add((t, m, m.GetParameters()));
+        return found.ToArray();
+    });
 
     private static string Describe(object target, Type declaring)
     {

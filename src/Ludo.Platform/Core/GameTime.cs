@@ -23,13 +23,19 @@ public sealed class GameTime
 
     internal void Advance(double realDelta)
     {
-        if (realDelta < 0 || double.IsNaN(realDelta)) realDelta = 0;
-        if (realDelta > MaxDelta) realDelta = MaxDelta;
+        Preview(ref realDelta, out double scaled);
         UnscaledDeltaTime = (float)realDelta;
-        double scaled = realDelta * Math.Max(0f, TimeScale);
         DeltaTime = (float)scaled;
         RealTime += realDelta;
         Time += scaled;
         FrameCount++;
+    }
+
+    /// <summary>The real and game time a frame of this delta adds, clamped and scaled as <see cref="Advance"/> does.</summary>
+    internal void Preview(ref double realDelta, out double scaled)
+    {
+        if (realDelta < 0 || double.IsNaN(realDelta)) realDelta = 0;
+        if (realDelta > MaxDelta) realDelta = MaxDelta;
+        scaled = realDelta * Math.Max(0f, TimeScale);
     }
 }

@@ -7,7 +7,8 @@ namespace Ludo.Platform.Hosting;
 /// The engine without a window or audio device, for tests and tools: frames are stepped with a chosen
 /// delta; the clock, the network and the random generator are fakes that tests control; stores live in
 /// memory unless a data folder is given; the pointer is pressed through the same input path the
-/// window uses. Faults inside components are rethrown so tests see them.
+/// window uses. Faults inside components are rethrown so tests see them. <see cref="StepSkipping"/>
+/// passes the frames in which nothing would run, for long headless runs.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -40,11 +41,42 @@ public sealed class HeadlessHost : IDisposable
     public ServiceContainer Container => Engine.Container;
     public ResourceLibrary Resources => Engine.Resources;
 
+    // The work count when the last frame began: when it has moved since, the next frame runs.
+    private long _workAtLastFrame = -1;
+
     /// <summary>Runs one frame; the wall clock moves with it.</summary>
     public void Step(float delta = DefaultDelta)
     {
+        _workAtLastFrame = Engine.WorkCount;
         Clock.AdvanceSeconds(delta);
         Engine.Frame(delta);
+    }
+
+    /// <summary>
+    /// Runs the next frame of this delta in which something has work, after passing the frames before
+    /// it in which nothing would run: there time, the wall clock, tween delays and countdowns advance
+    /// frame by frame exactly as in <see cref="Step"/>, so the frames that run see the same times as
+    /// with every frame stepped. The frame after one in which anything ran (or after a change made
+    /// between frames) always runs. At most <paramref name="maxSeconds"/> of real time pass before the
+    /// frame that runs. Returns the number of frames advanced, the one that ran included.
+    /// </summary>
+    public int StepSkipping(float delta = DefaultDelta, float maxSeconds = 60f)
+    {
+        int skipped = 0;
+        if (Engine.WorkCount == _workAtLastFrame)
+        {
+            int limit = (int)Math.Min(int.MaxValue, Math.Floor(maxSeconds / Math.Max(delta, 1e-6f))) - 1;
+            skipped = Engine.IdleFrames(delta, limit);
+            if (skipped > 0)
+            {
+                Engine.SkipFrames(skipped, delta);
+                // Each step adds the same whole number of ticks, so the frames' sum is one product.
+                var now = Clock.Now;
+                Clock.Now = now.AddTicks((now.AddSeconds(delta) - now).Ticks * skipped);
+            }
+        }
+        Step(delta);
+        return skipped + 1;
     }
 
     public void Steps(int frames, float delta = DefaultDelta)

@@ -79,6 +79,9 @@ public sealed class PointerInput
 
     public bool IsPointerOverControl() => IsOverControl(Position);
 
+    /// <summary>Whether the next frame has input to handle (or last frame's keys to forget).</summary>
+    internal bool HasQueued => _queue.Count > 0 || _keysQueued.Count > 0 || _keysPressed.Count > 0 || _scrollQueued != 0 || ScrollDelta != 0 || _typedQueued.Length > 0 || TypedText.Length > 0;
+
     internal void Process()
     {
         _keysPressed.Clear();

@@ -18,6 +18,7 @@ public sealed class Routine
     internal WaitKind Kind;
     internal double WakeAt;
     internal Func<bool>? Predicate;
+    internal bool PredicateReadsOnlyState;
     internal Routine? Awaited;
     internal long StartFrame;
     private bool _stepping;
@@ -95,7 +96,7 @@ public sealed class Routine
                 case WaitForRealSeconds w:
                     Kind = WaitKind.RealTime; WakeAt = runner.Engine.Time.RealTime + w.Seconds; return true;
                 case WaitUntil w:
-                    Kind = WaitKind.Predicate; Predicate = w.Predicate; return true;
+                    Kind = WaitKind.Predicate; Predicate = w.Predicate; PredicateReadsOnlyState = w.ReadsOnlyGameState; return true;
                 case IEnumerator nested:
                     _stack.Push(nested); continue;
                 case Routine other:
@@ -116,6 +117,20 @@ public sealed class Routine
         // After a fault the iterators that waited on the failed one still hold their finally blocks.
         DisposeStack();
         Owner.ForgetRoutine(this);
+    }
+
+    /// <summary>Narrows the due frames to when its wait can end (see <see cref="Ready"/>).</summary>
+    internal void Schedule(ref FrameDue due)
+    {
+        switch (Kind)
+        {
+            case WaitKind.GameTime: due.AtGameTime(WakeAt - 1e-9); break;
+            case WaitKind.RealTime: due.AtRealTime(WakeAt - 1e-9); break;
+            // A predicate on the game's state turns true only after something ran, and a frame always follows such a frame.
+            case WaitKind.Predicate: if (!PredicateReadsOnlyState) due.NextFrame(); break;
+            case WaitKind.Other: if (Awaited!.IsDone) due.NextFrame(); break;
+            default: due.NextFrame(); break;
+        }
     }
 
     /// <summary>Whether its wait is over in the current frame.</summary>

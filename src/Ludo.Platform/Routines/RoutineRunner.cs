@@ -21,6 +21,7 @@ public sealed class RoutineRunner
     /// <summary>Runs a new routine up to its first yield, then keeps it waiting.</summary>
     internal void Start(Routine routine)
     {
+        Engine.NoteWork();
         if (routine.Step(this)) Enqueue(routine);
     }
 
@@ -43,7 +44,7 @@ public sealed class RoutineRunner
             {
                 var r = list[i];
                 if (r.IsDone) continue;
-                if (!IsOwnerRunning(r)) { r.Stop(); continue; }
+                if (!IsOwnerRunning(r)) { Engine.NoteWork(); r.Stop(); continue; }
                 bool ready;
                 try { ready = r.Ready(time, frame); }
                 catch (Exception e)
@@ -54,6 +55,7 @@ public sealed class RoutineRunner
                     continue;
                 }
                 if (!ready) { _next.Add(r); continue; }
+                Engine.NoteWork();
                 if (r.Step(this)) { r.StartFrame = frame; _added.Add(r); }
             }
         }
@@ -65,6 +67,20 @@ public sealed class RoutineRunner
             _added.Clear();
             (_waiting, _next) = (_next, _waiting);
             _next.Clear();
+        }
+    }
+
+    /// <summary>Narrows the due frames to the earliest end of a wait; a routine whose owner stopped running is stopped at the next frame.</summary>
+    internal void Schedule(ref FrameDue due)
+    {
+        if (_added.Count > 0) { due.NextFrame(); return; } // only while stepping
+        var list = _waiting;
+        for (int i = 0; i < list.Count && !due.NeedsNextFrame; i++)
+        {
+            var r = list[i];
+            if (r.IsDone) continue;
+            if (!IsOwnerRunning(r)) { due.NextFrame(); return; }
+            r.Schedule(ref due);
         }
     }
 

@@ -3,6 +3,15 @@ namespace Ludo.Platform;
 /// <summary>Yield from a Routine to resume in the first frame in which the predicate holds (checked once per frame).</summary>
 public sealed class WaitUntil
 {
-    public WaitUntil(Func<bool> predicate) => Predicate = predicate ?? throw new ArgumentNullException(nameof(predicate));
+    /// <param name="readsOnlyGameState">True when the predicate looks only at the game's objects, never at
+    /// a clock: it can then only turn true in a frame after something has run, and a host that leaves
+    /// out idle frames need not run them for it. Otherwise the routine waits frame by frame.</param>
+    public WaitUntil(Func<bool> predicate, bool readsOnlyGameState = false)
+    {
+        Predicate = predicate ?? throw new ArgumentNullException(nameof(predicate));
+        ReadsOnlyGameState = readsOnlyGameState;
+    }
+
     public Func<bool> Predicate { get; }
+    public bool ReadsOnlyGameState { get; }
 }

@@ -53,6 +53,23 @@ public sealed class DelayedCall
         _ => false,
     };
 
+    /// <summary>
+    /// How many coming frames of this delta pass before the call is due; one frame short of the
+    /// estimate, so that the summed deltas can never overtake it.
+    /// </summary>
+    internal int IdleFrames(float dt)
+    {
+        if (dt <= 0f) return int.MaxValue; // stopped time never ends a wait
+        double frames = (Delay - Tolerance - _elapsed) / dt - 1;
+        return frames <= 0 ? 0 : frames >= int.MaxValue ? int.MaxValue : (int)frames;
+    }
+
+    /// <summary>Frames left out, summed the way <see cref="Advance"/> sums them.</summary>
+    internal void FramesSkipped(int frames, float dt)
+    {
+        for (int i = 0; i < frames; i++) _elapsed += dt;
+    }
+
     internal void Advance(double dt)
     {
         _elapsed += dt;

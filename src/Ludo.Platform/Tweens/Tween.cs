@@ -51,15 +51,36 @@ public sealed class Tween
         _ => false,
     };
 
-    internal void Advance(float dt)
+    /// <summary>One frame; false while still in the delay (nothing was applied).</summary>
+    internal bool Advance(float dt)
     {
         _elapsed += dt;
-        if (_elapsed < Delay - Tolerance) return;
+        if (_elapsed < Delay - Tolerance) return false;
         if (!_started) { _started = true; _onStart?.Invoke(); }
         double run = _elapsed - Delay;
         float t = Duration <= 0 || run >= Duration - Tolerance ? 1f : Math.Clamp((float)(run / Duration), 0f, 1f);
         _apply(Ease(t));
         if (t >= 1f) Finish();
+        return true;
+    }
+
+    /// <summary>
+    /// How many coming frames of this delta pass before the delay ends: 0 once under way. One frame
+    /// short of the estimate, so that the summed deltas can never overtake it.
+    /// </summary>
+    internal int IdleFrames(float dt)
+    {
+        if (_started) return 0;
+        if (dt <= 0f) return int.MaxValue; // stopped time never ends a delay
+        double frames = (Delay - Tolerance - _elapsed) / dt - 1;
+        return frames <= 0 ? 0 : frames >= int.MaxValue ? int.MaxValue : (int)frames;
+    }
+
+    /// <summary>Frames left out while in the delay, summed the way <see cref="Advance"/> sums them.</summary>
+    internal void FramesSkipped(int frames, float dt)
+    {
+        if (_started) return;
+        for (int i = 0; i < frames; i++) _elapsed += dt;
     }
 
     /// <summary>Jumps to the end value and runs the completion action.</summary>

@@ -1,7 +1,7 @@
 namespace Ludo.Platform;
 
 /// <summary>Steps the running tweens once per frame, after routines.</summary>
-public sealed partial class TweenRunner
+public sealed class TweenRunner
 {
     private readonly Engine _engine;
     private List<Tween> _running = new(256);
@@ -32,6 +32,7 @@ public sealed partial class TweenRunner
     public Tween Add(Tween tween)
     {
         tween.Runner = this;
+        _engine.NoteWork();
         if (_stepping) _added.Add(tween); else _running.Add(tween);
         return tween;
     }
@@ -62,10 +63,10 @@ public sealed partial class TweenRunner
             {
                 var t = list[i];
                 if (t.IsDone) continue;
-                if (t.IsTargetGone) { t.Kill(); continue; }
+                if (t.IsTargetGone) { _engine.NoteWork(); t.Kill(); continue; }
                 try
                 {
-                    t.Advance(t.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime);
+                    if (t.Advance(t.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime)) _engine.NoteWork();
                 }
                 catch (Exception e)
                 {
@@ -122,6 +123,51 @@ public sealed partial class TweenRunner
             (_calls, _nextCalls) = (_nextCalls, _calls);
             _nextCalls.Clear();
         }
+    }
+
+    /// <summary>
+    /// Narrows the due frames: a tween under way needs every frame, one still in its delay the frame in
+    /// which the delay ends.
+    /// </summary>
+    internal void Schedule(ref FrameDue due)
+    {
+        if (_added.Count > 0) { due.NextFrame(); return; } // only while stepping
+        foreach (var t in _running)
+        {
+            if (t.IsDone) continue;
+            if (t.IsTargetGone) { due.NextFrame(); return; }
+            due.WithinFrames(t.IdleFrames(t.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime));
+            if (due.NeedsNextFrame) return;
+        }
+        ScheduleEntries(ref due);
+    }
+
+    /// <summary>Frames left out (see <see cref="Schedule"/>): the delays count them as if stepped.</summary>
+    internal void FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
+    {
+        foreach (var t in _running)
+            if (!t.IsDone) t.FramesSkipped(frames, t.UseRealTime ? unscaledDeltaTime : deltaTime);
+        EntriesSkipped(frames, deltaTime, unscaledDeltaTime);
+    }
+
+    // The delayed calls join the schedule the same way: each says in which frame it is due, and
+    // counts frames left out as if stepped.
+    private void ScheduleEntries(ref FrameDue due)
+    {
+        if (_addedCalls.Count > 0) { due.NextFrame(); return; } // only while stepping
+        foreach (var c in _calls)
+        {
+            if (c.IsDone) continue;
+            if (c.IsOwnerGone) { due.NextFrame(); return; }
+            due.WithinFrames(c.IdleFrames(c.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime));
+            if (due.NeedsNextFrame) return;
+        }
+    }
+
+    private void EntriesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
+    {
+        foreach (var c in _calls)
+            if (!c.IsDone) c.FramesSkipped(frames, c.UseRealTime ? unscaledDeltaTime : deltaTime);
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ using Ludo.Platform.UI;
 namespace Ludo.App;
 
 /// <summary>A development aid: the S key saves "screen_shot.png" into the data folder.</summary>
-public sealed class ScreenShooter : Component
+public sealed class ScreenShooter : Component, IFrameSchedule
 {
     public const string FileName = "screen_shot.png";
 
@@ -14,6 +14,9 @@ public sealed class ScreenShooter : Component
 
     /// <summary>Where the last screenshot went (null before the first).</summary>
     public string? LastPath { get; private set; }
+
+    // It answers a key press, and input always brings a frame.
+    void IFrameSchedule.Schedule(ref FrameDue due) { }
 
     protected override void Update()
     {

@@ -8,7 +8,7 @@ namespace Ludo.Board;
 /// and the picture it belongs to bobs a little. Runs on real time, so it keeps going when the game is
 /// slowed; it costs nothing while the mark is hidden.
 /// </summary>
-public sealed class Pulse : Component
+public sealed class Pulse : Component, IFrameSchedule
 {
     /// <summary>Beats per second.</summary>
     public float rate = 1.4f;
@@ -43,6 +43,9 @@ public sealed class Pulse : Component
         if (_picture != null) _picture.Alpha = _alpha;
         if (bob != null && !bob.IsDestroyed) bob.LocalPosition = _bobRest;
     }
+
+    // Only a look: a host that passes idle frames (headless) need not run them for the beat.
+    void IFrameSchedule.Schedule(ref FrameDue due) { }
 
     protected override void Update()
     {

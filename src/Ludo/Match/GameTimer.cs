@@ -10,7 +10,7 @@ namespace Ludo.Match;
 /// application was away: time away is charged against the running turn, the excess is kept pending
 /// for the bots' waits and the human's next turns, and 120 s or more pending abandons the match.
 /// </summary>
-public sealed class GameTimer : Component
+public sealed class GameTimer : Component, IFrameSchedule
 {
     private EventsService _eventsService = null!;
     private GameSettings _gameSettings = null!;
@@ -54,6 +54,26 @@ public sealed class GameTimer : Component
             TimeRemain = 0;
             _isCounting = false;
             OnTimerEnd.Invoke();
+        }
+    }
+
+    // The turn ends in the frame in which the time left, less each frame's delta, reaches zero. The
+    // float subtractions drift by at most a half step of the value each: the estimate stays one frame
+    // and twice that drift short.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (!_isCounting || due.DeltaTime <= 0f) return;
+        double frames = TimeRemain / (due.DeltaTime + TimeRemain * 1.2e-7) - 1;
+        due.WithinFrames(frames <= 0 ? 0 : (int)Math.Min(frames, int.MaxValue));
+    }
+
+    void IFrameSchedule.FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
+    {
+        if (!_isCounting) return;
+        for (int i = 0; i < frames; i++)
+        {
+            TimeRemain -= deltaTime;
+            GameDuration += deltaTime;
         }
     }
 

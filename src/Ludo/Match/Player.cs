@@ -234,7 +234,7 @@ public sealed class Player
             yield break;
         }
         PlayerActions.OnRollAvailable.Invoke();
-        yield return new WaitUntil(() => _dices[_currentThrow].lastResult != 0);
+        yield return new WaitUntil(() => _dices[_currentThrow].lastResult != 0, readsOnlyGameState: true);
         yield return new WaitForSeconds(Constants.DiceRollDuration);
         PlayerActions.OnRollUnavailable.Invoke();
     }
@@ -332,11 +332,11 @@ public sealed class Player
         if (PlayerType == PlayerType.Bot && !_autoMoveStarted) _botController.Move(this);
         // The move's start is what counts, not a token seen moving: at long frames a one-hop walk
         // starts and ends between two looks.
-        yield return new WaitUntil(() => _movedToken != null);
+        yield return new WaitUntil(() => _movedToken != null, readsOnlyGameState: true);
         // Once a move is under way no other token of the seat may be touched or chosen until the next
         // search of moves: the dice lists of the others would be out of date after this move.
         BlockMoves();
-        yield return new WaitUntil(() => !AnyTokenMoving());
+        yield return new WaitUntil(() => !AnyTokenMoving(), readsOnlyGameState: true);
     }
 
     /// <summary>The token that made this move captures, whichever token was selected last.</summary>

@@ -9,7 +9,7 @@ namespace Ludo.MatchUi;
 /// A seat's panel at its corner of the screen: whose turn it is, the time left, the roll button of the
 /// human seat and the holder of the seat's five dice.
 /// </summary>
-public sealed class PlayerPanel : Component
+public sealed class PlayerPanel : Component, IFrameSchedule
 {
     /// <summary>The seat this panel template is for.</summary>
     public int playerId;
@@ -72,6 +72,9 @@ public sealed class PlayerPanel : Component
         DeactivateRollButton();
         if (_player.RollDice()) _botController.ResetSkippedTurns();
     }
+
+    // The fill only mirrors the turn timer for the eye: frames left out of a headless run need not draw it.
+    void IFrameSchedule.Schedule(ref FrameDue due) { }
 
     protected override void Update()
     {

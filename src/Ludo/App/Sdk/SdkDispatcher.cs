@@ -6,7 +6,7 @@ namespace Ludo.App.Sdk;
 /// Delivers an outside service's answers on the main loop: each posted call runs at the end of a later
 /// frame than the one it was posted in, once its delay of real time has passed.
 /// </summary>
-public sealed class SdkDispatcher
+public sealed class SdkDispatcher : IFrameSchedule
 {
     private readonly Engine _engine;
     private readonly List<(long Frame, double DueAt, Action Call)> _queue = new();
@@ -16,6 +16,13 @@ public sealed class SdkDispatcher
     {
         _engine = engine;
         _engine.OnFrameEnd.Add(Drain);
+        _engine.AddSchedule(this);
+    }
+
+    // A call is delivered at the end of the first later frame that reaches its time.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        foreach (var (_, at, _) in _queue) due.AtRealTime(at - 1e-9);
     }
 
     public Engine Engine => _engine;
@@ -46,6 +53,7 @@ public sealed class SdkDispatcher
             i--;
         }
         if (_due.Count == 0) return;
+        _engine.NoteWork();
         var due = _due.ToArray();
         _due.Clear();
         foreach (var call in due)

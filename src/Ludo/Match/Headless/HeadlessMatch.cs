@@ -27,7 +27,8 @@ namespace Ludo.Match.Headless;
 /// <see cref="OnTurnEnded"/>, <see cref="OnRolled"/>, <see cref="OnDiceMove"/> (a move by a die begins:
 /// token, result, the cell it leaves), <see cref="OnWalkArrived"/> (a walk reached its last cell, before
 /// a special cell's flight), <see cref="OnCapture"/>, <see cref="OnPlaced"/> and <see cref="OnFrame"/>
-/// (after every frame, to check board-wide invariants). <see cref="Controller"/>, <see cref="Board"/>
+/// (after every frame that ran, to check board-wide invariants; a handler that changes the match calls
+/// <see cref="Engine.NoteWork"/>). <see cref="Controller"/>, <see cref="Board"/>
 /// and <see cref="Settings"/> give read access to the running match.
 /// </para>
 /// </summary>
@@ -58,6 +59,10 @@ public sealed class HeadlessMatch : IDisposable
     public GameUI GameUI { get; private set; } = null!;
     public BotController Bots { get; private set; } = null!;
     public ScriptedHuman? Human { get; private set; }
+    public BotSeat? BotSeat { get; private set; }
+
+    /// <summary>Frames that ran (with skipping, fewer than <see cref="Engine"/>'s frame count).</summary>
+    public long FramesRun { get; private set; }
 
     public Callback<Player> OnTurnStarted { get; } = new();
     public Callback<Player> OnTurnEnded { get; } = new();
@@ -100,6 +105,11 @@ public sealed class HeadlessMatch : IDisposable
             var node = scene.CreateNode("ScriptedHuman");
             Human = node.AddComponent(new ScriptedHuman(this, _options));
         }
+        else if (_options.Human == HumanSeat.Bot)
+        {
+            var node = scene.CreateNode("BotSeat");
+            BotSeat = node.AddComponent(new BotSeat(this, _options.BotSkill));
+        }
     }
 
     // The seats exist from the scene's first frame on; their callbacks are hooked then.
@@ -124,6 +134,25 @@ public sealed class HeadlessMatch : IDisposable
     public void Step()
     {
         Host.Step(_options.Delta);
+        AfterFrame();
+    }
+
+    /// <summary>
+    /// With <see cref="HeadlessMatchOptions.SkipIdleFrames"/>, passes the idle frames and runs the next
+    /// one with work (at most <paramref name="maxSeconds"/> ahead); otherwise one frame. A caller that
+    /// changes the match's state directly between calls (sets a die, say) calls
+    /// <see cref="Engine.NoteWork"/>, so that the next frame runs as it would stepped.
+    /// </summary>
+    public void Advance(float maxSeconds = float.MaxValue)
+    {
+        if (!_options.SkipIdleFrames) { Step(); return; }
+        Host.StepSkipping(_options.Delta, Math.Min(maxSeconds, _options.MaxSkipSeconds));
+        AfterFrame();
+    }
+
+    private void AfterFrame()
+    {
+        FramesRun++;
         if (!_hooked) HookSeats();
         OnFrame.Invoke();
     }
@@ -131,25 +160,28 @@ public sealed class HeadlessMatch : IDisposable
     /// <summary>Steps until the match has ended or the game-time limit has passed; true when it ended.</summary>
     public bool RunToEnd()
     {
+        Engine.NoteWork(); // changes made before the call are seen in the first frame
         while (!IsEnded)
         {
             if (GameSeconds > _options.GameSecondsLimit) return false;
-            Step();
+            Advance();
         }
         return true;
     }
 
     /// <summary>
     /// Steps until the predicate holds; when the given game seconds pass first it fails with
-    /// "timed out waiting for: " and the description.
+    /// "timed out waiting for: " and the description. Passing idle frames, the predicate is looked at
+    /// after each frame that ran: it should read the match's state (for a span of time use <see cref="RunFor"/>).
     /// </summary>
     public void RunUntil(string waitingFor, Func<bool> predicate, float gameSeconds)
     {
         double end = Engine.Time.Time + gameSeconds;
+        Engine.NoteWork();
         while (!predicate())
         {
             if (Engine.Time.Time > end) throw new WaitTimeoutException(waitingFor, gameSeconds);
-            Step();
+            Advance();
         }
     }
 
@@ -157,7 +189,8 @@ public sealed class HeadlessMatch : IDisposable
     public void RunFor(float gameSeconds)
     {
         double end = Engine.Time.Time + gameSeconds;
-        while (Engine.Time.Time <= end) Step();
+        Engine.NoteWork();
+        while (Engine.Time.Time <= end) Advance((float)Math.Max(0, end - Engine.Time.Time) + _options.Delta);
     }
 
     public void Dispose() => Host.Dispose();

@@ -24,6 +24,20 @@ public sealed class HeadlessMatchOptions
     /// <summary>Seconds of game time per frame (the host clamps frames to a quarter second).</summary>
     public float Delta = 1f / 30f;
 
+    /// <summary>
+    /// When true, <see cref="HeadlessMatch.RunToEnd"/>, <see cref="HeadlessMatch.RunUntil"/> and
+    /// <see cref="HeadlessMatch.RunFor"/> pass the frames in which nothing would run without running
+    /// them (<see cref="HeadlessHost.StepSkipping"/>); the frames that run are those of a match stepped
+    /// frame by frame, at the same times. <see cref="HeadlessMatch.Step"/> always runs one frame.
+    /// </summary>
+    public bool SkipIdleFrames = true;
+
+    /// <summary>The most real time passed over at once when skipping.</summary>
+    public float MaxSkipSeconds = 60f;
+
+    /// <summary>The move skill (0 to 1: the chance of the best move) of the bot that plays seat 0 with <see cref="HumanSeat.Bot"/>.</summary>
+    public float BotSkill = 0.6f;
+
     /// <summary>A match still running after this much game time is stopped and reported as not ended.</summary>
     public float GameSecondsLimit = 6 * 3600f;
 

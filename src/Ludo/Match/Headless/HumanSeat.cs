@@ -18,4 +18,7 @@ public enum HumanSeat
 
     /// <summary>Nobody: the turn timer runs out and the bot logic plays the seat.</summary>
     Idle,
+
+    /// <summary>A bot of a chosen skill (<see cref="HeadlessMatchOptions.BotSkill"/>) rolls and moves for the seat the way the other bots do.</summary>
+    Bot,
 }

@@ -12,7 +12,7 @@ namespace Ludo.Match.Headless;
 /// reaction time before each act and chooses at random with its own generator, so that the game's
 /// shared generator sees the same draws as in a real match.
 /// </summary>
-public sealed class ScriptedHuman : Component
+public sealed class ScriptedHuman : Component, IFrameSchedule
 {
     private readonly HeadlessMatch _match;
     private readonly HeadlessMatchOptions _options;
@@ -52,7 +52,15 @@ public sealed class ScriptedHuman : Component
         }
         if (now < _actAt) return;
         _actAt = -1;
-        Act(human, panel);
+        // Nothing to press yet (a chooser still sliding in, a token still appearing): it looks again in
+        // the next frame, so a host that passes idle frames must run that one too.
+        if (!Act(human, panel)) Engine.NoteWork();
+    }
+
+    // It acts at its chosen moment; what it waits for otherwise only changes in frames that ran.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (_actAt >= 0) due.AtGameTime(_actAt);
     }
 
     private bool WantsToAct(Player human, out PlayerPanel? panel)
@@ -67,38 +75,39 @@ public sealed class ScriptedHuman : Component
         return false;
     }
 
-    private void Act(Player human, PlayerPanel? panel)
+    private bool Act(Player human, PlayerPanel? panel)
     {
         if (panel != null && panel.IsRollButtonInteractable)
         {
             Rolls++;
             panel.ClickRollButton();
-            return;
+            return true;
         }
         var ui = _match.GameUI;
         if (ui.CurrentMoveChooser is { } moveChooser)
         {
             // A move chooser opened from the token chooser sits on top of it: it is answered first.
-            if (!ui.isSpawnedMoveChooser || moveChooser.Buttons.Count == 0) return;
+            if (!ui.isSpawnedMoveChooser || moveChooser.Buttons.Count == 0) return false;
             Picks++;
             moveChooser.Buttons[Pick(moveChooser.Buttons.Count)].Click();
-            return;
+            return true;
         }
         if (ui.CurrentTokenChooser is { } tokenChooser)
         {
-            if (!ui.isSpawnedTokenChooser) return;
+            if (!ui.isSpawnedTokenChooser) return false;
             Picks++;
             (Pick(2) == 0 ? tokenChooser._simpleTokenButton : tokenChooser._blockTokenButton)?.Click();
-            return;
+            return true;
         }
         var movable = new List<Token>(Constants.TokensCount);
         foreach (var t in human.Tokens) if (t.HasAvailableMoves()) movable.Add(t);
-        if (movable.Count == 0) return;
+        if (movable.Count == 0) return false;
         var token = movable[Pick(movable.Count)];
         var view = token.Node.GetComponentInChildren<TokenView>();
-        if (view == null || view.Collider == null || !view.Collider.IsActiveAndEnabled) return;
+        if (view == null || view.Collider == null || !view.Collider.IsActiveAndEnabled) return false;
         Touches++;
         view.Touch();
+        return true;
     }
 
     private PlayerPanel? _panel;

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ludo.Core;
+using Ludo.Match.Headless;
+using Ludo.Platform;
+using Ludo.Sim;
+
+namespace Ludo.Bench;
+
+/// <summary>
+/// Four-seat Classic matches per second of the simulator (headless matches, checked by its invariant
+/// checker, idle frames passed over) beside their floor, 1/50 of the bare rules-only match measured in
+/// the same run, for the scripted human, the idle human and a bot in seat 0; and the idle human's
+/// rate beside 1/1.5 of the scripted one's.
+/// Run: <c>dotnet run -c Release --project bench/Ludo.Bench -- --compare [matches]</c>.
+/// </summary>
+public static class SimCompare
+{
+    public static int Run(string[] args)
+    {
+        int matches = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100;
+        var inv = CultureInfo.InvariantCulture;
+
+        double bare = BareRate(TimeSpan.FromSeconds(2));
+        double floor = bare / 50;
+        Console.WriteLine(string.Create(inv, $"bare rules-only four-seat Classic: {bare:0} matches/s; floor (1/50): {floor:0.0} matches/s"));
+
+        var rates = new Dictionary<HumanSeat, double>();
+        bool ok = true;
+        foreach (var human in new[] { HumanSeat.Scripted, HumanSeat.Idle, HumanSeat.Bot })
+        {
+            var options = new SimOptions { Matches = 15, Human = human };
+            Log.SetSinks();
+            Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false); // warm-up
+            options.Matches = matches;
+            var result = Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false);
+            double rate = result.Matches / result.Seconds;
+            rates[human] = rate;
+            bool meets = rate >= floor && result.Violations.Count == 0;
+            ok &= meets;
+            Console.WriteLine(string.Create(inv, $"simulator, seat 0 {human,-8}: {rate,8:0.0} matches/s  floor {floor,8:0.0}  {rate / bare * 50,5:0.00}x floor  {(meets ? "ok" : "BELOW")}  ({result.FramesRun / (double)result.Matches:0} of {result.Frames / (double)result.Matches:0} frames ran, {result.Violations.Count} violations)"));
+        }
+        double idleFloor = rates[HumanSeat.Scripted] / 1.5;
+        bool idleOk = rates[HumanSeat.Idle] >= idleFloor;
+        ok &= idleOk;
+        Console.WriteLine(string.Create(inv, $"idle human {rates[HumanSeat.Idle]:0.0} matches/s beside 1/1.5 of scripted {idleFloor:0.0}: {(idleOk ? "ok" : "BELOW")}"));
+        return ok ? 0 : 1;
+    }
+
+    private static double BareRate(TimeSpan span)
+    {
+        var random = new SystemRandomSource(1);
+        for (int i = 0; i < 2000; i++) BareClassicMatch.Play(random); // warm-up
+        long n = 0, turns = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < span)
+        {
+            for (int i = 0; i < 1000; i++) turns += BareClassicMatch.Play(random);
+            n += 1000;
+        }
+        double rate = n / clock.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare match: {turns / (double)n:0.0} turns on average"));
+        return rate;
+    }
+}

@@ -1,0 +1,79 @@
+using Ludo.Core;
+using Ludo.MatchUi;
+using Ludo.Platform;
+
+namespace Ludo.Match.Headless;
+
+/// <summary>
+/// Plays the human's seat 0 as a bot of a chosen skill, for balancing: it presses the roll button after
+/// a bot's thinking time (1 to 3 s) and leaves each move to the bot logic, which thinks 0.8 to 5 s and
+/// picks the best move with the seat's skill as its chance. Its draws come from the shared generator,
+/// as the other bots' do.
+/// </summary>
+public sealed class BotSeat : Component, IFrameSchedule
+{
+    private readonly HeadlessMatch _match;
+    private readonly float _skill;
+    private bool _skillSet;
+    private double _rollAt = -1;
+    private int _moveAskedAt = -1;
+    private PlayerPanel? _panel;
+
+    public BotSeat(HeadlessMatch match, float skill)
+    {
+        _match = match;
+        _skill = Math.Clamp(skill, 0f, 1f);
+    }
+
+    /// <summary>Rolls and moves handed to the bot logic so far.</summary>
+    public int Rolls { get; private set; }
+    public int Moves { get; private set; }
+
+    protected override void Update()
+    {
+        var controller = _match.Controller;
+        if (controller.Players.Count == 0) return;
+        var seat = controller.Players[0];
+        if (!_skillSet) { _match.Bots.SetSkill(seat.ID, _skill); _skillSet = true; }
+        if (controller.CurrentPlayer != seat || controller.WinnersId.Contains(seat.ID)) { _rollAt = -1; _moveAskedAt = -1; return; }
+
+        var panel = FindPanel(seat);
+        if (panel != null && panel.IsRollButtonInteractable)
+        {
+            if (_rollAt < 0) { _rollAt = Time.Time + GameRandom.Range(1f, 3f); return; }
+            if (Time.Time < _rollAt) return;
+            _rollAt = -1;
+            Rolls++;
+            panel.ClickRollButton();
+            return;
+        }
+        _rollAt = -1;
+
+        if (seat.Stage != Player.TurnStage.WaitMove || _moveAskedAt == seat.MovesStarted) return;
+        bool any = false;
+        foreach (var t in seat.Tokens)
+        {
+            if (t.IsMoving) return;
+            any |= t.HasAvailableMoves();
+        }
+        if (!any) return;
+        // The bot logic waits its thinking time, then moves; until that move starts it is not asked again.
+        _moveAskedAt = seat.MovesStarted;
+        Moves++;
+        _match.Bots.Move(seat);
+        _match.Bots.ResetSkippedTurns();
+    }
+
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (_rollAt >= 0) due.AtGameTime(_rollAt);
+    }
+
+    private PlayerPanel? FindPanel(Player seat)
+    {
+        if (_panel != null && !_panel.IsDestroyed) return _panel;
+        foreach (var p in Node.Scene!.FindComponents<PlayerPanel>())
+            if (p.Player == seat) { _panel = p; break; }
+        return _panel;
+    }
+}

@@ -1,0 +1,224 @@
+using System.Collections;
+using System.Numerics;
+using Ludo.Platform.Hosting;
+
+namespace Ludo.Platform.Tests;
+
+/// <summary>
+/// The headless host passing idle frames: the frames that run, and what they see, are those of a run
+/// that steps every frame.
+/// </summary>
+public class FrameSkipTests
+{
+    private sealed class Owner : Component { }
+
+    /// <summary>Needs every frame: an Update and no schedule.</summary>
+    private sealed class EveryFrame : Component
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    /// <summary>Acts once at a chosen game time and counts the frames down as it goes, like the turn timer.</summary>
+    private sealed class Alarm : Component, IFrameSchedule
+    {
+        public double At = double.MaxValue;
+        public float Left = 1.7f;
+        public readonly List<string> Log = new();
+        public int Updates, Skipped;
+
+        protected internal override void Update()
+        {
+            Updates++;
+            Left -= Time.DeltaTime;
+            if (Time.Time >= At) { Log.Add($"alarm@{Time.FrameCount}"); At = double.MaxValue; }
+        }
+
+        void IFrameSchedule.Schedule(ref FrameDue due)
+        {
+            due.AtGameTime(At);
+            // The countdown ends in the frame where it reaches zero.
+            if (Left > 0 && due.DeltaTime > 0) due.WithinFrames((int)(Left / due.DeltaTime) - 2);
+        }
+
+        void IFrameSchedule.FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
+        {
+            Skipped += frames;
+            for (int i = 0; i < frames; i++) Left -= deltaTime;
+        }
+    }
+
+    private static (HeadlessHost Host, Owner Owner) Make()
+    {
+        var host = new HeadlessHost();
+        Owner? owner = null;
+        host.Scenes.Register("S", s => owner = s.CreateNode("owner").AddComponent<Owner>());
+        host.Scenes.Load("S");
+        return (host, owner!);
+    }
+
+    private static IEnumerator Waits(List<string> log, HeadlessHost host, string name, params object[] waits)
+    {
+        foreach (var w in waits)
+        {
+            yield return w;
+            log.Add($"{name}@{host.Time.FrameCount}:{host.Time.Time:R}:{host.Clock.Now.Ticks}");
+        }
+    }
+
+    /// <summary>Waits at odd times of every kind, a delayed tween and a tween's completion, recorded with frame, game time and wall clock.</summary>
+    private static List<string> RunFixture(float delta, bool skip, out long framesRun)
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        owner.StartRoutine(Waits(log, host, "game", new WaitForSeconds(0.37f), new WaitForSeconds(1.013f), new WaitForSeconds(0.0001f), new WaitForSeconds(2.9f)));
+        owner.StartRoutine(Waits(log, host, "real", new WaitForRealSeconds(0.71f), new WaitForRealSeconds(1.33f)));
+        bool flag = false;
+        owner.StartRoutine(Waits(log, host, "flag", new WaitUntil(() => flag, readsOnlyGameState: true)));
+        owner.StartRoutine(SetFlagLater(() => flag = true));
+        var moved = owner.Node;
+        host.Engine.Tweens.Add(moved.DOMoveX(5f, 0.41f).SetDelay(1.77f).OnCompleted(() => log.Add($"tween@{host.Time.FrameCount}:{moved.Position.X:R}")));
+        var alarm = owner.Node.AddComponent<Alarm>();
+        alarm.At = 2.345;
+        owner.StartRoutine(Waits(log, host, "end", new WaitForSeconds(4.9f)));
+        framesRun = 0;
+        while (!log.Any(e => e.StartsWith("end@", StringComparison.Ordinal)))
+        {
+            if (skip) host.StepSkipping(delta); else host.Step(delta);
+            framesRun++;
+        }
+        log.AddRange(alarm.Log);
+        log.Add($"countdown {alarm.Left:R} over {alarm.Updates + alarm.Skipped} frames");
+        return log;
+    }
+
+    private static IEnumerator SetFlagLater(Action set)
+    {
+        yield return new WaitForSeconds(1.5f);
+        set();
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void SkippingNeverPassesOverAWaitATweenOrAScheduledUpdate(float delta)
+    {
+        var stepped = RunFixture(delta, skip: false, out long steppedFrames);
+        var skipped = RunFixture(delta, skip: true, out long skippedFrames);
+        Assert.Equal(stepped, skipped);
+        // At quarter-second frames most frames have work; at short ones most are passed over.
+        Assert.True(delta >= 0.25f ? skippedFrames < steppedFrames : skippedFrames < steppedFrames / 2, $"{skippedFrames} of {steppedFrames} frames ran");
+    }
+
+    [Fact]
+    public void AComponentThatNeedsEveryFrameGetsEveryFrame()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var every = owner.Node.AddComponent<EveryFrame>();
+        owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
+        host.Step();
+        int before = every.Updates;
+        long frameBefore = host.Time.FrameCount;
+        for (int i = 0; i < 200; i++) Assert.Equal(1, host.StepSkipping());
+        Assert.Equal(200, every.Updates - before);
+        Assert.Equal(frameBefore + 200, host.Time.FrameCount);
+    }
+
+    [Fact]
+    public void WithoutAnEveryFrameComponentTheSameWaitIsPassedInOneGo()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        owner.StartRoutine(Waits(log, host, "long", new WaitForSeconds(30f)));
+        host.Step();
+        host.Step(); // the frame after a start always runs
+        int frames = host.StepSkipping(1f / 30f);
+        Assert.Single(log);
+        Assert.True(frames > 800, $"{frames} frames");
+    }
+
+    /// <summary>Runs a scenario stepped and skipping until its routine logs "end"; returns both logs and the frames that ran skipping.</summary>
+    private static (List<string> Stepped, List<string> Skipping, int FramesRun) Both(Action<HeadlessHost, Owner, List<string>> setUp)
+    {
+        var logs = new List<string>[2];
+        int framesRun = 0;
+        for (int run = 0; run < 2; run++)
+        {
+            var (host, owner) = Make();
+            using var _ = host;
+            var log = new List<string>();
+            setUp(host, owner, log);
+            int frames = 0;
+            while (!log.Any(e => e.StartsWith("end@", StringComparison.Ordinal)) && frames < 100_000)
+            {
+                if (run == 0) host.Step(1f / 30f); else host.StepSkipping(1f / 30f);
+                frames++;
+            }
+            logs[run] = log;
+            framesRun = frames;
+        }
+        return (logs[0], logs[1], framesRun);
+    }
+
+    [Fact]
+    public void APredicateThatMayReadTheClockIsLookedAtEveryFrame()
+    {
+        var (stepped, skipping, framesRun) = Both((host, owner, log) =>
+            owner.StartRoutine(Waits(log, host, "end", new WaitUntil(() => host.Time.Time >= 1.0))));
+        Assert.Equal(stepped, skipping);
+        Assert.True(framesRun >= 30, $"{framesRun} frames ran");
+    }
+
+    [Fact]
+    public void APredicateOnTheGameStateIsLookedAtInTheFrameAfterTheChange()
+    {
+        var (stepped, skipping, framesRun) = Both((host, owner, log) =>
+        {
+            int hops = 0;
+            owner.StartRoutine(Waits(log, host, "end", new WaitUntil(() => hops == 3, readsOnlyGameState: true)));
+            owner.StartRoutine(Hops(() => hops++));
+        });
+        Assert.Equal(stepped, skipping);
+        Assert.True(framesRun < 15, $"{framesRun} frames ran");
+    }
+
+    private static IEnumerator Hops(Action hop)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            yield return new WaitForSeconds(0.77f);
+            hop();
+        }
+    }
+
+    [Fact]
+    public void InputBetweenFramesBringsTheNextFrame()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
+        host.Step();
+        host.Step();
+        host.PressAt(new Vector2(10, 10));
+        Assert.Equal(1, host.StepSkipping());
+    }
+
+    [Fact]
+    public void StoppedTimeEndsNoGameWaitButRealWaitsStillCome()
+    {
+        var (stepped, skipping, _) = Both((host, owner, log) =>
+        {
+            host.Time.TimeScale = 0f;
+            owner.StartRoutine(Waits(log, host, "game", new WaitForSeconds(0.5f)));
+            owner.StartRoutine(Waits(log, host, "end", new WaitForRealSeconds(2f)));
+        });
+        Assert.Equal(stepped, skipping);
+        Assert.StartsWith("end@", skipping.Single());
+        Assert.Contains(":0:", skipping.Single());
+    }
+}

@@ -1,0 +1,58 @@
+using Ludo.Core;
+using Ludo.Match.Headless;
+using Ludo.Platform;
+
+namespace Ludo.Tests.Match;
+
+/// <summary>
+/// A headless match that passes its idle frames plays out exactly as one stepped frame by frame: the
+/// same moves (seat, token, die, the cell left and the cell reached), captures and places, in the same
+/// frames at the same game times.
+/// </summary>
+public class IdleFrameSkipTests
+{
+    public static TheoryData<GameMode, PlayersCount, bool, HumanSeat> Kinds()
+    {
+        var data = new TheoryData<GameMode, PlayersCount, bool, HumanSeat>();
+        foreach (var mode in new[] { GameMode.Default, GameMode.Quick, GameMode.Master })
+            foreach (var seats in new[] { PlayersCount.Two, PlayersCount.Four })
+                foreach (var extra in new[] { false, true })
+                    foreach (var human in new[] { HumanSeat.Scripted, HumanSeat.Idle, HumanSeat.Bot })
+                        data.Add(mode, seats, extra, human);
+        return data;
+    }
+
+    private static List<string> MoveLog(GameMode mode, PlayersCount seats, bool extra, HumanSeat human, int seed, bool skip, out long framesRun, out long frames)
+    {
+        var options = new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human, HumanSeed = seed, SkipIdleFrames = skip, BotSkill = 0.5f };
+        using var m = new HeadlessMatch(options, new SystemRandomSource(seed));
+        var log = new List<string>();
+        string At() => $"{m.Engine.Time.FrameCount} {m.Engine.Time.Time:R}";
+        m.OnDiceMove.Add(d => log.Add($"{At()} seat {d.Token.OwnerId} token {d.Token.ID} die {d.Result} from {d.From?.Node?.Name}"));
+        m.OnWalkArrived.Add(a => log.Add($"{At()} seat {a.Token.OwnerId} token {a.Token.ID} to {a.Token.CurrentCell?.Node?.Name}{(a.IsFlight ? " by flight" : "")}"));
+        m.OnCapture.Add(c => log.Add($"{At()} seat {c.Capturer.OwnerId} token {c.Capturer.ID} captures seat {c.Captured.OwnerId} token {c.Captured.ID}"));
+        m.OnPlaced.Add(p => log.Add($"{At()} seat {p.Player.ID} place {p.Place}"));
+        m.Start();
+        Assert.True(m.RunToEnd());
+        log.Add($"{At()} end");
+        framesRun = m.FramesRun;
+        frames = m.Engine.Time.FrameCount;
+        return log;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void SeededMatchesPlayTheSameMovesInTheSameFrames(GameMode mode, PlayersCount seats, bool extra, HumanSeat human)
+    {
+        foreach (int seed in new[] { 11, 29 })
+        {
+            int matchSeed = seed * 31 + (int)mode * 7 + (int)seats + (extra ? 3 : 0);
+            var stepped = MoveLog(mode, seats, extra, human, matchSeed, skip: false, out _, out long steppedFrames);
+            var skipped = MoveLog(mode, seats, extra, human, matchSeed, skip: true, out long framesRun, out long frames);
+            Assert.True(stepped.Count > 20, $"only {stepped.Count} entries");
+            Assert.Equal(stepped, skipped);
+            Assert.Equal(steppedFrames, frames);
+            Assert.True(framesRun * 2 < frames, $"{framesRun} of {frames} frames ran");
+        }
+    }
+}
