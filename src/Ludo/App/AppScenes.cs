@@ -22,7 +22,7 @@ public static class AppScenes
     /// <summary>A scene of the game: how it is built, how it opens, and what it opens over.</summary>
     private sealed record Entry(string Name, Action<Engine> Register, LoadMode Way, string? Over = null);
 
-    // Screens that only show their title until they are built. The waiting screen goes on to the match.
+    // Screens that only show their title until they are built.
     private static readonly Entry[] StandIns =
     {
         StandIn(Constants.SelectModeSceneName, UiTexts.SelectMode, UiTexts.ComingSoon),
@@ -32,9 +32,7 @@ public static class AppScenes
         StandIn(Constants.SettingsSceneName, UiTexts.Settings, UiTexts.ComingSoon),
         StandIn(Constants.RulesSceneName, UiTexts.Rules, UiTexts.ComingSoon),
         StandIn(Constants.DailyGiftSceneName, UiTexts.DailyRewards, UiTexts.ComingSoon),
-        StandIn(Constants.NoConnectionSceneName, UiTexts.NoConnection, UiTexts.NoConnectionBody, exitToMenu: true, sortOrder: 50),
         StandIn(Constants.PauseSceneName, PauseTitle, UiTexts.ComingSoon, over: Constants.GameSceneName, sortOrder: 40),
-        new(Constants.WaitingSceneName, engine => engine.Scenes.Register(Constants.WaitingSceneName, WaitingStandIn.Build), LoadMode.Single),
     };
 
     private const string PauseTitle = "Pause";
@@ -43,6 +41,8 @@ public static class AppScenes
     {
         new(Constants.MenuSceneName, MenuScene.Register, LoadMode.Single),
         new(Constants.GameSceneName, GameScene.Register, LoadMode.Single),
+        new(Constants.WaitingSceneName, WaitingScene.Register, LoadMode.Single),
+        new(Constants.NoConnectionSceneName, NoConnectionScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
     }.Concat(StandIns).ToArray();
 
@@ -72,6 +72,7 @@ public static class AppScenes
     {
         var handles = ProjectContext.Start(engine, options);
         AddScreenShooter(engine);
+        AddAdvertOverlay(engine);
         Register(engine);
         return handles;
     }
@@ -121,6 +122,17 @@ public static class AppScenes
         label.Alignment = Ludo.Platform.UI.HorizontalAlign.Right;
         label.ShadowColor = UiTheme.TextShadow;
         label.Node.AddComponent(new FPSView { _text = label });
+    }
+
+    /// <summary>
+    /// The adverts' window lives in the project-wide scene, on its own canvas above every screen, so an
+    /// advert shown while the scenes change (a match starting or left) stays on screen until closed.
+    /// </summary>
+    private static void AddAdvertOverlay(Engine engine)
+    {
+        var scene = engine.Scenes.Get(ProjectContext.SceneName)
+            ?? throw new InvalidOperationException("The advert window needs the project-wide scene");
+        if (scene.FindComponent<AdvertOverlay>() == null) AdvertOverlayBuilder.Build(scene);
     }
 
     /// <summary>The screenshot key lives on the project-wide object, so it works on every screen.</summary>
