@@ -91,18 +91,20 @@ public static class AppScenes
 
     /// <summary>
     /// Opens a scene directly: a screen that belongs on top of another opens over it ("Menu" for the
-    /// menu screens, "Game" for the pause window); "Game" opens with the chosen match at the cheapest bet.
+    /// menu screens, "Game" for the pause window); "Game" and the waiting screen before it open with the
+    /// chosen match at the cheapest bet.
     /// </summary>
     public static void Open(Engine engine, StartSettings start)
     {
         var entry = Array.Find(Scenes, e => e.Name == start.Scene)
             ?? throw new InvalidOperationException($"Scene '{start.Scene}' is not a scene of the game");
         if (entry.Over != null) Open(engine, start.With(entry.Over));
-        if (entry.Name == Constants.GameSceneName)
+        if (entry.Name is Constants.GameSceneName or Constants.WaitingSceneName)
         {
             var settings = engine.Container.Resolve<Ludo.Economy.GameSettings>();
             settings.Choose(start.Mode, start.Seats, EconomyContent.CreateBets()[0], start.ExtraCells);
-            settings.GenerateEnemySeeds();
+            // The waiting screen draws the bots itself, as it does on the way from the menus.
+            if (entry.Name == Constants.GameSceneName) settings.GenerateEnemySeeds();
         }
         engine.Scenes.Load(entry.Name, entry.Way);
     }

@@ -19,9 +19,10 @@ public static class WaitingScene
 
     /// <summary>
     /// The saucer's track hangs this far above the top of the screen, so the saucer's last stop
-    /// (<see cref="WaitingScreen.UfoHeight"/> on the track) lies just out of sight above the screen.
+    /// (<see cref="WaitingScreen.UfoHeight"/> on the track) lies out of sight above the screen, its
+    /// beam included.
     /// </summary>
-    public const float UfoTrackHeight = 700f;
+    public const float UfoTrackHeight = 1250f;
 
     /// <summary>Where the saucer hovers while searching: its centre this far below the top of the screen.</summary>
     public const float UfoHoverDepth = 760f;
@@ -96,6 +97,12 @@ public static class WaitingScene
         dots.RectOf().Place(RectTransform.Anchors.Center, new Vector2(200, 40), new Vector2(0, -82));
         animation._dots = new Image[3];
         for (int i = 0; i < 3; i++) animation._dots[i] = UiKit.Picture(dots.Node, "Dot" + i, SearchArt.Dot(28), new Vector2(28, 28));
+
+        // Shown in the searching text's place once the opponents are found.
+        var found = UiKit.Line(stage.Node, "FoundText", SearchTexts.Found, UiTheme.HeadingSize, UiTheme.OnColor, 90, bold: true, shadow: true, width: 960);
+        found.Rect.Place(RectTransform.Anchors.Center, new Vector2(960, 90), new Vector2(0, -540));
+        found.Node.SetActive(false);
+        screen._foundText = found;
     }
 
     /// <summary>One opponent's card: the avatar in a ring of the seat's colour, an online mark and the name.</summary>

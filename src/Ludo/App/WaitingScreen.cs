@@ -35,6 +35,9 @@ public sealed class WaitingScreen : Component, IBackHandler
     /// <summary>The line under the title naming the match searched for (mode, seats, bet).</summary>
     public Text? _matchText;
 
+    /// <summary>Shown in the searching text's place once the opponents are found.</summary>
+    public Text? _foundText;
+
     private float _duration;
     private Routine? _waitAndLaunch;
     private GameSettings _gameSettings = null!;
@@ -88,6 +91,7 @@ public sealed class WaitingScreen : Component, IBackHandler
         IsFound = true;
         _exitButton!.Node.SetActive(false);
         _searchingText!.Node.SetActive(false);
+        _foundText?.Node.SetActive(true);
         _audioService.PlaySound(SoundType.FoundPlayers);
         var seeds = _gameSettings.EnemySeeds;
         for (int i = 0; i < _foundEnemies.Length; i++) _foundEnemies[i].Init(seeds[i]);
