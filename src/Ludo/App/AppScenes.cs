@@ -19,6 +19,9 @@ public static class AppScenes
     /// <summary>Set to "1" to show the frame rate in the top-right corner.</summary>
     public const string ShowFpsVariable = "LUDO_SHOW_FPS";
 
+    /// <summary>Set to "interstitial" or "rewarded" to show a test advert as soon as one is loaded (to try the advert window).</summary>
+    public const string ShowAdvertVariable = "LUDO_SHOW_ADVERT";
+
     /// <summary>A scene of the game: how it is built, how it opens, and what it opens over.</summary>
     private sealed record Entry(string Name, Action<Engine> Register, LoadMode Way, string? Over = null);
 
@@ -86,6 +89,7 @@ public static class AppScenes
         var handles = Boot(engine, options);
         Open(engine, start ?? StartSettings.Default);
         if (Environment.GetEnvironmentVariable(ShowFpsVariable) is "1" or "true") ShowFps(engine);
+        if (Environment.GetEnvironmentVariable(ShowAdvertVariable) is { Length: > 0 } kind) ShowAdvertWhenLoaded(engine, kind == "rewarded");
         return handles;
     }
 
@@ -107,6 +111,20 @@ public static class AppScenes
             if (entry.Name == Constants.GameSceneName) settings.GenerateEnemySeeds();
         }
         engine.Scenes.Load(entry.Name, entry.Way);
+    }
+
+    /// <summary>Shows a test advert of one kind as soon as the ad network has one loaded.</summary>
+    public static void ShowAdvertWhenLoaded(Engine engine, bool rewarded)
+    {
+        var adverts = engine.Container.Resolve<AdvertService>();
+        void Check()
+        {
+            if (!(rewarded ? adverts.IsRewardedReady() : adverts.IsInterstitialReady())) return;
+            engine.OnFrameEnd.Remove(Check);
+            if (rewarded) adverts.ShowRewarded();
+            else adverts.ShowInterstitial();
+        }
+        engine.OnFrameEnd.Add(Check);
     }
 
     /// <summary>Shows the frame rate above every screen; it takes no presses.</summary>

@@ -91,7 +91,11 @@ public sealed class WaitingScreen : Component, IBackHandler
         IsFound = true;
         _exitButton!.Node.SetActive(false);
         _searchingText!.Node.SetActive(false);
-        _foundText?.Node.SetActive(true);
+        if (_foundText != null)
+        {
+            _foundText.Value = _gameSettings.PlayersCount == PlayersCount.Two ? SearchTexts.FoundOne : SearchTexts.Found;
+            _foundText.Node.SetActive(true);
+        }
         _audioService.PlaySound(SoundType.FoundPlayers);
         var seeds = _gameSettings.EnemySeeds;
         for (int i = 0; i < _foundEnemies.Length; i++) _foundEnemies[i].Init(seeds[i]);

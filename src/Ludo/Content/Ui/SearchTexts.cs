@@ -8,7 +8,8 @@ public static class SearchTexts
 {
     public const string Title = "Online match";
     public const string Searching = "Searching for players";
-    public const string Found = "Players found!";
+    public const string Found = "Opponents found!";
+    public const string FoundOne = "Opponent found!";
     public const string Players = "players";
     public const string Bet = "Bet";
 
