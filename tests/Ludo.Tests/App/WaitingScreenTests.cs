@@ -38,14 +38,17 @@ public sealed class WaitingScreenTests
         });
     }
 
-    [Fact]
-    public void LeavingDuringTheSearchReturnsToTheMenuWithTheBalanceUnchanged()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingDuringTheSearchReturnsToTheMenuWithTheBalanceUnchanged(bool escape)
     {
         using var f = new SearchFixture(adverts: false);
         int coins = f.Coins;
         f.RunGame(PlayersCount.Four);
         f.Host.RunFor(0.5f);
-        f.Tap(Constants.WaitingSceneName, "ExitButton");
+        if (escape) f.PressEscape();
+        else f.Tap(Constants.WaitingSceneName, "ExitButton");
         f.Host.Step();
         Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);
         Assert.Equal(1, f.SoundsOf(SoundType.Button));

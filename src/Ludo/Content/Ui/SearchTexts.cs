@@ -25,9 +25,6 @@ public static class SearchTexts
     public const string AdvertBody = "Shine on every roll. Coming soon to the shop!";
     public const string RewardedHint = "Watch to the end to get your reward";
     public const string RewardGranted = "Reward granted!";
-    public const string CloseIn = "Close in {0}";
-    public const string RewardIn = "Reward in {0}";
-    public const string Continue = "Continue";
 
     public static string ModeName(GameMode mode) => mode switch
     {
@@ -39,6 +36,4 @@ public static class SearchTexts
     /// <summary>The match being searched for: "Classic · 4 players · Bet 500".</summary>
     public static string MatchLine(GameMode mode, PlayersCount seats, string bet) =>
         string.Create(CultureInfo.InvariantCulture, $"{ModeName(mode)} · {(int)seats} {Players} · {Bet} {bet}");
-
-    public static string Seconds(string format, int seconds) => string.Format(CultureInfo.InvariantCulture, format, seconds);
 }
