@@ -44,14 +44,21 @@ public sealed class AdvertOverlayTests
     {
         using var f = new SearchFixture();
         f.WaitForAdverts();
+        f.Engine.Scenes.Load(Constants.SettingsSceneName, LoadMode.Additive);
+        f.Host.RunFor(0.5f);
         f.Adverts.ShowInterstitial();
-        f.Host.Tap(f.CenterOf(Constants.MenuSceneName, "ShopButton"));
-        f.Host.Step();
-        Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);
-
-        // Closed, the menu takes presses again.
+        f.Host.Tap(f.CenterOf(Constants.SettingsSceneName, "CloseButton"));
+        f.PressEscape(); // the window below would close on Escape
         f.Host.RunFor(SearchFixture.InterstitialCountdown + 0.1f);
-        f.Tap(Project, "CloseButton");
+        Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName }, f.OpenScenes);
+
+        // Closed, the screens below take presses and Escape again.
+        f.PressEscape();
+        Assert.False(f.Overlay.IsShowing);
+        Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName }, f.OpenScenes);
+        f.PressEscape();
+        f.Host.RunFor(0.5f);
+        Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);
         f.Host.Tap(f.CenterOf(Constants.MenuSceneName, "ShopButton"));
         f.Host.Step();
         Assert.Equal(new[] { Constants.MenuSceneName, Constants.ShopSceneName }, f.OpenScenes);
