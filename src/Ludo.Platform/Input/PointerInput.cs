@@ -101,14 +101,27 @@ public sealed class PointerInput
         _processing.Clear();
     }
 
-    /// <summary>Escape goes to the back handlers of the topmost scene.</summary>
+    /// <summary>
+    /// Escape goes to the enabled back handlers of the scenes kept across scene changes first (a window
+    /// there, such as an advert, lies above every screen while it shows); only when none is enabled
+    /// does it reach the back handlers of the topmost scene.
+    /// </summary>
     private void DeliverBack()
     {
+        var loaded = _engine.Scenes.Loaded;
+        for (int i = loaded.Count - 1; i >= 0; i--)
+            if (loaded[i].IsPersistent && !loaded[i].IsUnloading && DeliverBack(loaded[i])) return;
         var top = _engine.Scenes.TopScene;
-        if (top == null) return;
-        foreach (var handler in top.FindComponents<IBackHandler>())
+        if (top != null) DeliverBack(top);
+    }
+
+    private bool DeliverBack(Scene scene)
+    {
+        bool delivered = false;
+        foreach (var handler in scene.FindComponents<IBackHandler>())
         {
             if (handler is Component c && !c.IsActiveAndEnabled) continue;
+            delivered = true;
             try { handler.OnBack(); }
             catch (Exception ex)
             {
@@ -116,6 +129,7 @@ public sealed class PointerInput
                 if (_engine.RethrowExceptions) throw;
             }
         }
+        return delivered;
     }
 
     private void Dispatch(in PointerEvent e)

@@ -19,10 +19,13 @@ public static class AppScenes
     /// <summary>Set to "1" to show the frame rate in the top-right corner.</summary>
     public const string ShowFpsVariable = "LUDO_SHOW_FPS";
 
+    /// <summary>Set to "interstitial" or "rewarded" to show a test advert as soon as one is loaded (to try the advert window).</summary>
+    public const string ShowAdvertVariable = "LUDO_SHOW_ADVERT";
+
     /// <summary>A scene of the game: how it is built, how it opens, and what it opens over.</summary>
     private sealed record Entry(string Name, Action<Engine> Register, LoadMode Way, string? Over = null);
 
-    // Screens that only show their title until they are built. The waiting screen goes on to the match.
+    // Screens that only show their title until they are built.
     private static readonly Entry[] StandIns =
     {
         StandIn(Constants.SelectModeSceneName, UiTexts.SelectMode, UiTexts.ComingSoon),
@@ -32,9 +35,7 @@ public static class AppScenes
         StandIn(Constants.SettingsSceneName, UiTexts.Settings, UiTexts.ComingSoon),
         StandIn(Constants.RulesSceneName, UiTexts.Rules, UiTexts.ComingSoon),
         StandIn(Constants.DailyGiftSceneName, UiTexts.DailyRewards, UiTexts.ComingSoon),
-        StandIn(Constants.NoConnectionSceneName, UiTexts.NoConnection, UiTexts.NoConnectionBody, exitToMenu: true, sortOrder: 50),
         StandIn(Constants.PauseSceneName, PauseTitle, UiTexts.ComingSoon, over: Constants.GameSceneName, sortOrder: 40),
-        new(Constants.WaitingSceneName, engine => engine.Scenes.Register(Constants.WaitingSceneName, WaitingStandIn.Build), LoadMode.Single),
     };
 
     private const string PauseTitle = "Pause";
@@ -43,6 +44,8 @@ public static class AppScenes
     {
         new(Constants.MenuSceneName, MenuScene.Register, LoadMode.Single),
         new(Constants.GameSceneName, GameScene.Register, LoadMode.Single),
+        new(Constants.WaitingSceneName, WaitingScene.Register, LoadMode.Single),
+        new(Constants.NoConnectionSceneName, NoConnectionScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
     }.Concat(StandIns).ToArray();
 
@@ -72,6 +75,7 @@ public static class AppScenes
     {
         var handles = ProjectContext.Start(engine, options);
         AddScreenShooter(engine);
+        AddAdvertOverlay(engine);
         Register(engine);
         return handles;
     }
@@ -85,25 +89,42 @@ public static class AppScenes
         var handles = Boot(engine, options);
         Open(engine, start ?? StartSettings.Default);
         if (Environment.GetEnvironmentVariable(ShowFpsVariable) is "1" or "true") ShowFps(engine);
+        if (Environment.GetEnvironmentVariable(ShowAdvertVariable) is { Length: > 0 } kind) ShowAdvertWhenLoaded(engine, kind == "rewarded");
         return handles;
     }
 
     /// <summary>
     /// Opens a scene directly: a screen that belongs on top of another opens over it ("Menu" for the
-    /// menu screens, "Game" for the pause window); "Game" opens with the chosen match at the cheapest bet.
+    /// menu screens, "Game" for the pause window); "Game" and the waiting screen before it open with the
+    /// chosen match at the cheapest bet.
     /// </summary>
     public static void Open(Engine engine, StartSettings start)
     {
         var entry = Array.Find(Scenes, e => e.Name == start.Scene)
             ?? throw new InvalidOperationException($"Scene '{start.Scene}' is not a scene of the game");
         if (entry.Over != null) Open(engine, start.With(entry.Over));
-        if (entry.Name == Constants.GameSceneName)
+        if (entry.Name is Constants.GameSceneName or Constants.WaitingSceneName)
         {
             var settings = engine.Container.Resolve<Ludo.Economy.GameSettings>();
             settings.Choose(start.Mode, start.Seats, EconomyContent.CreateBets()[0], start.ExtraCells);
-            settings.GenerateEnemySeeds();
+            // The waiting screen draws the bots itself, as it does on the way from the menus.
+            if (entry.Name == Constants.GameSceneName) settings.GenerateEnemySeeds();
         }
         engine.Scenes.Load(entry.Name, entry.Way);
+    }
+
+    /// <summary>Shows a test advert of one kind as soon as the ad network has one loaded.</summary>
+    public static void ShowAdvertWhenLoaded(Engine engine, bool rewarded)
+    {
+        var adverts = engine.Container.Resolve<AdvertService>();
+        void Check()
+        {
+            if (!(rewarded ? adverts.IsRewardedReady() : adverts.IsInterstitialReady())) return;
+            engine.OnFrameEnd.Remove(Check);
+            if (rewarded) adverts.ShowRewarded();
+            else adverts.ShowInterstitial();
+        }
+        engine.OnFrameEnd.Add(Check);
     }
 
     /// <summary>Shows the frame rate above every screen; it takes no presses.</summary>
@@ -121,6 +142,17 @@ public static class AppScenes
         label.Alignment = Ludo.Platform.UI.HorizontalAlign.Right;
         label.ShadowColor = UiTheme.TextShadow;
         label.Node.AddComponent(new FPSView { _text = label });
+    }
+
+    /// <summary>
+    /// The adverts' window lives in the project-wide scene, on its own canvas above every screen, so an
+    /// advert shown while the scenes change (a match starting or left) stays on screen until closed.
+    /// </summary>
+    private static void AddAdvertOverlay(Engine engine)
+    {
+        var scene = engine.Scenes.Get(ProjectContext.SceneName)
+            ?? throw new InvalidOperationException("The advert window needs the project-wide scene");
+        if (scene.FindComponent<AdvertOverlay>() == null) AdvertOverlayBuilder.Build(scene);
     }
 
     /// <summary>The screenshot key lives on the project-wide object, so it works on every screen.</summary>

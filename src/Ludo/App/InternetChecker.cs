@@ -18,12 +18,15 @@ public sealed class InternetChecker
     /// <summary>True unless the network is not reachable at all.</summary>
     public static bool CheckConnection() => Reachability.IsReachable;
 
-    /// <summary>Adds the no-connection window on top when offline and it is not open yet.</summary>
+    /// <summary>
+    /// Adds the no-connection window on top when offline and it is not open yet (nor on its way: a
+    /// load asked for earlier in the same frame counts as open), so there is never a second copy.
+    /// </summary>
     public static void LoadBlockSceneIfNoConnection()
     {
         if (CheckConnection()) return;
-        var scenes = _scenes;
-        if (scenes == null || scenes.IsLoaded(Constants.NoConnectionSceneName)) return;
+        var scenes = _scenes ?? throw new InvalidOperationException("InternetChecker: no scenes to open the no-connection window on (start-up sets them)");
+        if (scenes.IsLoaded(Constants.NoConnectionSceneName)) return;
         scenes.Load(Constants.NoConnectionSceneName, LoadMode.Additive);
     }
 }

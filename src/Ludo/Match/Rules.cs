@@ -55,20 +55,13 @@ public abstract class Rules
     protected IEnumerator Turn(bool isFirstPlayer)
     {
         var player = gameController.CurrentPlayer!;
-        if (player.PlayerType != PlayerType.Human) ConnectionCheck();
+        if (player.PlayerType != PlayerType.Human) Ludo.App.InternetChecker.LoadBlockSceneIfNoConnection();
         player.PlayerActions.OnTurnStarted.Invoke();
         player.ResetCurrentThrow();
         if (!isFirstPlayer) player.ResetDices(true);
         yield return player.RollSequence();
         yield return player.MoveSequence();
         player.PlayerActions.OnTurnEnded.Invoke();
-    }
-
-    private void ConnectionCheck()
-    {
-        if (Reachability.IsReachable) return;
-        var scenes = gameController.Engine.Scenes;
-        if (!scenes.IsLoaded(Constants.NoConnectionSceneName)) scenes.Load(Constants.NoConnectionSceneName, LoadMode.Additive);
     }
 
     /// <summary>The cycle all rule sets share: turns in seat order until every place is given.</summary>

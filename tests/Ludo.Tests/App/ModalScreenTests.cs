@@ -69,10 +69,11 @@ public class ModalScreenTests
     public void AWindowThatLeavesToTheMenuReplacesEveryScene()
     {
         using var f = new MenuFixture("Ann");
+        f.Host.Network.IsReachable = false; // the window closes by itself while online
         f.Engine.Scenes.Load(Constants.SelectModeSceneName, LoadMode.Additive);
         f.Engine.Scenes.Load(Constants.NoConnectionSceneName, LoadMode.Additive);
         f.Host.RunFor(0.5f);
-        f.Host.Tap(CenterIn(f, Constants.NoConnectionSceneName, "CloseButton"));
+        f.Host.Tap(CenterIn(f, Constants.NoConnectionSceneName, "ExitButton"));
         f.Host.RunFor(0.5f);
         Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);
     }

@@ -69,6 +69,7 @@ public class StartUpTests
     public void EverySceneOpensDirectlyOverWhatItBelongsOn(string scene, string? below)
     {
         using var host = new HeadlessHost();
+        if (scene == Constants.NoConnectionSceneName) host.Network.IsReachable = false; // online it closes at once
         AppScenes.Start(host.Engine, start: Parse(scene));
         host.Steps(3);
         Assert.True(host.Scenes.IsLoaded(scene));
@@ -112,7 +113,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void TheWaitingStandInDrawsTheBotsAndGoesOnToTheMatch()
+    public void TheWaitingScreenDrawsTheBotsAndGoesOnToTheMatch()
     {
         using var host = new HeadlessHost(new SystemRandomSource(5));
         AppScenes.Start(host.Engine);
@@ -121,7 +122,7 @@ public class StartUpTests
         settings.RunGame(GameMode.Master, PlayersCount.Two, EconomyContent.CreateBets()[1], false);
         host.Step();
         Assert.True(host.Scenes.IsLoaded(Constants.WaitingSceneName));
-        host.RunUntil("the match to open", () => host.Scenes.IsLoaded(Constants.GameSceneName), 5f);
+        host.RunUntil("the match to open", () => host.Scenes.IsLoaded(Constants.GameSceneName), 6f);
         Assert.False(host.Scenes.IsLoaded(Constants.WaitingSceneName));
         Assert.Equal(new[] { -1, 1, -1 }, settings.EnemySeeds.Select(s => s == -1 ? -1 : 1));
     }

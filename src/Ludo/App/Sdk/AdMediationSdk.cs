@@ -5,7 +5,8 @@ namespace Ludo.App.Sdk;
 /// <summary>
 /// The ad mediation service, a stand-in of our own: units load after a short delay and fail at a set
 /// rate; a shown advert stays on screen as an overlay until the player closes it (the overlay screen
-/// calls <see cref="CloseShownAd"/>). Everything is reported on the main loop on a later frame.
+/// calls <see cref="CloseShownAd"/>); a rewarded advert grants its reward once it has played to its
+/// end (<see cref="GrantShownReward"/>). Everything is reported on the main loop on a later frame.
 /// </summary>
 public sealed class AdMediationSdk
 {
@@ -39,6 +40,12 @@ public sealed class AdMediationSdk
     /// <summary>The unit whose advert is on screen, or null.</summary>
     public string? ShownUnit { get; private set; }
 
+    /// <summary>Whether the advert on screen is a rewarded one.</summary>
+    public bool IsShownRewarded => ShownUnit != null && _rewardedUnits.Contains(ShownUnit);
+
+    /// <summary>Whether the rewarded advert on screen has granted its reward.</summary>
+    public bool IsRewardGranted { get; private set; }
+
     public int LoadRequests { get; private set; }
 
     /// <summary>Invoked with the unit each time a load really starts.</summary>
@@ -70,19 +77,38 @@ public sealed class AdMediationSdk
     {
         var unit = ShownUnit;
         if (unit == null) return;
-        ShownUnit = null;
-        _units[unit] = UnitState.Idle;
         bool rewarded = _rewardedUnits.Contains(unit);
+        if (rewarded && watchedToEnd) GrantShownReward();
+        ShownUnit = null;
+        IsRewardGranted = false;
+        _units[unit] = UnitState.Idle;
         var events = rewarded ? Rewarded : Interstitial;
+        _dispatcher.Post(() => events.OnHidden.Invoke(unit));
+    }
+
+    /// <summary>
+    /// The rewarded advert on screen has played to its end: it reports its revenue and then the reward,
+    /// once; it stays on screen until closed. Does nothing for an interstitial.
+    /// </summary>
+    public void GrantShownReward()
+    {
+        var unit = ShownUnit;
+        if (unit == null || !_rewardedUnits.Contains(unit) || IsRewardGranted) return;
+        IsRewardGranted = true;
         _dispatcher.Post(() =>
         {
-            if (rewarded && watchedToEnd)
-            {
-                events.OnRevenuePaid.Invoke(unit);
-                events.OnReceivedReward.Invoke(unit);
-            }
-            events.OnHidden.Invoke(unit);
+            Rewarded.OnRevenuePaid.Invoke(unit);
+            Rewarded.OnReceivedReward.Invoke(unit);
         });
+    }
+
+    /// <summary>The player pressed the advert on screen.</summary>
+    public void ClickShownAd()
+    {
+        var unit = ShownUnit;
+        if (unit == null) return;
+        var events = _rewardedUnits.Contains(unit) ? Rewarded : Interstitial;
+        _dispatcher.Post(() => events.OnClicked.Invoke(unit));
     }
 
     private bool IsReady(string unit) => _units.TryGetValue(unit, out var s) && s == UnitState.Ready;
@@ -120,6 +146,7 @@ public sealed class AdMediationSdk
         }
         _units[unit] = UnitState.Showing;
         ShownUnit = unit;
+        IsRewardGranted = false;
         OnOverlayShown.Invoke(unit);
         _dispatcher.Post(() => events.OnDisplayed.Invoke(unit));
     }

@@ -12,6 +12,12 @@ public sealed class AdMediationSettings
     /// <summary>Seconds of real time the SDK takes to start.</summary>
     public float initializationDelay = 0.2f;
 
+    /// <summary>Seconds of real time an interstitial shows before the player may close it.</summary>
+    public float interstitialCountdown = 5f;
+
+    /// <summary>Seconds of real time a rewarded advert plays before it grants its reward and may be closed.</summary>
+    public float rewardedCountdown = 10f;
+
     /// <summary>Seed of the network's own generator (never the game's shared one).</summary>
     public int seed = Environment.TickCount;
 }
