@@ -126,7 +126,7 @@ public static class ShopScene
 
     private static ShopItemView PackCard(Node grid, IAPTransaction pack, int tier)
     {
-        var cell = Ui.CreateRect(grid, "Pack_" + pack.storeID);
+        var cell = Ui.CreateRect(grid, "Pack_" + pack.storeID).SetSize(CellSize);
         var type = FirstCurrency(pack);
         var column = Face(cell.Node, type);
         UiKit.Picture(column.Node, "Picture", ShopArt.Heap(type, tier, 132), new Vector2(132, 132));
@@ -147,7 +147,7 @@ public static class ShopScene
 
     private static BuyVirtualButton TradeCard(Node grid, VirtualTransaction trade, int tier)
     {
-        var cell = Ui.CreateRect(grid, "Trade_" + trade.name.Replace(' ', '_'));
+        var cell = Ui.CreateRect(grid, "Trade_" + trade.name.Replace(' ', '_')).SetSize(CellSize);
         var reward = trade.rewards[0];
         var cost = trade.payouts[0];
         var column = Face(cell.Node, reward.currencyType);

@@ -48,7 +48,9 @@ public sealed class NoticeBanner : Component
         if (dismissable) ok = UiKit.TextButton(panel.Node, "OkButton", ShopTexts.NoticeOk, new Vector2(170, 110), ButtonStyle.Green, UiTheme.LabelSize);
         var banner = holder.Node.AddComponent(new NoticeBanner
         {
-            _panel = panel, _text = text, _okButton = ok,
+            _panel = panel,
+            _text = text,
+            _okButton = ok,
             _shownY = atBottom ? 48f : -24f,
             _hiddenY = atBottom ? -(Height + 40f) : Height + 40f,
         });
