@@ -42,7 +42,7 @@ public static class ShopScene
         var coins = Ui.CreateVerticalStack(modal.Content.Node, "CoinShop", 24, alignment: ChildAlignment.Top);
         coins.FitHeight = true;
         var coinGrid = Grid(coins.Node, "Packs");
-        for (int i = 0; i < coinPacks.Count; i++) menu._packCards.Add(PackCard(coinGrid.Node, coinPacks[i], i + 1));
+        for (int i = 0; i < coinPacks.Count; i++) menu._packCards.Add(PackCard(coinGrid.Node, coinPacks[i], i + 1, best: i == coinPacks.Count - 1));
         UiKit.Line(coins.Node, "TradeHeader", ShopTexts.TradeHeader, UiTheme.LabelSize, UiTheme.Ink, HeaderHeight, bold: true, width: 900);
         var tradeGrid = Grid(coins.Node, "Trades");
         var trades = ShopContent.CreateTrades();
@@ -50,12 +50,11 @@ public static class ShopScene
         menu._coinShopHolder = coins.Node;
 
         // The gems tab keeps the coins tab's height, so the card does not jump between tabs.
-        int coinRows = (coinPacks.Count + Columns - 1) / Columns + (trades.Count + Columns - 1) / Columns;
-        float height = coinRows * CellSize.Y + (coinRows - 1) * CellSpacing.Y + 2 * 24 + HeaderHeight - CellSpacing.Y + 24;
-        var gems = Ui.CreateVerticalStack(modal.Content.Node, "GemShop", 24, alignment: ChildAlignment.Center);
+        float height = GridHeight(coinPacks.Count) + GridHeight(trades.Count) + HeaderHeight + 2 * 24;
+        var gems = Ui.CreateVerticalStack(modal.Content.Node, "GemShop", 24, alignment: ChildAlignment.Top);
         gems.RectOf().SetSize(new Vector2(900, height));
         var gemGrid = Grid(gems.Node, "Packs");
-        for (int i = 0; i < gemPacks.Count; i++) menu._packCards.Add(PackCard(gemGrid.Node, gemPacks[i], i + 1));
+        for (int i = 0; i < gemPacks.Count; i++) menu._packCards.Add(PackCard(gemGrid.Node, gemPacks[i], i + 1, best: i == gemPacks.Count - 1));
         UiKit.Line(gems.Node, "Hint", ShopTexts.GemsHint, UiTheme.SmallSize, UiTheme.InkSoft, HeaderHeight, width: 900);
         menu._gemShopHolder = gems.Node;
         menu.ShowCoins(true);
@@ -71,6 +70,12 @@ public static class ShopScene
         menu._gemsCounter = gemPill.Icon;
         menu._flight = RewardFlight.Create(holder);
         menu._message = NoticeBanner.Create(holder, "Message", dismissable: false, atBottom: true);
+    }
+
+    private static float GridHeight(int cards)
+    {
+        int rows = (cards + Columns - 1) / Columns;
+        return rows == 0 ? 0 : rows * CellSize.Y + (rows - 1) * CellSpacing.Y;
     }
 
     private static CurrencyType FirstCurrency(BaseTransaction t) => t.rewards.Count > 0 ? t.rewards[0].currencyType : CurrencyType.None;
@@ -124,7 +129,7 @@ public static class ShopScene
         return column;
     }
 
-    private static ShopItemView PackCard(Node grid, IAPTransaction pack, int tier)
+    private static ShopItemView PackCard(Node grid, IAPTransaction pack, int tier, bool best)
     {
         var cell = Ui.CreateRect(grid, "Pack_" + pack.storeID).SetSize(CellSize);
         var type = FirstCurrency(pack);
@@ -135,6 +140,7 @@ public static class ShopScene
         Ui.CreateSpacer(column.Node, flexible: 1);
         var buy = UiKit.TextButton(column.Node, "BuyButton", Economy.TransactionService.PricePending, new Vector2(244, 96), ButtonStyle.Green, UiTheme.LabelSize);
         var price = buy.Node.Find("Text")!.GetComponent<Text>()!;
+        if (best) Ribbon(cell.Node.Find("Face")!);
         return cell.Node.AddComponent(new ShopItemView
         {
             _virtualTransaction = pack,
@@ -143,6 +149,16 @@ public static class ShopScene
             _contentCountText = count,
             _contentNameText = name,
         });
+    }
+
+    /// <summary>The "Best value" tag over the top edge of the biggest pack's card.</summary>
+    private static void Ribbon(Node face)
+    {
+        var size = new Vector2(220, 52);
+        var (tag, _) = UiKit.Card(face, "BestValue", size, size.Y / 2f, Color.FromHex("#FF7B80"), UiTheme.Red, 10, 4);
+        tag.Place(RectTransform.Anchors.Top, size, new Vector2(0, 22));
+        var label = Ui.CreateRect(tag.Node, "Label").Stretch(8, 0, 8, 2);
+        UiKit.Label(label.Node, "Text", ShopTexts.BestValue, UiTheme.SmallSize - 6, UiTheme.OnColor, shadow: true, bold: true);
     }
 
     private static BuyVirtualButton TradeCard(Node grid, VirtualTransaction trade, int tier)

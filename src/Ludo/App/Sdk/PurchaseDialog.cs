@@ -47,6 +47,13 @@ public sealed class PurchaseDialog : ModalScreen
         var lines = product == null ? Array.Empty<string>() : new[] { ProductTitle(product), product.metadata.localizedPriceString, ShopTexts.ConfirmNote };
         var modal = ModalBuilder.Create(scene, SceneName, ShopTexts.ConfirmTitle, new PurchaseDialog { Product = product },
             new ModalOptions { SortOrder = SortOrder, Width = 820, OneTouch = false });
+        var pack = product == null ? null : PackOf(product);
+        if (pack != null)
+        {
+            var type = pack.rewards[0].currencyType;
+            int tier = 1 + GameFoundation.TransactionService.Packs.Where(p => p.rewards.Count > 0 && p.rewards[0].currencyType == type).ToList().IndexOf(pack);
+            UiKit.Picture(modal.Content.Node, "Picture", ShopArt.Heap(type, tier, 180), new System.Numerics.Vector2(180, 180));
+        }
         int i = 0;
         foreach (var line in lines)
         {
@@ -60,11 +67,13 @@ public sealed class PurchaseDialog : ModalScreen
     }
 
     /// <summary>What the player is buying, in words ("12,000 Coins"), or the product's identifier.</summary>
-    public static string ProductTitle(Product product)
+    public static string ProductTitle(Product product) => PackOf(product) is { } pack ? ShopTexts.Contents(pack) : product.definition.id;
+
+    private static IAPTransaction? PackOf(Product product)
     {
         foreach (var pack in GameFoundation.TransactionService.Packs)
-            if (string.Equals(pack.storeID, product.definition.id, StringComparison.Ordinal)) return ShopTexts.Contents(pack);
-        return product.definition.id;
+            if (string.Equals(pack.storeID, product.definition.id, StringComparison.Ordinal) && pack.rewards.Count > 0) return pack;
+        return null;
     }
 
     protected override void Start()

@@ -13,6 +13,7 @@ public sealed class NoticeBanner : Component
 {
     public const float SlideSeconds = 0.25f;
     public const float Height = 200f;
+    public const float CompactHeight = 150f;
 
     public RectTransform? _panel;
     public Text? _text;
@@ -37,12 +38,14 @@ public sealed class NoticeBanner : Component
         var holder = Ui.CreateRect(parent, name).Stretch().IgnoreLayout();
         var (panel, _) = UiKit.Panel(holder.Node, "Panel", 40, UiTheme.Ink.WithAlpha(0.96f), Color.FromHex("#2B3A5E").WithAlpha(0.96f), 30, 12);
         var edge = atBottom ? RectTransform.Anchors.Bottom : RectTransform.Anchors.Top;
-        panel.SetAnchors(edge, edge).SetPivot(edge).SetSize(new Vector2(width, Height));
+        // A message the player only reads is shorter: one or two lines.
+        float height = dismissable ? Height : CompactHeight;
+        panel.SetAnchors(edge, edge).SetPivot(edge).SetSize(new Vector2(width, height));
         var row = panel.Node.AddComponent(new HorizontalStack { Spacing = 24, Padding = new Insets(32, 20, 28, 20), ChildAlignment = ChildAlignment.Center });
         _ = row;
         UiKit.Picture(panel.Node, "Icon", ShopArt.Warning(72), new Vector2(72, 72));
         float textWidth = width - 32 - 28 - 72 - 24 - (dismissable ? 24 + 170 : 0);
-        var text = UiKit.Line(panel.Node, "Message", "", UiTheme.SmallSize, UiTheme.OnColor, Height - 40, width: textWidth, align: HorizontalAlign.Left);
+        var text = UiKit.Line(panel.Node, "Message", "", UiTheme.SmallSize + 2, UiTheme.OnColor, height - 40, width: textWidth, align: HorizontalAlign.Left);
         text.MinFontSize = 26;
         Button? ok = null;
         if (dismissable) ok = UiKit.TextButton(panel.Node, "OkButton", ShopTexts.NoticeOk, new Vector2(170, 110), ButtonStyle.Green, UiTheme.LabelSize);
@@ -51,8 +54,8 @@ public sealed class NoticeBanner : Component
             _panel = panel,
             _text = text,
             _okButton = ok,
-            _shownY = atBottom ? 48f : -24f,
-            _hiddenY = atBottom ? -(Height + 40f) : Height + 40f,
+            _shownY = atBottom ? 28f : -24f,
+            _hiddenY = atBottom ? -(height + 40f) : height + 40f,
         });
         holder.Node.SetActive(false);
         return banner;
