@@ -132,10 +132,13 @@ public sealed class ShopScreenTests
         Assert.Equal(2700, ShopFixture.Coins);
     }
 
-    [Fact]
-    public void AStoreThatCannotBeReachedShowsPendingPricesAndSaysWhyNothingHappens()
+    [Theory]
+    [InlineData(false)] // the store answers that it cannot be reached
+    [InlineData(true)]  // the store never answers at all
+    public void AStoreThatCannotBeReachedShowsPendingPricesAndSaysWhyNothingHappens(bool neverAnswers)
     {
         using var f = new ShopFixture(new ProjectOptions { StoreAvailable = false });
+        if (neverAnswers) GameFoundation.Configure(f.Engine.Resources, new UnavailablePurchasing());
         f.OpenShop();
         var card = f.Find(Shop, ShopFixture.Bag).GetComponent<ShopItemView>()!;
         Assert.Equal(TransactionService.PricePending, card.PriceText);
@@ -222,5 +225,16 @@ public sealed class ShopScreenTests
         Assert.False(f.Find(Shop, ShopFixture.Bag).ActiveInHierarchy);
         Assert.Equal(("25", "Gems"), (f.Find(Shop, "Pack_ludo.gems.pile").GetComponent<ShopItemView>()!.ContentCountText,
             f.Find(Shop, "Pack_ludo.gems.pile").GetComponent<ShopItemView>()!.ContentNameText));
+    }
+
+    [Fact]
+    public void ThePaymentSheetOpenedWithNothingToConfirmGoesAwayByItself()
+    {
+        using var f = new ShopFixture();
+        f.Engine.Scenes.Load(Dialog, LoadMode.Additive);
+        f.Host.RunFor(0.5f);
+        Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);
+        Assert.Equal(0, f.ButtonSounds);
+        Assert.Equal(0, f.Host.LogSink.CountOf("OnPurchaseFailed"));
     }
 }

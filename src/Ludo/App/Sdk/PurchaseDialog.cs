@@ -80,7 +80,12 @@ public sealed class PurchaseDialog : ModalScreen
     {
         base.Start();
         // Nothing to confirm (opened by hand, or the purchase was settled already): go away.
-        if (Product == null || _store!.AwaitingConfirmation != Product) { _decided = true; Close(); }
+        if (Product == null || _store!.AwaitingConfirmation != Product)
+        {
+            _decided = true;
+            _buttonSound = false;
+            Close();
+        }
     }
 
     /// <summary>The player pays: the store makes the purchase and the dialog closes.</summary>
