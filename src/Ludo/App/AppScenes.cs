@@ -30,7 +30,6 @@ public static class AppScenes
     {
         StandIn(Constants.SelectModeSceneName, UiTexts.SelectMode, UiTexts.ComingSoon),
         StandIn(Constants.ProfileSceneName, UiTexts.Profile, UiTexts.ComingSoon),
-        StandIn(Constants.ShopSceneName, UiTexts.Shop, UiTexts.ComingSoon),
         StandIn(Constants.CollectionSceneName, UiTexts.Collection, UiTexts.ComingSoon),
         StandIn(Constants.SettingsSceneName, UiTexts.Settings, UiTexts.ComingSoon),
         StandIn(Constants.RulesSceneName, UiTexts.Rules, UiTexts.ComingSoon),
@@ -46,6 +45,8 @@ public static class AppScenes
         new(Constants.GameSceneName, GameScene.Register, LoadMode.Single),
         new(Constants.WaitingSceneName, WaitingScene.Register, LoadMode.Single),
         new(Constants.NoConnectionSceneName, NoConnectionScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.ShopSceneName, ShopScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Ludo.App.Sdk.PurchaseDialog.SceneName, Ludo.App.Sdk.PurchaseDialog.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
     }.Concat(StandIns).ToArray();
 

@@ -77,23 +77,8 @@ public static class MenuScene
         topBar._nameText = UiKit.Label(name.Node, "Text", UiTexts.GuestName, UiTheme.LabelSize, UiTheme.Ink, HorizontalAlign.Left, bold: true);
 
         Ui.CreateSpacer(row.Node, flexible: 1);
-        topBar._coinsButton = CurrencyPill(row.Node, "Coins", CurrencyType.Coins, UiArt.Coin(84), new Vector2(262, 92));
-        // The diamond narrows to a point, so it cannot hide the pill's rounded end as the coin does: it sits
-        // just left of its pill, clear of the rim, in the gap before it.
-        Ui.CreateSpacer(row.Node, width: 100);
-        topBar._gemsButton = CurrencyPill(row.Node, "Gems", CurrencyType.Gems, UiArt.Gem(84), new Vector2(190, 92), iconX: -80);
-    }
-
-    /// <summary>A translucent pill with an icon, the balance (counting smoothly) and a plus badge.</summary>
-    private static Button CurrencyPill(Node bar, string name, CurrencyType type, Ludo.Platform.Rendering.Sprite icon, Vector2 size, float iconX = -22)
-    {
-        var (root, body) = UiKit.Card(bar, name, size, size.Y / 2f, UiTheme.Pill, UiTheme.Pill.WithAlpha(0.36f), 0, 0);
-        UiKit.Icon(root.Node, "Icon", icon, new Vector2(84, 84), RectTransform.Anchors.Left, new Vector2(iconX, 0));
-        var valueRect = Ui.CreateRect(root.Node, "Value").Stretch(MathF.Max(16, iconX + 86), 10, 76, 10);
-        var label = UiKit.Label(valueRect.Node, "Text", "0", UiTheme.LabelSize, UiTheme.OnColor, shadow: true, bold: true);
-        UiKit.Icon(root.Node, "Plus", UiArt.Plus(60), new Vector2(60, 60), RectTransform.Anchors.Right, new Vector2(-12, 0));
-        var view = root.Node.AddComponent(new CurrencyView { _type = type });
-        view.OnTextChanged.Add(t => label.Value = t);
-        return root.Node.AddComponent(new Button { TargetGraphic = body, Colors = UiKit.ButtonColors });
+        var (coins, gems) = CurrencyPill.AddPair(row.Node);
+        topBar._coinsButton = coins.Button;
+        topBar._gemsButton = gems.Button;
     }
 }

@@ -48,6 +48,7 @@ public static class ProjectContext
         var store = new LocalStore(dispatcher, EconomyContent.PriceList, options.PriceCulture,
             EconomyContent.PriceCurrencyCode, EconomyContent.PriceCurrencySymbol);
         store.IsAvailable = options.StoreAvailable;
+        engine.Container.Bind(store);
         var ads = new AdMediationSdk(dispatcher, options.Ads);
         var social = new SocialSdk(dispatcher) { CanInitialize = options.SocialAvailable };
 
@@ -84,6 +85,7 @@ public static class ProjectContext
             installer._vibrationService = vibration;
             installer._advertService = adverts;
             installer._dataFolder = options.DataFolder;
+            StorageNoticeBanner.Build(scene);
         }, new Installer());
         engine.Scenes.Load(SceneName, LoadMode.Persistent);
 

@@ -9,8 +9,8 @@ namespace Ludo.App;
 
 /// <summary>
 /// The menu's top bar: the player's badge (avatar and nickname, refreshed when a screen on top
-/// closes or the avatar changes) and the coin and gem displays, whose press opens the shop when it is
-/// not open yet (one touch, no sound).
+/// closes or the avatar changes) and the coin and gem displays (their own <see cref="CurrencyViewButton"/>
+/// opens the shop when it is not open yet).
 /// </summary>
 public sealed class TopBar : Component
 {
@@ -32,8 +32,6 @@ public sealed class TopBar : Component
     protected override void Start()
     {
         _wired = true;
-        _coinsButton?.OnClick.Add(OpenShop);
-        _gemsButton?.OnClick.Add(OpenShop);
         Refresh();
     }
 
@@ -66,12 +64,5 @@ public sealed class TopBar : Component
     {
         if (_avatarImage == null) return;
         _avatarImage.Sprite = avatar != null ? AvatarArt.Ensure(avatar) : UiArt.Person(112, UiTheme.Blue, UiTheme.BackgroundBottom);
-    }
-
-    private void OpenShop()
-    {
-        if (!TouchChecker.IsOneTouch()) return;
-        if (_scenes!.IsLoaded(Constants.ShopSceneName)) return;
-        _scenes.Load(Constants.ShopSceneName, LoadMode.Additive);
     }
 }

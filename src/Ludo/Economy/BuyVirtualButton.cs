@@ -10,6 +10,12 @@ public sealed class BuyVirtualButton : Component
     /// <summary>Invoked when a purchase cannot be paid (shared by all such buttons).</summary>
     public static readonly Callback OnImpossibleTransaction = new();
 
+    /// <summary>This button's purchase could not be paid.</summary>
+    public readonly Callback OnImpossible = new();
+
+    /// <summary>This button's purchase was paid and its rewards added.</summary>
+    public readonly Callback OnBought = new();
+
     public VirtualTransaction? _transaction;
     public Button? _button;
     private AudioService? _audioService;
@@ -23,9 +29,14 @@ public sealed class BuyVirtualButton : Component
         if (_transaction == null) return;
         if (_transaction.CanDoTransaction())
         {
-            GameFoundation.TransactionService.BuyVirtual(_transaction);
+            bool bought = GameFoundation.TransactionService.BuyVirtual(_transaction);
             _audioService?.PlaySound(SoundType.Button);
+            if (bought) OnBought.Invoke();
         }
-        else OnImpossibleTransaction.Invoke();
+        else
+        {
+            OnImpossibleTransaction.Invoke();
+            OnImpossible.Invoke();
+        }
     }
 }

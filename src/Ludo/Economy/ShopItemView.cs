@@ -18,6 +18,12 @@ public sealed class ShopItemView : Component
 
     public readonly Callback OnViewChanged = new();
 
+    /// <summary>Asked before a press buys; false keeps the press from reaching the store (the screen is busy).</summary>
+    public Func<bool>? _mayBuy;
+
+    /// <summary>After a press that reached the store: whether the purchase was started.</summary>
+    public readonly Callback<bool> OnPressed = new();
+
     protected override void Start()
     {
         if (_virtualTransaction == null) return;
@@ -44,5 +50,12 @@ public sealed class ShopItemView : Component
         if (PriceText != TransactionService.PricePending) ShowTexts();
     }
 
-    public bool Press() => _virtualTransaction != null && GameFoundation.TransactionService.BuyIAP(_virtualTransaction);
+    public bool Press()
+    {
+        if (_virtualTransaction == null) return false;
+        if (_mayBuy != null && !_mayBuy()) return false;
+        bool started = GameFoundation.TransactionService.BuyIAP(_virtualTransaction);
+        OnPressed.Invoke(started);
+        return started;
+    }
 }

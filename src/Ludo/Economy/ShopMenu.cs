@@ -1,10 +1,19 @@
+using Ludo.App;
+using Ludo.Content;
+using Ludo.Economy.Store;
 using Ludo.Platform;
 using Ludo.Platform.UI;
 
 namespace Ludo.Economy;
 
-/// <summary>The shop screen's frame: the close button and the coins/gems tabs.</summary>
-public sealed class ShopMenu : Component
+/// <summary>
+/// The shop screen: the close button and the coins/gems tabs, the pack cards and the gem trades. A
+/// pack's press goes to the store (one purchase at a time: presses while one is with the store, or
+/// while the screen closes, do nothing); a delivered pack flies its coins or gems to the counter at
+/// the top; a purchase the store reports as failed, or a press the store cannot take, gets a message.
+/// A trade the player cannot pay shakes and says what is missing, silently.
+/// </summary>
+public sealed class ShopMenu : ModalScreen
 {
     public Button? _closeButton;
     public Node? _coinShopHolder;
@@ -12,18 +21,53 @@ public sealed class ShopMenu : Component
     public Toggle? _coinShop;
     public Toggle? _gemsShop;
 
-    private SceneManager? _scenes;
+    public readonly List<ShopItemView> _packCards = new();
+    public readonly List<BuyVirtualButton> _trades = new();
+    public RectTransform? _coinsCounter;
+    public RectTransform? _gemsCounter;
+    public RewardFlight? _flight;
+    public NoticeBanner? _message;
 
-    public void Construct(SceneManager scenes) => _scenes = scenes;
+    public const float MessageSeconds = 3f;
+
+    private ShopItemView? _buying;
+    private bool _wired;
+
+    /// <summary>The card whose purchase is with the store, or null.</summary>
+    public ShopItemView? Buying => _buying;
 
     protected override void Start()
     {
-        _closeButton?.OnClick.Add(Close);
+        base.Start();
+        _wired = true;
+        if (_closeButton != null) AddCloseButton(_closeButton);
         _coinShop?.OnValueChanged.Add(on => ShowCoins(on));
         _gemsShop?.OnValueChanged.Add(on => ShowCoins(!on));
+        foreach (var card in _packCards)
+        {
+            card._mayBuy = MayBuy;
+            var pressed = card;
+            card.OnPressed.Add(started => OnPackPressed(pressed, started));
+        }
+        foreach (var trade in _trades)
+        {
+            var button = trade;
+            trade.OnImpossible.Add(() => OnTradeRefused(button));
+            trade.OnBought.Add(() => OnTraded(button));
+        }
     }
 
-    public void Close() => _scenes?.Unload(Ludo.Core.Constants.ShopSceneName);
+    protected override void OnEnable()
+    {
+        GameFoundation.TransactionService.OnPurchaseProcessed.Add(OnDelivered);
+        GameFoundation.TransactionService.OnPurchaseFailure.Add(OnFailed);
+    }
+
+    protected override void OnDisable()
+    {
+        GameFoundation.TransactionService.OnPurchaseProcessed.Remove(OnDelivered);
+        GameFoundation.TransactionService.OnPurchaseFailure.Remove(OnFailed);
+    }
 
     /// <summary>Shows the coin packs (true) or the gem packs (false).</summary>
     public void ShowCoins(bool coins)
@@ -31,4 +75,59 @@ public sealed class ShopMenu : Component
         _coinShopHolder?.SetActive(coins);
         _gemShopHolder?.SetActive(!coins);
     }
+
+    private bool MayBuy() => _wired && !IsClosing && _buying == null;
+
+    private void OnPackPressed(ShopItemView card, bool started)
+    {
+        if (started) _buying = card;
+        else Say(ShopTexts.StoreUnavailable);
+    }
+
+    private void OnDelivered(IAPTransaction pack)
+    {
+        ShopItemView? card = null;
+        foreach (var c in _packCards) if (c._virtualTransaction == pack) { card = c; break; }
+        if (_buying != null && _buying._virtualTransaction == pack) _buying = null;
+        if (card != null) FlyRewards(pack, card.RectOf());
+    }
+
+    private void OnFailed(PurchaseFailureReason reason)
+    {
+        _buying = null;
+        Say(ShopTexts.ForFailure(reason));
+    }
+
+    private void OnTradeRefused(BuyVirtualButton button)
+    {
+        var face = button.Node.Find("Face")?.GetComponent<RectTransform>() ?? button.RectOf();
+        face.DOComplete();
+        face.DOShakeAnchorPos(1f, 10f, 15, 90f, true);
+        var price = button._transaction?.payouts.Count > 0 ? button._transaction.payouts[0] : null;
+        if (price != null) Say(ShopTexts.NeedMore(price.currencyType, price.count - GameFoundation.Wallet.Count(price.currencyType)));
+    }
+
+    private void OnTraded(BuyVirtualButton button)
+    {
+        if (button._transaction != null) FlyRewards(button._transaction, button.RectOf());
+    }
+
+    private void FlyRewards(BaseTransaction transaction, RectTransform from)
+    {
+        if (_flight == null) return;
+        foreach (var line in transaction.rewards)
+        {
+            var target = line.currencyType switch
+            {
+                CurrencyType.Coins => _coinsCounter,
+                CurrencyType.Gems => _gemsCounter,
+                _ => null,
+            };
+            if (target == null || line.count <= 0) continue;
+            var icon = line.currencyType == CurrencyType.Gems ? UiArt.Gem(84) : UiArt.Coin(84);
+            _flight.Fly(icon, from.GetScreenRect().Center, target, RewardFlight.PiecesFor(line.count));
+        }
+    }
+
+    private void Say(string message) => _message?.Show(message, MessageSeconds);
 }

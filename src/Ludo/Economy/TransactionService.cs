@@ -29,6 +29,12 @@ public sealed class TransactionService : IStoreListener
     private IStoreController? _storeController;
     private IExtensionProvider? _storeExtensionProvider;
 
+    /// <summary>A pack's rewards were added (once per delivered purchase), after they were stored.</summary>
+    public readonly Callback<IAPTransaction> OnPurchaseProcessed = new();
+
+    /// <summary>The purchase service reported a purchase as failed (cancelled, pending, unavailable...).</summary>
+    public readonly Callback<PurchaseFailureReason> OnPurchaseFailure = new();
+
     public TransactionService(IEnumerable<IAPTransaction> iaps, IInAppPurchasing purchasing)
     {
         _iaps = iaps.ToList();
@@ -100,8 +106,10 @@ public sealed class TransactionService : IStoreListener
     {
         string id = purchase.purchasedProduct.definition.id;
         string transactionId = purchase.transactionId ?? "";
+        var delivered = new List<IAPTransaction>();
         SecurePrefs.Atomically(() =>
         {
+            delivered.Clear();
             if (transactionId.Length > 0 && IsProcessed(transactionId))
             {
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: already delivered. Product: '{0}', transaction '{1}'", id, transactionId));
@@ -113,11 +121,13 @@ public sealed class TransactionService : IStoreListener
                 if (!string.Equals(iap.storeID, id, StringComparison.Ordinal)) continue;
                 matched = true;
                 iap.AddRewards();
+                delivered.Add(iap);
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", id));
             }
             if (!matched) Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: FAIL. Unrecognized product: '{0}'", id));
             if (transactionId.Length > 0) MarkProcessed(transactionId);
         });
+        foreach (var iap in delivered) OnPurchaseProcessed.Invoke(iap);
         return PurchaseProcessingResult.Complete;
     }
 
@@ -135,6 +145,9 @@ public sealed class TransactionService : IStoreListener
         SecurePrefs.SetString(ProcessedPurchasesKey, string.Join(";", ids));
     }
 
-    public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) =>
+    public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
+    {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.definition.storeSpecificId, reason));
+        OnPurchaseFailure.Invoke(reason);
+    }
 }
