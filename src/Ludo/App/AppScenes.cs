@@ -29,7 +29,6 @@ public static class AppScenes
         StandIn(Constants.ProfileSceneName, UiTexts.Profile, UiTexts.ComingSoon),
         StandIn(Constants.ShopSceneName, UiTexts.Shop, UiTexts.ComingSoon),
         StandIn(Constants.CollectionSceneName, UiTexts.Collection, UiTexts.ComingSoon),
-        StandIn(Constants.SettingsSceneName, UiTexts.Settings, UiTexts.ComingSoon),
         StandIn(Constants.RulesSceneName, UiTexts.Rules, UiTexts.ComingSoon),
         StandIn(Constants.DailyGiftSceneName, UiTexts.DailyRewards, UiTexts.ComingSoon),
         StandIn(Constants.NoConnectionSceneName, UiTexts.NoConnection, UiTexts.NoConnectionBody, exitToMenu: true, sortOrder: 50),
@@ -44,6 +43,8 @@ public static class AppScenes
         new(Constants.MenuSceneName, MenuScene.Register, LoadMode.Single),
         new(Constants.GameSceneName, GameScene.Register, LoadMode.Single),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
+        new(Constants.SettingsSceneName, SettingsScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(StatisticsScene.SceneName, StatisticsScene.Register, LoadMode.Additive, Constants.SettingsSceneName),
     }.Concat(StandIns).ToArray();
 
     private static Entry StandIn(string name, string title, string body, bool exitToMenu = false, int sortOrder = 10,
