@@ -16,15 +16,18 @@ public sealed class SettingsMenu : ModalScreen
     public Button? _rulesButton;
     public Button? _statisticsButton;
     public Text? _versionText;
+    public List<OptionToggle> _switches = new();
 
     private SceneManager _scenes = null!;
     private AudioService _audioService = null!;
+    private VibrationService _vibrationService = null!;
 
     // The screen keeps its own references for the links; the base class takes them for closing.
-    public new void Construct(SceneManager scenes, AudioService audioService)
+    public void Construct(SceneManager scenes, AudioService audioService, VibrationService vibrationService)
     {
         _scenes = scenes;
         _audioService = audioService;
+        _vibrationService = vibrationService;
     }
 
     protected override void Awake()
@@ -34,6 +37,14 @@ public sealed class SettingsMenu : ModalScreen
         _rulesButton?.OnClick.Add(() => OpenOnTop(Constants.RulesSceneName));
         _statisticsButton?.OnClick.Add(() => OpenOnTop(StatisticsScene.SceneName));
         if (_versionText != null) _versionText.Value = VersionText;
+        // The switches open showing the stored settings, so opening the screen changes and plays nothing.
+        foreach (var option in _switches)
+            option.GetComponent<Toggle>()?.SetIsOnWithoutNotify(option._type switch
+            {
+                ToggleType.Vibration => _vibrationService.IsVibro,
+                ToggleType.Music => _audioService.IsMusic,
+                _ => _audioService.IsSound,
+            });
     }
 
     private void OpenOnTop(string scene)

@@ -15,9 +15,9 @@ public static class SettingsScene
     {
         var modal = ModalBuilder.Create(scene, Constants.SettingsSceneName, UiTexts.Settings, new SettingsMenu());
         var menu = modal.Screen;
-        SwitchRow(modal.Content.Node, "Sound", SettingsTexts.Sound, ToggleType.Sounds);
-        SwitchRow(modal.Content.Node, "Music", SettingsTexts.Music, ToggleType.Music);
-        SwitchRow(modal.Content.Node, "Vibration", SettingsTexts.Vibration, ToggleType.Vibration);
+        menu._switches.Add(SwitchRow(modal.Content.Node, "Sound", SettingsTexts.Sound, ToggleType.Sounds));
+        menu._switches.Add(SwitchRow(modal.Content.Node, "Music", SettingsTexts.Music, ToggleType.Music));
+        menu._switches.Add(SwitchRow(modal.Content.Node, "Vibration", SettingsTexts.Vibration, ToggleType.Vibration));
 
         var links = Ui.CreateHorizontalStack(modal.Content.Node, "Links", 32, new Insets(0, 16, 0, 0), ChildAlignment.Center);
         links.FitHeight = true;
@@ -30,13 +30,13 @@ public static class SettingsScene
     }
 
     /// <summary>A row: the switch's name at the left, the switch at the right.</summary>
-    private static void SwitchRow(Node parent, string name, string label, ToggleType type)
+    private static OptionToggle SwitchRow(Node parent, string name, string label, ToggleType type)
     {
         var row = Ui.CreateHorizontalStack(parent, name + "Row", 24, new Insets(8, 0, 8, 0), ChildAlignment.Center);
         row.FitHeight = true;
         UiKit.Line(row.Node, "Label", label, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 460);
         Ui.CreateSpacer(row.Node, flexible: 1);
         var toggle = SwitchView.Create(row.Node, name + "Switch");
-        toggle.Node.AddComponent(new OptionToggle { _type = type });
+        return toggle.Node.AddComponent(new OptionToggle { _type = type });
     }
 }
