@@ -28,7 +28,6 @@ public static class AppScenes
         StandIn(Constants.SelectModeSceneName, UiTexts.SelectMode, UiTexts.ComingSoon),
         StandIn(Constants.ProfileSceneName, UiTexts.Profile, UiTexts.ComingSoon),
         StandIn(Constants.ShopSceneName, UiTexts.Shop, UiTexts.ComingSoon),
-        StandIn(Constants.CollectionSceneName, UiTexts.Collection, UiTexts.ComingSoon),
         StandIn(Constants.RulesSceneName, UiTexts.Rules, UiTexts.ComingSoon),
         StandIn(Constants.NoConnectionSceneName, UiTexts.NoConnection, UiTexts.NoConnectionBody, exitToMenu: true, sortOrder: 50),
         StandIn(Constants.PauseSceneName, PauseTitle, UiTexts.ComingSoon, over: Constants.GameSceneName, sortOrder: 40),
@@ -43,6 +42,7 @@ public static class AppScenes
         new(Constants.GameSceneName, GameScene.Register, LoadMode.Single),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
         new(Constants.SettingsSceneName, SettingsScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.CollectionSceneName, CollectionScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(Constants.DailyGiftSceneName, DailyRewardsScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(StatisticsScene.SceneName, StatisticsScene.Register, LoadMode.Additive, Constants.SettingsSceneName),
     }.Concat(StandIns).ToArray();
