@@ -48,16 +48,16 @@ public sealed class CollectionMenu : ModalScreen
         if (_diceCollectionHolder == null || _tokenCollectionHolder == null || _diceCollectionToggle == null || _tokenCollectionToggle == null)
             throw new InvalidOperationException("The collection screen was built without its panels or tabs");
         if (_closeButton != null) AddCloseButton(_closeButton);
-        _diceCollectionToggle.OnValueChanged.Add(on => ShowPanel(dice: on));
-        _tokenCollectionToggle.OnValueChanged.Add(on => ShowPanel(dice: !on));
-        ShowPanel(dice: _diceCollectionToggle.IsOn);
+        _diceCollectionToggle.OnValueChanged.Add(on => ShowPanel(dice: on, sound: true));
+        _tokenCollectionToggle.OnValueChanged.Add(on => ShowPanel(dice: !on, sound: true));
+        ShowPanel(dice: _diceCollectionToggle.IsOn, sound: false);
     }
 
-    private void ShowPanel(bool dice)
+    private void ShowPanel(bool dice, bool sound)
     {
         if (_diceCollectionHolder!.ActiveSelf == dice && _tokenCollectionHolder!.ActiveSelf != dice) return;
         _diceCollectionHolder.SetActive(dice);
         _tokenCollectionHolder!.SetActive(!dice);
-        if (Node.IsLive) _audioService.PlaySound(SoundType.Button);
+        if (sound) _audioService.PlaySound(SoundType.Button);
     }
 }
