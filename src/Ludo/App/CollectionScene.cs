@@ -18,7 +18,7 @@ namespace Ludo.App;
 public static class CollectionScene
 {
     public static readonly Vector2 ThemeCardSize = new(412, 436);
-    public static readonly Vector2 TabSize = new(300, 96);
+    public static readonly Vector2 TabSize = new(240, 96);
     private const float CardRadius = 30f;
 
     public static void Register(Engine engine) => engine.Scenes.Register(Constants.CollectionSceneName, s => Build(s));
@@ -36,6 +36,10 @@ public static class CollectionScene
         var group = tabs.Node.AddComponent(new ToggleGroup());
         menu._diceCollectionToggle = Tab(tabs.Node, "DiceTab", CollectionTexts.Dice, group, on: true);
         menu._tokenCollectionToggle = Tab(tabs.Node, "TokensTab", CollectionTexts.Tokens, group, on: false);
+        // The balance stays in sight while buying.
+        Ui.CreateSpacer(tabs.Node, flexible: 1);
+        Balance(tabs.Node, "Coins", UiArt.Coin(60), CurrencyType.Coins, 120);
+        Balance(tabs.Node, "Gems", UiArt.Gem(60), CurrencyType.Gems, 70);
 
         // The dice themes, two to a row.
         var dice = Ui.CreateVerticalStack(modal.Content.Node, "DicePanel", 20, alignment: ChildAlignment.Top);
@@ -57,6 +61,13 @@ public static class CollectionScene
         for (int seat = 0; seat < Constants.MaxPlayersCount; seat++) TokenCard(tokenGrid.Node, seat);
         menu._tokenCollectionHolder = tokens.Node;
         return menu;
+    }
+
+    private static void Balance(Node row, string name, Ludo.Platform.Rendering.Sprite icon, CurrencyType type, float width)
+    {
+        UiKit.Picture(row, name + "Icon", icon, new Vector2(60, 60));
+        var label = UiKit.Line(row, name + "Value", "0", UiTheme.LabelSize, UiTheme.Ink, 64, bold: true, align: HorizontalAlign.Left, width: width);
+        label.Node.AddComponent(new CurrencyView { _type = type, _text = label });
     }
 
     private static Toggle Tab(Node row, string name, string label, ToggleGroup group, bool on)
