@@ -36,12 +36,13 @@ public static class DailyRewardsScene
         var gemTarget = UiKit.Picture(balance.Node, "GemIcon", UiArt.Gem(72), new Vector2(72, 72));
         Balance(balance.Node, "GemsValue", CurrencyType.Gems);
 
-        var gifts = EconomyContent.CreateDailyGifts();
+        // The cards show the very gifts the service pays.
+        var gifts = scene.Container.Resolve<DailyGiftService>()._rewards;
         var grid = Ui.CreateGrid(content, "Days", 3, CardSize, new Vector2(24, 48));
         grid.FitHeight = true;
         grid.Padding = new Insets(0, 26, 0, 8);
         var menu = new DailyRewardMenu();
-        for (int i = 0; i < gifts.Count; i++) menu._dailyGiftDayViews.Add(Card(grid.Node, i + 1, gifts[i], view._cardSparkles));
+        for (int i = 0; i < gifts.Length; i++) menu._dailyGiftDayViews.Add(Card(grid.Node, i + 1, gifts[i], view._cardSparkles));
 
         view._captionText = UiKit.Line(content, "Caption", "", UiTheme.SmallSize + 4, UiTheme.InkSoft, 52);
 
