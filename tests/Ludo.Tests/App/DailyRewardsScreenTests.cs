@@ -147,4 +147,18 @@ public sealed class DailyRewardsScreenTests : IDisposable
         Assert.True(coin.LocalScale.X < 0.01f);
         Assert.True(Screen.FindNode("FlyingGem")!.LocalScale.X < 0.01f, "day 1 holds no gems: the gem stays put");
     }
+
+    [Fact]
+    public void TheStreakLineAndTheLocksFollowTheClaims()
+    {
+        string Streak() => Screen.FindNode("Streak")!.GetComponent<Text>()!.Value;
+        bool Locked(int day) => Screen.FindNode("Day" + day)!.Find("Locked")!.ActiveSelf;
+        Assert.Equal("Streak: day 1 of 6", Streak());
+        Assert.Equal(new[] { false, true, true, true, true, true }, Enumerable.Range(1, 6).Select(Locked));
+        Press("ClaimButton");
+        _f.Host.Step();
+        Assert.Equal("Streak: day 2 of 6", Streak());
+        // Day 1 is claimed, day 2 waits for tomorrow; the rest stay locked.
+        Assert.Equal(new[] { false, false, true, true, true, true }, Enumerable.Range(1, 6).Select(Locked));
+    }
 }
