@@ -30,10 +30,7 @@ public static class AppScenes
     {
         StandIn(Constants.SelectModeSceneName, UiTexts.SelectMode, UiTexts.ComingSoon),
         StandIn(Constants.ProfileSceneName, UiTexts.Profile, UiTexts.ComingSoon),
-        StandIn(Constants.CollectionSceneName, UiTexts.Collection, UiTexts.ComingSoon),
-        StandIn(Constants.SettingsSceneName, UiTexts.Settings, UiTexts.ComingSoon),
         StandIn(Constants.RulesSceneName, UiTexts.Rules, UiTexts.ComingSoon),
-        StandIn(Constants.DailyGiftSceneName, UiTexts.DailyRewards, UiTexts.ComingSoon),
         StandIn(Constants.PauseSceneName, PauseTitle, UiTexts.ComingSoon, over: Constants.GameSceneName, sortOrder: 40),
     };
 
@@ -48,6 +45,10 @@ public static class AppScenes
         new(Constants.ShopSceneName, ShopScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(Ludo.App.Sdk.PurchaseDialog.SceneName, Ludo.App.Sdk.PurchaseDialog.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
+        new(Constants.SettingsSceneName, SettingsScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.CollectionSceneName, CollectionScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.DailyGiftSceneName, DailyRewardsScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(StatisticsScene.SceneName, StatisticsScene.Register, LoadMode.Additive, Constants.SettingsSceneName),
     }.Concat(StandIns).ToArray();
 
     private static Entry StandIn(string name, string title, string body, bool exitToMenu = false, int sortOrder = 10,

@@ -37,6 +37,8 @@ public sealed class DailyRewardMenu : Component
     public string ClaimButtonText { get; private set; } = "";
     public bool IsClaimWithAdShown { get; private set; }
 
+    private long _shownSecond = long.MinValue;
+
     protected override void Start()
     {
         _closeButton?.OnClick.Add(Close);
@@ -62,11 +64,17 @@ public sealed class DailyRewardMenu : Component
         else
         {
             IsClaimInteractable = false;
-            ClaimButtonText = _dailyGiftService.RemainTime();
+            // The countdown is written again only when its second changes.
+            long second = (long)Math.Floor((_dailyGiftService.NextGiftTime - WallClock.Now).TotalSeconds);
+            if (second != _shownSecond || ClaimButtonText == ClaimText)
+            {
+                _shownSecond = second;
+                ClaimButtonText = _dailyGiftService.RemainTime();
+            }
             if (IsClaimWithAdShown) ShowClaimWithAd(false);
         }
         if (_claimButton != null) _claimButton.Interactable = IsClaimInteractable;
-        if (_claimButtonText != null) _claimButtonText.Value = ClaimButtonText;
+        if (_claimButtonText != null && !ReferenceEquals(_claimButtonText.Value, ClaimButtonText)) _claimButtonText.Value = ClaimButtonText;
         UpdateDailyGiftViews();
     }
 
@@ -77,10 +85,13 @@ public sealed class DailyRewardMenu : Component
         _scenes?.Unload(Constants.DailyGiftSceneName);
     }
 
-    /// <summary>The claim button (acts only while a gift is due, as the button is not interactable otherwise).</summary>
+    /// <summary>
+    /// The claim button: acts only while a gift is due (asked again at the press, so a second press
+    /// before the button has greyed out pays nothing).
+    /// </summary>
     public void ClaimPressed()
     {
-        if (!IsClaimInteractable) return;
+        if (!IsClaimInteractable || !_dailyGiftService.Check()) return;
         Claim(false);
     }
 

@@ -32,6 +32,23 @@ public sealed class ThemeService : Component
         }
     }
 
+    /// <summary>
+    /// The player's chosen theme as a position of the templates: the stored choice when it names one,
+    /// else the first (what seat 0 uses before any choice).
+    /// </summary>
+    public int ChosenTheme
+    {
+        get
+        {
+            if (!SecurePrefs.HasKey(DICE_THEME_ID)) return 0;
+            int stored = DiceThemeId;
+            return stored >= 0 && stored < _dicePrefabs.Length ? stored : 0;
+        }
+    }
+
+    // A choice made in an earlier run is the human's theme in this run's matches too.
+    protected override void Awake() => SetDiceTheme(0, ChosenTheme);
+
     public void SetDiceTheme(int playerId, int themeId) => _playersThemeId[playerId] = themeId;
 
     public void SetRandomDiceTheme(int playerId) => SetDiceTheme(playerId, GameRandom.Range(0, _dicePrefabs.Length));

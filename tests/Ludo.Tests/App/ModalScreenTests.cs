@@ -41,12 +41,12 @@ public class ModalScreenTests
     [Fact]
     public void TheCloseCrossIgnoresAPressWhileTwoFingersAreDown()
     {
-        using var f = Open("CollectionButton", Constants.CollectionSceneName);
-        var cross = CenterIn(f, Constants.CollectionSceneName, "CrossButton");
+        using var f = Open("SettingsButton", Constants.SettingsSceneName);
+        var cross = CenterIn(f, Constants.SettingsSceneName, "CrossButton");
         f.Engine.Input.TouchCount = 2;
         f.Host.Tap(cross);
         f.Host.RunFor(0.5f);
-        Assert.Equal(new[] { Constants.MenuSceneName, Constants.CollectionSceneName }, f.OpenScenes);
+        Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName }, f.OpenScenes);
         Assert.Equal(1, f.ButtonSounds);
 
         f.Engine.Input.TouchCount = 0;

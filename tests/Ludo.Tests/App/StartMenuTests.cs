@@ -111,9 +111,9 @@ public class StartMenuTests
     public void StandInScreensCloseWithTheirButton()
     {
         using var f = new MenuFixture("Ann");
-        f.Tap("CollectionButton");
+        f.Engine.Scenes.Load(Constants.RulesSceneName, LoadMode.Additive);
         f.Host.Steps(30);
-        var scene = f.Engine.Scenes.Get(Constants.CollectionSceneName)!;
+        var scene = f.Engine.Scenes.Get(Constants.RulesSceneName)!;
         var close = scene.FindNode("CloseButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
         f.Host.Tap(close);
         f.Host.RunFor(0.5f); // the card pops out before the screen unloads

@@ -122,8 +122,8 @@ public sealed class GameSettingsTests : IDisposable
     {
         _settings.RunGame(GameMode.Default, PlayersCount.Four, Bet(100), true);
         int male = BioContent.MaleNames.Length;
-        // 0 and 10000 + male·k are both even and land on the same male name.
-        int clash = 10000 + (male - 10000 % male) % male;
+        // 0 and the first even multiple of the male table's size from 10000 land on the same male name.
+        int clash = 10000 + (2 * male - 10000 % (2 * male)) % (2 * male);
         Assert.Equal(_players.GetBotName(0), _players.GetBotName(clash));
         _random.QueueInts(0, clash, clash + 2, 20001);
         _settings.GenerateEnemySeeds();

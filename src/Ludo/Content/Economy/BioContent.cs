@@ -2,7 +2,12 @@ using Ludo.Economy;
 
 namespace Ludo.Content;
 
-/// <summary>The bots' nicknames and the avatar table (ids are positions; pictures are drawn from the looks).</summary>
+/// <summary>
+/// The bots' nicknames and the avatar table (ids are positions; pictures are drawn from the looks).
+/// A seed's parity picks the gender and the seed modulo the gender's table size picks the entry, so
+/// every seed of one gender has the same parity: each gender's table must have an odd size, or the
+/// entries at the other parity's positions are never drawn.
+/// </summary>
 public static class BioContent
 {
     public static readonly string[] MaleNames =
@@ -10,7 +15,7 @@ public static class BioContent
         "Alex_Storm", "Mateo", "Kenji88", "Oliver.K", "Rafael_BR", "Dmitri", "Lukas", "Arjun_Dice",
         "Omar", "Finn", "Tomasz", "Jamal", "Hiroshi", "Liam_07", "Santiago", "Ivan_Grozny",
         "Noah", "Emre", "Kwame", "Mikkel", "Pierre", "Chen_Wei", "Andrei", "Diego",
-        "Björn", "Yusuf", "Marco_Polo", "Ravi", "Tariq", "Sven",
+        "Björn", "Yusuf", "Marco_Polo", "Ravi", "Tariq", "Sven", "Kofi",
     };
 
     public static readonly string[] FemaleNames =
@@ -18,7 +23,7 @@ public static class BioContent
         "Sophie", "Aiko", "Maria_Luz", "Emma.W", "Priya", "Olga", "Chloe_Star", "Fatima",
         "Isabella", "Yuki_chan", "Hanna", "Amara", "Lucia", "Ingrid", "Mei", "Zara",
         "Elena", "Nadia", "Camila", "Freya", "Leila", "Sakura", "Ana_Sofia", "Ewa",
-        "Chiara", "Ayesha", "Lena", "Valentina", "Noor", "Greta",
+        "Chiara", "Ayesha", "Lena", "Valentina", "Noor", "Greta", "Ines",
     };
 
     public static List<Nickname> CreateNicknames()

@@ -69,7 +69,7 @@ public static class MatchContent
     };
 
     /// <summary>Each theme's die: body, pips and the saucer it rests on, in the theme's order.</summary>
-    private static readonly (string Body, string Pips, string Saucer)[] DiceLooks =
+    public static readonly (string Body, string Pips, string Saucer)[] DiceLooks =
     {
         ("#FFFFFF", "#2B3A55", "#7C5CFF"),
         ("#E8414F", "#FFFFFF", "#8E1B2A"),

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ludo.Content;
+using Ludo.Core;
+using Ludo.Platform;
+using Ludo.Platform.UI;
+
+namespace Ludo.App;
+
+/// <summary>Builds the "Settings" scene: three switches, rules and statistics, the version, done.</summary>
+public static class SettingsScene
+{
+    public static void Register(Engine engine) => engine.Scenes.Register(Constants.SettingsSceneName, s => Build(s));
+
+    public static SettingsMenu Build(Scene scene)
+    {
+        var modal = ModalBuilder.Create(scene, Constants.SettingsSceneName, UiTexts.Settings, new SettingsMenu());
+        var menu = modal.Screen;
+        menu._switches.Add(SwitchRow(modal.Content.Node, "Sound", SettingsTexts.Sound, ToggleType.Sounds));
+        menu._switches.Add(SwitchRow(modal.Content.Node, "Music", SettingsTexts.Music, ToggleType.Music));
+        menu._switches.Add(SwitchRow(modal.Content.Node, "Vibration", SettingsTexts.Vibration, ToggleType.Vibration));
+
+        var links = Ui.CreateHorizontalStack(modal.Content.Node, "Links", 32, new Insets(0, 16, 0, 0), ChildAlignment.Center);
+        links.FitHeight = true;
+        menu._rulesButton = UiKit.TextButton(links.Node, "RulesButton", SettingsTexts.Rules, new Vector2(380, 130), ButtonStyle.Blue, UiTheme.LabelSize + 4);
+        menu._statisticsButton = UiKit.TextButton(links.Node, "StatisticsButton", SettingsTexts.Statistics, new Vector2(380, 130), ButtonStyle.Blue, UiTheme.LabelSize + 4);
+
+        menu._versionText = UiKit.Line(modal.Content.Node, "Version", "", UiTheme.SmallSize, UiTheme.InkSoft, 56);
+        menu.exitButton = modal.AddButton("ExitButton", SettingsTexts.Done, ButtonStyle.Green, width: 480);
+        return menu;
+    }
+
+    /// <summary>A row: the switch's name at the left, the switch at the right.</summary>
+    private static OptionToggle SwitchRow(Node parent, string name, string label, ToggleType type)
+    {
+        var row = Ui.CreateHorizontalStack(parent, name + "Row", 24, new Insets(8, 0, 8, 0), ChildAlignment.Center);
+        row.FitHeight = true;
+        UiKit.Line(row.Node, "Label", label, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 460);
+        Ui.CreateSpacer(row.Node, flexible: 1);
+        var toggle = SwitchView.Create(row.Node, name + "Switch");
+        return toggle.Node.AddComponent(new OptionToggle { _type = type });
+    }
+}

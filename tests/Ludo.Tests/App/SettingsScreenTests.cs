@@ -1,0 +1,156 @@
+using System.Numerics;
+using Ludo.App;
+using Ludo.Core;
+using Ludo.Economy;
+using Ludo.Platform;
+using Ludo.Platform.Hosting;
+using Ludo.Platform.Storage;
+using Ludo.Platform.UI;
+
+namespace Ludo.Tests.App;
+
+public sealed class SettingsScreenTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ludo-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        SoundOutput.Player = new SilentSoundPlayer();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    /// <summary>The game started on files in the test's folder, opened on its settings from the menu.</summary>
+    private sealed class Game : IDisposable
+    {
+        public readonly HeadlessHost Host;
+        public readonly SilentSoundPlayer Sound = new();
+        public readonly ProjectContext.Handles Handles;
+
+        public Game(string dir)
+        {
+            Host = new HeadlessHost(dataFolder: dir);
+            SoundOutput.Player = Sound;
+            TouchChecker.Input = null;
+            PrefsStore.SetString(Constants.PlayerNamePref, "Ann");
+            Handles = AppScenes.Start(Host.Engine);
+            Host.Steps(2);
+            Tap(Constants.MenuSceneName, "SettingsButton");
+            Host.RunFor(0.5f);
+            Sound.Clear();
+        }
+
+        public Scene Settings => Host.Engine.Scenes.Get(Constants.SettingsSceneName)!;
+
+        public Vector2 CenterOf(string scene, string node) =>
+            Host.Engine.Scenes.Get(scene)!.FindNode(node)!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+        public void Tap(string scene, string node) => Host.Tap(CenterOf(scene, node));
+
+        public bool SwitchOn(string name) => Settings.FindNode(name + "Switch")!.GetComponent<Toggle>()!.IsOn;
+
+        public AudioService Audio => Handles.Root.GetComponent<AudioService>()!;
+
+        public int ButtonSounds => Sound.Played.Count(p => p.Clip == Audio._audioClips[(int)SoundType.Button]);
+
+        public string[] OpenScenes => Host.Engine.Scenes.Loaded.Where(s => !s.IsUnloading && !s.IsPersistent).Select(s => s.Name).ToArray();
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void OpeningTheSettingsShowsEverySwitchOnAndPlaysOnlyTheButtonsSound()
+    {
+        using var game = new Game(_dir);
+        Assert.True(game.SwitchOn("Sound") && game.SwitchOn("Music") && game.SwitchOn("Vibration"));
+        Assert.Equal(0, game.ButtonSounds);
+        Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName }, game.OpenScenes);
+    }
+
+    [Fact]
+    public void SwitchesActAtOnceAndAreKeptAcrossARestart()
+    {
+        using (var game = new Game(_dir))
+        {
+            game.Tap(Constants.SettingsSceneName, "MusicSwitch");
+            Assert.False(game.Audio.IsMusic);
+            Assert.Equal(0f, game.Audio.MusicSource!.volume);
+            game.Tap(Constants.SettingsSceneName, "VibrationSwitch");
+            Assert.False(game.Handles.Root.GetComponent<VibrationService>()!.IsVibro);
+            game.Tap(Constants.SettingsSceneName, "SoundSwitch");
+            Assert.False(game.Audio.IsSound);
+            // Music and vibration clicked with sound still on; switching sound off is silent.
+            Assert.Equal(2, game.ButtonSounds);
+        }
+        using (var again = new Game(_dir))
+        {
+            Assert.False(again.SwitchOn("Sound"));
+            Assert.False(again.SwitchOn("Music"));
+            Assert.False(again.SwitchOn("Vibration"));
+            Assert.False(again.Audio.IsMusic);
+            Assert.Equal(0f, again.Audio.MusicSource!.volume);
+            again.Tap(Constants.SettingsSceneName, "SoundSwitch");
+            Assert.True(again.Audio.IsSound);
+            Assert.Equal(1, again.ButtonSounds); // switching sound on plays the click
+        }
+    }
+
+    [Fact]
+    public void TheRulesEntryOpensTheRulesOverTheSettings()
+    {
+        using var game = new Game(_dir);
+        game.Tap(Constants.SettingsSceneName, "RulesButton");
+        game.Host.RunFor(0.3f);
+        Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName, Constants.RulesSceneName }, game.OpenScenes);
+        Assert.Equal(1, game.ButtonSounds);
+    }
+
+    [Fact]
+    public void TheVersionIsTheAssemblysWithoutItsSourceRevision()
+    {
+        using var game = new Game(_dir);
+        var shown = game.Settings.FindNode("Version")!.GetComponent<Text>()!.Value;
+        Assert.Matches(@"^Version \d+\.\d+\.\d+(-[0-9A-Za-z.]+)?$", shown);
+    }
+
+    [Fact]
+    public void DoneClosesTheSettingsWithTheButtonSound()
+    {
+        using var game = new Game(_dir);
+        game.Tap(Constants.SettingsSceneName, "ExitButton");
+        game.Host.RunFor(0.5f);
+        Assert.Equal(new[] { Constants.MenuSceneName }, game.OpenScenes);
+        Assert.Equal(1, game.ButtonSounds);
+    }
+
+    [Theory]
+    // earning, played, won, captures, fastest (s) -> total, played, won, rate, captures, fastest
+    [InlineData(0, 0, 0, 0, -1, "0", "0", "0", "-", "0", "-")]
+    [InlineData(2700, 3, 1, 7, 125, "2.7K", "3", "1", "33.33%", "7", "2:5")]
+    [InlineData(1250000, 8, 1, 0, 3600, "1.2M", "8", "1", "12.5%", "0", "60:0")]
+    [InlineData(999, 3, 2, 12, 3661, "999", "3", "2", "66.67%", "12", "1:1:1")]
+    [InlineData(0, 3, 3, 1, 59, "0", "3", "3", "100%", "1", "0:59")]
+    public void TheStatisticsScreenIsTwoPressesFromTheMenuAndShowsTheFiguresInTheirForms(
+        int earning, int played, int won, int captures, int fastest,
+        string total, string shownPlayed, string shownWon, string rate, string shownCaptures, string shownFastest)
+    {
+        using var game = new Game(_dir);
+        SecurePrefs.SetInt("TotalEarning", earning);
+        SecurePrefs.SetInt("GamesPlayed", played);
+        SecurePrefs.SetInt("GamesWon", won);
+        SecurePrefs.SetInt("TokensAttacked", captures);
+        if (fastest >= 0) SecurePrefs.SetInt("FastestWin", fastest);
+        game.Tap(Constants.SettingsSceneName, "StatisticsButton");
+        game.Host.RunFor(0.5f);
+        Assert.Equal(StatisticsScene.SceneName, game.OpenScenes[^1]);
+        var screen = game.Host.Engine.Scenes.Get(StatisticsScene.SceneName)!;
+        string Figure(string tile) => screen.FindNode(tile)!.Find("Value")!.GetComponent<Text>()!.Value;
+        Assert.Equal(
+            new[] { total, shownPlayed, shownWon, rate, shownCaptures, shownFastest },
+            new[] { Figure("TotalEarning"), Figure("GamesPlayed"), Figure("GamesWon"), Figure("WinRate"), Figure("TokensAttacked"), Figure("FastestWin") });
+
+        // Its close button goes back to the settings.
+        game.Tap(StatisticsScene.SceneName, "CloseButton");
+        game.Host.RunFor(0.5f);
+        Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName }, game.OpenScenes);
+    }
+}
