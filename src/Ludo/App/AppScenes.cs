@@ -25,12 +25,9 @@ public static class AppScenes
     // Screens that only show their title until they are built. The waiting screen goes on to the match.
     private static readonly Entry[] StandIns =
     {
-        StandIn(Constants.SelectModeSceneName, UiTexts.SelectMode, UiTexts.ComingSoon),
-        StandIn(Constants.ProfileSceneName, UiTexts.Profile, UiTexts.ComingSoon),
         StandIn(Constants.ShopSceneName, UiTexts.Shop, UiTexts.ComingSoon),
         StandIn(Constants.CollectionSceneName, UiTexts.Collection, UiTexts.ComingSoon),
         StandIn(Constants.SettingsSceneName, UiTexts.Settings, UiTexts.ComingSoon),
-        StandIn(Constants.RulesSceneName, UiTexts.Rules, UiTexts.ComingSoon),
         StandIn(Constants.DailyGiftSceneName, UiTexts.DailyRewards, UiTexts.ComingSoon),
         StandIn(Constants.NoConnectionSceneName, UiTexts.NoConnection, UiTexts.NoConnectionBody, exitToMenu: true, sortOrder: 50),
         StandIn(Constants.PauseSceneName, PauseTitle, UiTexts.ComingSoon, over: Constants.GameSceneName, sortOrder: 40),
@@ -43,6 +40,9 @@ public static class AppScenes
     {
         new(Constants.MenuSceneName, MenuScene.Register, LoadMode.Single),
         new(Constants.GameSceneName, GameScene.Register, LoadMode.Single),
+        new(Constants.SelectModeSceneName, SelectModeScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.RulesSceneName, RulesScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.ProfileSceneName, ProfileScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
     }.Concat(StandIns).ToArray();
 

@@ -30,7 +30,7 @@ public class StartMenuTests
         f.Tap("PlayButton");
         f.Host.Step();
         Assert.Equal(new[] { Constants.MenuSceneName, Constants.SelectModeSceneName, Constants.ProfileSceneName }, f.OpenScenes);
-        Assert.Equal(2, f.ButtonSounds);
+        Assert.Equal(3, f.ButtonSounds); // play, the profile opening, and the mode screen's start bet
     }
 
     [Fact]
