@@ -13,8 +13,8 @@ namespace Ludo.Bench;
 /// <summary>
 /// The game-mode screen on the headless host. Opening: from the press on the start menu's PLAY to
 /// the first complete frame of the screen (its scene built, its controls wired, the start bet chosen,
-/// the frame's draw list made), with its pictures already painted (Warm) and painted on the spot
-/// (Cold, the first opening of a run). Goal: under 50 ms. Idle: one settled frame of the open screen,
+/// the frame's draw list made), with its pictures already painted (Warm, any later opening) and
+/// painted on the spot (Cold: the first opening of a run, over a freshly started menu). Goal: under 50 ms. Idle: one settled frame of the open screen,
 /// goal no managed allocation.
 /// </summary>
 [MemoryDiagnoser]
@@ -29,13 +29,15 @@ public class SelectModeBenchmarks
     private Vector2 _play;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => StartOnTheMenu(5f);
+
+    private void StartOnTheMenu(float seconds)
     {
         SoundOutput.Player = new SilentSoundPlayer();
         _host = new HeadlessHost();
         PrefsStore.SetString(Constants.PlayerNamePref, "Ann"); // no profile screen on top
         AppScenes.Start(_host.Engine);
-        _host.RunFor(5f);
+        _host.RunFor(seconds);
         _play = _host.Engine.Scenes.Get(Constants.MenuSceneName)!.FindNode("PlayButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
     }
 
@@ -45,9 +47,15 @@ public class SelectModeBenchmarks
     [IterationSetup(Target = nameof(OpenToFirstFrame))]
     public void CloseTheScreen()
     {
+        if (Art == Pictures.Cold)
+        {
+            _host.Dispose();
+            SpriteCache.Clear();
+            StartOnTheMenu(1f);
+            return;
+        }
         if (_host.Engine.Scenes.IsLoaded(Constants.SelectModeSceneName)) _host.Engine.Scenes.Unload(Constants.SelectModeSceneName);
         _host.Steps(3);
-        if (Art == Pictures.Cold) SpriteCache.Clear();
     }
 
     [Benchmark]
@@ -67,7 +75,7 @@ public class SelectModeBenchmarks
     [GlobalSetup(Target = nameof(IdleFrame))]
     public void OpenAndSettle()
     {
-        Setup();
+        StartOnTheMenu(5f);
         _host.Tap(_play);
         _host.RunFor(5f);
         if (!_host.Engine.Scenes.IsLoaded(Constants.SelectModeSceneName)) throw new InvalidOperationException("The game-mode screen did not open");

@@ -29,6 +29,9 @@ public sealed class SelectModeMenu : ModalScreen
     public Button? _extraAboutButton;
     public Button? _extraAboutExitButton;
     public Node? _extraAboutWindow;
+
+    /// <summary>Makes the "about" window (and its exit button) when it is first opened.</summary>
+    public Action<SelectModeMenu>? _buildAboutWindow;
     public Button? _playButton;
 
     /// <summary>The bets, cheapest first; the first payout of each is its stake in coins.</summary>
@@ -113,6 +116,11 @@ public sealed class SelectModeMenu : ModalScreen
     private void OpenAbout()
     {
         PlayButtonSound();
+        if (_extraAboutWindow == null && _buildAboutWindow != null)
+        {
+            _buildAboutWindow(this);
+            _extraAboutExitButton?.OnClick.Add(CloseAbout);
+        }
         if (_extraAboutWindow == null) return;
         _extraAboutWindow.SetActive(true);
         var card = _extraAboutWindow.Find("Card");

@@ -57,11 +57,14 @@ public static class SelectModeScene
         BuildBetRow(content, menu);
 
         var playRow = Ui.CreateHorizontalStack(content, "PlayRow", alignment: ChildAlignment.Center);
-        playRow.RectOf().SetSize(new Vector2(Inner, 230));
-        menu._playButton = UiKit.TextButton(playRow.Node, "PlayButton", SelectModeTexts.Play, new Vector2(700, 200), ButtonStyle.Orange,
-            UiTheme.ButtonSize + 8, UiArt.PlayIcon(88));
+        playRow.RectOf().SetSize(new Vector2(Inner, 250));
+        // The start menu's play button, so the screen reads as the next step of the same press.
+        menu._playButton = UiKit.TextButton(playRow.Node, "PlayButton", SelectModeTexts.Play, new Vector2(760, 220), ButtonStyle.Orange,
+            UiTheme.ButtonSize + 12, UiArt.PlayIcon(96));
 
-        BuildAboutWindow(modal.Canvas.Node.Find("Holder")!, menu);
+        // Made the first time it is asked for: most players never open it.
+        var holder = modal.Canvas.Node.Find("Holder")!;
+        menu._buildAboutWindow = m => BuildAboutWindow(holder, m);
 
         // The scene starts in agreement with the screen's first choices: Classic, four seats, no extra cells.
         menu._classicMode.SetIsOnWithoutNotify(true);
@@ -139,6 +142,5 @@ public static class SelectModeScene
         buttons.RectOf().SetSize(new Vector2(10, 150));
         menu._extraAboutExitButton = UiKit.TextButton(buttons.Node, "ExtraAboutExitButton", SelectModeTexts.AboutOk, new Vector2(420, 140), ButtonStyle.Green);
         menu._extraAboutWindow = window.Node;
-        window.Node.SetActive(false);
     }
 }

@@ -58,7 +58,7 @@ public class SelectModeScreenTests
         Assert.False(menu._twoPlayers!.IsOn);
         Assert.False(menu._extraToggle!.IsOn);
         Assert.Equal((GameMode.Default, PlayersCount.Four, false), (menu.ChosenGameMode, menu.PlayersCount, menu.IsExtraEnabled));
-        Assert.False(menu._extraAboutWindow!.ActiveSelf);
+        Assert.False(menu._extraAboutWindow?.ActiveSelf ?? false);
     }
 
     [Fact]
@@ -164,16 +164,19 @@ public class SelectModeScreenTests
     public void TheAboutWindowOpensOverTheCardAndItsButtonClosesIt()
     {
         using var f = OpenWithCoins(2700);
-        var window = f.Get<SelectModeMenu>(Scene)._extraAboutWindow!;
         f.TapIn(Scene, "ExtraAboutButton");
         f.Host.RunFor(0.3f);
+        var window = f.Get<SelectModeMenu>(Scene)._extraAboutWindow!;
         Assert.True(window.ActiveSelf);
         f.TapIn(Scene, "PlayButton"); // under the window's backdrop
         Assert.Equal(new[] { Constants.MenuSceneName, Scene }, f.OpenScenes);
         Assert.Null(ScreenFixture.StoredLastBet);
         f.TapIn(Scene, "ExtraAboutExitButton");
         Assert.False(window.ActiveSelf);
-        Assert.Equal(3, f.ButtonSounds);
+        f.TapIn(Scene, "ExtraAboutButton"); // opens again, the same window
+        Assert.Same(window, f.Get<SelectModeMenu>(Scene)._extraAboutWindow);
+        Assert.True(window.ActiveSelf);
+        Assert.Equal(4, f.ButtonSounds);
     }
 
     [Fact]

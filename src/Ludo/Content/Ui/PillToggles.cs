@@ -37,7 +37,8 @@ public static class PillToggles
             var cell = Ui.CreateRect(track.Node, labels[i].Name).SetSize(segment);
             cell.Layout().FlexibleWidth = 1;
             var hit = cell.Node.AddComponent(new Image { Color = Color.Clear });
-            var highlight = Ui.CreateImage(cell.Node, "On", UiArt.RaisedButton(segment, segment.Y / 2f, style.Top, style.Bottom, style.Edge));
+            var highlight = Ui.CreateImage(cell.Node, "On", ScreenIcons.RaisedPill((int)segment.Y, style));
+            highlight.Type = ImageType.Sliced;
             highlight.Rect.Stretch();
             highlight.RaycastTarget = false;
             var labelRect = Ui.CreateRect(cell.Node, "Label").Stretch(12, 0, 12, segment.Y * 0.08f);

@@ -78,6 +78,22 @@ public static class ScreenIcons
         return p.ToSprite("saucer");
     });
 
+    /// <summary>
+    /// A raised pill face (a darker lip under a gradient top, a soft gloss) of one height that
+    /// stretches to any width: painted once, narrow, and nine-sliced between its round ends.
+    /// </summary>
+    public static Sprite RaisedPill(int height, ButtonStyle style) =>
+        SpriteCache.Get($"screens/raisedpill/{height}/{style.Top}/{style.Bottom}/{style.Edge}", () =>
+        {
+            float h = height, r = h / 2f, lip = MathF.Round(h * 0.08f);
+            int end = (int)MathF.Ceiling(r) + 1, w = end * 2 + 4;
+            var p = new SpritePainter(w, height);
+            p.Fill(Shape.RoundedRect(0, lip, w, h - lip, r - lip / 2f), style.Edge);
+            p.Fill(Shape.RoundedRect(0, 0, w, h - lip, r - lip / 2f), Paint.Vertical(0, h - lip, style.Top, style.Bottom));
+            p.Fill(Shape.RoundedRect(r * 0.5f, 6, w - r, (h - lip) * 0.42f, r * 0.8f), Color.White.WithAlpha(0.12f));
+            return p.ToSprite("raisedpill", (end, 0, end, 0));
+        });
+
     /// <summary>The switch's rounded track in one colour (exact size).</summary>
     public static Sprite SwitchTrack(Vector2 size, Color color) => SpriteCache.Get($"screens/switch/{size.X}x{size.Y}/{color}", () =>
     {
