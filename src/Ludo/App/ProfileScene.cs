@@ -63,14 +63,9 @@ public static class ProfileScene
         var change = UiKit.TextButton(changeRow.Node, "AvatarChooserButton", ProfileTexts.ChangeAvatar, new Vector2(520, 120), ButtonStyle.Blue, UiTheme.LabelSize + 4);
 
         UiKit.Line(main.Node, "NicknameLabel", ProfileTexts.Nickname, UiTheme.SmallSize + 4, UiTheme.Ink, 50, bold: true, align: HorizontalAlign.Left);
-        var (fieldRect, fieldBody) = UiKit.Panel(main.Node, "NicknameField", 36, UiTheme.Card, ScreenIcons.Track, 0, 0);
+        // A sunken field: a faint grey well a shade darker towards its top.
+        var (fieldRect, fieldBody) = UiKit.Panel(main.Node, "NicknameField", 36, ScreenIcons.TrackEdge, ScreenIcons.Track, 0, 0);
         fieldRect.SetSize(new Vector2(Inner, 128));
-        var frame = Ui.CreateImage(fieldRect.Node, "Frame", UiArt.SlicedCard(36, ScreenIcons.TrackEdge, ScreenIcons.TrackEdge));
-        frame.Type = ImageType.Sliced;
-        frame.RaycastTarget = false;
-        frame.Rect.Stretch().IgnoreLayout();
-        frame.Node.SetSiblingIndex(0);
-        fieldBody.Rect.Stretch(4, 4, 4, 4);
         var textRect = Ui.CreateRect(fieldRect.Node, "Text").Stretch(36, 10, 36, 10);
         var text = textRect.Node.AddComponent(new Text { FontSize = UiTheme.LabelSize + 4, Color = UiTheme.Ink, Alignment = HorizontalAlign.Left, FontStyle = Ludo.Platform.Rendering.FontStyle.Bold });
         var placeholderRect = Ui.CreateRect(fieldRect.Node, "Placeholder").Stretch(36, 10, 36, 10);

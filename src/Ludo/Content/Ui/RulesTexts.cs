@@ -35,7 +35,7 @@ public static class RulesTexts
         ("The goal", "A short race: the first player to bring just one token to the centre wins."),
         ("A flying start", "Every player's first token starts on its start cell, so you can move from the first roll. Other tokens still leave home on a six."),
         ("Home is locked", "Your home column stays closed until you have captured a token, so hunting comes first."),
-        ("Captures", "Land on a token of another colour that stands alone and it goes back home; you roll again. Two or more tokens together are safe, and any number may share a cell."),
+        ("Captures", "Land on a token of another colour that stands alone, away from the safe star and start cells, and it goes back home; you roll again. Two or more tokens together are safe, and any number may share a cell."),
         ("Rolling", "A six gives another roll, and the third six in a row is lost. A token must reach the centre with the exact number."),
         ("Extra cells", "With extra cells switched on, saucers fly a token forward or back by twice its steps, at most 12 cells."),
     };
