@@ -99,3 +99,30 @@ public class RulesScreenTests
         Assert.Equal(1, f.ButtonSounds);
     }
 }
+
+public class RulesOverTheMatchTests
+{
+    [Fact]
+    public void OverAMatchTheRulesOpenOnItsModeAndCloseLeavingTheMatchAsItWas()
+    {
+        using var host = new Ludo.Platform.Hosting.HeadlessHost();
+        SoundOutput.Player = new SilentSoundPlayer();
+        TouchChecker.Input = null;
+        var env = new Dictionary<string, string> { [StartSettings.StartSceneVariable] = Constants.GameSceneName, [StartSettings.MatchVariable] = "quick,2" };
+        var start = StartSettings.Parse(k => env.GetValueOrDefault(k), out var error);
+        Assert.Null(error);
+        AppScenes.Start(host.Engine, start: start);
+        host.RunFor(1f);
+        host.Scenes.Load(Constants.RulesSceneName, LoadMode.Additive);
+        host.RunFor(0.5f);
+        var rules = host.Scenes.Get(Constants.RulesSceneName)!;
+        Assert.Equal(GameMode.Quick, rules.FindComponent<RulesMenu>()!.SelectedGameMode);
+        Assert.True(rules.FindNode("QuickPart")!.ActiveSelf);
+
+        host.Tap(rules.FindNode("CrossButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        host.RunFor(0.5f);
+        Assert.False(host.Scenes.IsLoaded(Constants.RulesSceneName));
+        Assert.True(host.Scenes.IsLoaded(Constants.GameSceneName));
+        SoundOutput.Player = new SilentSoundPlayer();
+    }
+}
