@@ -39,6 +39,12 @@ public static class RulesScene
         var holder = scroll.Content!;
         holder.Node.Name = "ContentHolder";
         menu._contentHolder = holder;
+        // The rules go on below the view's edge: a soft fade says so. It sits in the card, over the view.
+        var fade = Ui.CreateImage(content, "Fade", ScreenIcons.FadeBand(Color.Lerp(UiTheme.Card, UiTheme.CardTint, 0.85f)));
+        fade.RaycastTarget = false;
+        fade.Rect.IgnoreLayout();
+        fade.Rect.SetAnchors(RectTransform.Anchors.BottomLeft, RectTransform.Anchors.BottomRight)
+            .SetPivot(RectTransform.Anchors.Bottom).SetSize(new Vector2(0, 72)).SetPosition(Vector2.Zero);
 
         var classic = Part(holder.Node, "ClassicPart", RulesTexts.Classic, UiTheme.Blue, out var classicTexts);
         var master = Part(holder.Node, "MasterPart", RulesTexts.Master, UiTheme.Red, out var masterTexts);

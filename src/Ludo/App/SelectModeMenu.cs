@@ -147,6 +147,12 @@ public sealed class SelectModeMenu : ModalScreen
     {
         PlayButtonSound();
         UpdateBetUI();
+        // The new stake pops a little.
+        if (_betValueText == null) return;
+        var label = _betValueText.Node;
+        label.DOKill();
+        label.SetUniformScale(1.18f);
+        label.DOScale(1f, 0.18f).SetEase(Easing.OutBack).SetRealTime(true);
     }
 
     /// <summary>The bet label in the short number form; minus while there is a cheaper bet, plus while the next one is affordable.</summary>

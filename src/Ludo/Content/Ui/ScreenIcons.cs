@@ -94,6 +94,15 @@ public static class ScreenIcons
             return p.ToSprite("raisedpill", (end, 0, end, 0));
         });
 
+    /// <summary>A band that fades from clear at its top to a colour at its bottom (the edge of a scrolled view).</summary>
+    public static Sprite FadeBand(Color color) => SpriteCache.Get($"screens/fadeband/{color}", () =>
+    {
+        const int w = 4, h = 64;
+        var p = new SpritePainter(w, h);
+        p.Fill(Shape.Rect(0, 0, w, h), Paint.Vertical(0, h, color.WithAlpha(0f), color));
+        return p.ToSprite("fadeband");
+    });
+
     /// <summary>The switch's rounded track in one colour (exact size).</summary>
     public static Sprite SwitchTrack(Vector2 size, Color color) => SpriteCache.Get($"screens/switch/{size.X}x{size.Y}/{color}", () =>
     {
