@@ -28,9 +28,6 @@ public static class AppScenes
     // Screens that only show their title until they are built.
     private static readonly Entry[] StandIns =
     {
-        StandIn(Constants.SelectModeSceneName, UiTexts.SelectMode, UiTexts.ComingSoon),
-        StandIn(Constants.ProfileSceneName, UiTexts.Profile, UiTexts.ComingSoon),
-        StandIn(Constants.RulesSceneName, UiTexts.Rules, UiTexts.ComingSoon),
         StandIn(Constants.PauseSceneName, PauseTitle, UiTexts.ComingSoon, over: Constants.GameSceneName, sortOrder: 40),
     };
 
@@ -44,6 +41,9 @@ public static class AppScenes
         new(Constants.NoConnectionSceneName, NoConnectionScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(Constants.ShopSceneName, ShopScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(Ludo.App.Sdk.PurchaseDialog.SceneName, Ludo.App.Sdk.PurchaseDialog.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.SelectModeSceneName, SelectModeScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.RulesSceneName, RulesScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.ProfileSceneName, ProfileScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
         new(Constants.SettingsSceneName, SettingsScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(Constants.CollectionSceneName, CollectionScene.Register, LoadMode.Additive, Constants.MenuSceneName),

@@ -1,3 +1,4 @@
+using Ludo.Content;
 using Ludo.Platform;
 using Ludo.Platform.UI;
 
@@ -6,6 +7,8 @@ namespace Ludo.Economy;
 /// <summary>One avatar choice: an on/off choice in the profile screen's exclusive group.</summary>
 public sealed class AvatarButton : Component
 {
+    /// <summary>Shows the avatar's picture (painted from its look on first use).</summary>
+    public Image? _image;
     private int _index;
     private ProfileMenu? _profileMenu;
     private bool _listening;
@@ -21,6 +24,7 @@ public sealed class AvatarButton : Component
     {
         _index = index;
         Picture = sprite;
+        if (_image != null && sprite != null) _image.Sprite = AvatarArt.Ensure(sprite);
         _profileMenu = profileMenu;
         profileMenu.JoinGroup(this);
         _toggle ??= GetComponent<Toggle>();

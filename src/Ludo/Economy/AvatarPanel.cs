@@ -1,10 +1,15 @@
+using Ludo.Content;
 using Ludo.Platform;
+using Ludo.Platform.UI;
 
 namespace Ludo.Economy;
 
 /// <summary>Shows the player's avatar and follows changes.</summary>
 public sealed class AvatarPanel : Component
 {
+    /// <summary>Shows the avatar's picture, when the panel has one.</summary>
+    public Image? _avatarImage;
+
     private PlayerSettings _playerSettings = null!;
 
     public void Construct(PlayerSettings playerSettings) => _playerSettings = playerSettings;
@@ -17,10 +22,16 @@ public sealed class AvatarPanel : Component
         // taken away when the panel is destroyed).
         _playerSettings.OnAvatarUpdate.Remove(UpdateAvatar);
         _playerSettings.OnAvatarUpdate.Add(UpdateAvatar);
-        Shown = _playerSettings.GetAvatar();
+        Show(_playerSettings.GetAvatar());
     }
 
     protected override void OnDestroy() => _playerSettings.OnAvatarUpdate.Remove(UpdateAvatar);
 
-    public void UpdateAvatar(Avatar? sprite) => Shown = sprite;
+    public void UpdateAvatar(Avatar? sprite) => Show(sprite);
+
+    private void Show(Avatar? avatar)
+    {
+        Shown = avatar;
+        if (_avatarImage != null && avatar != null) _avatarImage.Sprite = AvatarArt.Ensure(avatar);
+    }
 }

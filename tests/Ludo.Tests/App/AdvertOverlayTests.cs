@@ -44,18 +44,18 @@ public sealed class AdvertOverlayTests
     {
         using var f = new SearchFixture();
         f.WaitForAdverts();
-        f.Engine.Scenes.Load(Constants.RulesSceneName, LoadMode.Additive);
+        f.Engine.Scenes.Load(Constants.SettingsSceneName, LoadMode.Additive);
         f.Host.RunFor(0.5f);
         f.Adverts.ShowInterstitial();
-        f.Host.Tap(f.CenterOf(Constants.RulesSceneName, "CloseButton"));
+        f.Host.Tap(f.CenterOf(Constants.SettingsSceneName, "CrossButton"));
         f.PressEscape(); // the window below would close on Escape
         f.Host.RunFor(SearchFixture.InterstitialCountdown + 0.1f);
-        Assert.Equal(new[] { Constants.MenuSceneName, Constants.RulesSceneName }, f.OpenScenes);
+        Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName }, f.OpenScenes);
 
         // Closed, the screens below take presses and Escape again.
         f.PressEscape();
         Assert.False(f.Overlay.IsShowing);
-        Assert.Equal(new[] { Constants.MenuSceneName, Constants.RulesSceneName }, f.OpenScenes);
+        Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName }, f.OpenScenes);
         f.PressEscape();
         f.Host.RunFor(0.5f);
         Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);

@@ -58,11 +58,12 @@ public sealed class NoConnectionWindowTests
         f.Engine.Scenes.Load(Constants.SelectModeSceneName, LoadMode.Additive);
         Open(f);
         f.Host.RunFor(0.5f);
+        int before = f.SoundsOf(SoundType.Button); // the game-mode screen's own opening sound
         if (escape) f.PressEscape();
         else f.Tap(Constants.NoConnectionSceneName, "ExitButton");
         f.Host.Step();
         Assert.Equal(new[] { Constants.MenuSceneName }, f.OpenScenes);
-        Assert.Equal(1, f.SoundsOf(SoundType.Button));
+        Assert.Equal(before + 1, f.SoundsOf(SoundType.Button));
     }
 
     [Fact]

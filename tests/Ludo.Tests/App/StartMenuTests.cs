@@ -30,7 +30,7 @@ public class StartMenuTests
         f.Tap("PlayButton");
         f.Host.Step();
         Assert.Equal(new[] { Constants.MenuSceneName, Constants.SelectModeSceneName, Constants.ProfileSceneName }, f.OpenScenes);
-        Assert.Equal(2, f.ButtonSounds);
+        Assert.Equal(3, f.ButtonSounds); // play, the profile opening, and the mode screen's start bet
     }
 
     [Fact]
@@ -111,9 +111,9 @@ public class StartMenuTests
     public void StandInScreensCloseWithTheirButton()
     {
         using var f = new MenuFixture("Ann");
-        f.Engine.Scenes.Load(Constants.RulesSceneName, LoadMode.Additive);
+        f.Engine.Scenes.Load(Constants.PauseSceneName, LoadMode.Additive);
         f.Host.Steps(30);
-        var scene = f.Engine.Scenes.Get(Constants.RulesSceneName)!;
+        var scene = f.Engine.Scenes.Get(Constants.PauseSceneName)!;
         var close = scene.FindNode("CloseButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
         f.Host.Tap(close);
         f.Host.RunFor(0.5f); // the card pops out before the screen unloads

@@ -1,0 +1,197 @@
+using Ludo.Content;
+using Ludo.Core;
+using Ludo.Economy;
+using Ludo.Platform;
+using Ludo.Platform.UI;
+
+namespace Ludo.App;
+
+/// <summary>
+/// The game-mode screen over the start menu: the rule set (Classic, Master, Quick), two or four seats,
+/// the extra cells with their "about" window, the bet with minus and plus, and play. It opens on the
+/// last match's bet while that is still affordable, otherwise half-way down the run of affordable
+/// bets, with one click. Play remembers the bet and starts the opponent search, or shakes when the
+/// coins do not cover the bet. Home, rules and play act only under a single touch.
+/// </summary>
+public sealed class SelectModeMenu : ModalScreen
+{
+    public Button? _homeButton;
+    public Button? _rulesButton;
+    public Toggle? _classicMode;
+    public Toggle? _masterMode;
+    public Toggle? _quickMode;
+    public Toggle? _twoPlayers;
+    public Toggle? _fourPlayers;
+    public Button? _minusBetButton;
+    public Button? _plusBetButton;
+    public Text? _betValueText;
+    public Toggle? _extraToggle;
+    public Button? _extraAboutButton;
+    public Button? _extraAboutExitButton;
+    public Node? _extraAboutWindow;
+
+    /// <summary>Makes the "about" window (and its exit button) when it is first opened.</summary>
+    public Action<SelectModeMenu>? _buildAboutWindow;
+    public Button? _playButton;
+
+    /// <summary>The bets, cheapest first; the first payout of each is its stake in coins.</summary>
+    public List<VirtualTransaction> _bets = new();
+
+    /// <summary>The line under the mode pill that says what the chosen mode is about.</summary>
+    public Text? _modeHintText;
+
+    /// <summary>The line that says what first place pays with the chosen seats and bet.</summary>
+    public Text? _prizeText;
+
+    private bool _isExtraEnabled;
+    private GameMode _chosenGameMode = GameMode.Default;
+    private PlayersCount _playersCount = PlayersCount.Four;
+    private BetChooser _chooser = null!;
+    private GameSettings _gameSettings = null!;
+    private AudioService _audioService = null!;
+    private SceneManager _scenes = null!;
+
+    public void Construct(GameSettings gameSettings, AudioService audioService, SceneManager scenes)
+    {
+        _gameSettings = gameSettings ?? throw new ArgumentNullException(nameof(gameSettings));
+        _audioService = audioService ?? throw new ArgumentNullException(nameof(audioService));
+        _scenes = scenes ?? throw new ArgumentNullException(nameof(scenes));
+    }
+
+    public int CurrentBetId => _chooser.CurrentBetId;
+    public GameMode ChosenGameMode => _chosenGameMode;
+    public PlayersCount PlayersCount => _playersCount;
+    public bool IsExtraEnabled => _isExtraEnabled;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (_bets.Count == 0) throw new InvalidOperationException("The game-mode screen was given no bets");
+        _chooser = new BetChooser(_bets);
+        _chooser.OnBetChanged.Add(OnBetChanged);
+
+        _classicMode?.OnValueChanged.Add(on => ChooseMode(on, GameMode.Default));
+        _masterMode?.OnValueChanged.Add(on => ChooseMode(on, GameMode.Master));
+        _quickMode?.OnValueChanged.Add(on => ChooseMode(on, GameMode.Quick));
+        _twoPlayers?.OnValueChanged.Add(on => ChoosePlayers(on, PlayersCount.Two));
+        _fourPlayers?.OnValueChanged.Add(on => ChoosePlayers(on, PlayersCount.Four));
+        _extraToggle?.OnValueChanged.Add(OnExtraChanged);
+        _extraAboutButton?.OnClick.Add(OpenAbout);
+        _extraAboutExitButton?.OnClick.Add(CloseAbout);
+        if (_homeButton != null) AddCloseButton(_homeButton);
+        _rulesButton?.OnClick.Add(OpenRules);
+        _minusBetButton?.OnClick.Add(() => _chooser.ChangeBet(_chooser.CurrentBetId - 1));
+        _plusBetButton?.OnClick.Add(() => _chooser.ChangeBet(_chooser.CurrentBetId + 1));
+        _playButton?.OnClick.Add(Play);
+
+        UpdateModeHint();
+        UpdateBetUI();
+        _chooser.SetStartBet();
+    }
+
+    private void PlayButtonSound() => _audioService.PlaySound(SoundType.Button);
+
+    private void ChooseMode(bool on, GameMode mode)
+    {
+        if (!on) return;
+        PlayButtonSound();
+        _chosenGameMode = mode;
+        UpdateModeHint();
+    }
+
+    private void ChoosePlayers(bool on, PlayersCount count)
+    {
+        if (!on) return;
+        PlayButtonSound();
+        _playersCount = count;
+        UpdatePrize();
+    }
+
+    private void OnExtraChanged(bool on)
+    {
+        PlayButtonSound();
+        _isExtraEnabled = on;
+    }
+
+    private void OpenAbout()
+    {
+        PlayButtonSound();
+        if (_extraAboutWindow == null && _buildAboutWindow != null)
+        {
+            _buildAboutWindow(this);
+            _extraAboutExitButton?.OnClick.Add(CloseAbout);
+        }
+        if (_extraAboutWindow == null) return;
+        _extraAboutWindow.SetActive(true);
+        var card = _extraAboutWindow.Find("Card");
+        if (card == null) return;
+        card.DOKill();
+        card.SetUniformScale(0.9f);
+        card.DOScale(1f, 0.2f).SetEase(Easing.OutBack).SetRealTime(true);
+    }
+
+    private void CloseAbout()
+    {
+        PlayButtonSound();
+        _extraAboutWindow?.SetActive(false);
+    }
+
+    private void OpenRules()
+    {
+        if (!TouchChecker.IsOneTouch()) return;
+        PlayButtonSound();
+        _scenes.Load(Constants.RulesSceneName, LoadMode.Additive);
+    }
+
+    private void OnBetChanged(int betId)
+    {
+        PlayButtonSound();
+        UpdateBetUI();
+        // The new stake pops a little.
+        if (_betValueText == null) return;
+        var label = _betValueText.Node;
+        label.DOKill();
+        label.SetUniformScale(1.18f);
+        label.DOScale(1f, 0.18f).SetEase(Easing.OutBack).SetRealTime(true);
+    }
+
+    /// <summary>The bet label in the short number form; minus while there is a cheaper bet, plus while the next one is affordable.</summary>
+    public void UpdateBetUI()
+    {
+        if (_betValueText != null) _betValueText.Value = CurrencyView.GetCurrencyViewText(_chooser.CurrentBetValue);
+        if (_minusBetButton != null) _minusBetButton.Interactable = _chooser.IsPreviousBetAvailable();
+        if (_plusBetButton != null) _plusBetButton.Interactable = _chooser.IsNextBetAvailable();
+        UpdatePrize();
+    }
+
+    private void UpdateModeHint()
+    {
+        if (_modeHintText == null) return;
+        _modeHintText.Value = _chosenGameMode switch
+        {
+            GameMode.Master => SelectModeTexts.MasterHint,
+            GameMode.Quick => SelectModeTexts.QuickHint,
+            _ => SelectModeTexts.ClassicHint,
+        };
+    }
+
+    /// <summary>First place takes the whole pot of two seats, three quarters of the pot of four.</summary>
+    private void UpdatePrize()
+    {
+        if (_prizeText == null || _chooser == null) return;
+        int seats = (int)_playersCount;
+        float share = _playersCount == PlayersCount.Two ? 1f : 0.75f;
+        int prize = (int)(_chooser.CurrentBetValue * seats * share);
+        _prizeText.Value = SelectModeTexts.PrizePrefix + CurrencyView.GetCurrencyViewText(prize);
+    }
+
+    private void Play()
+    {
+        if (!TouchChecker.IsOneTouch()) return;
+        PlayButtonSound();
+        if (_chooser.Play(_gameSettings, _chosenGameMode, _playersCount, _isExtraEnabled)) return;
+        // A shake already under way runs out first, so the button always comes back to its place.
+        if (_playButton == null || Engine.Tweens.IsTweening(_playButton.Node)) return;
+        _playButton.Node.DOShakePosition(1f, 10f, 15, 90f, true);
+    }
+}
