@@ -221,7 +221,7 @@ public sealed class DesktopHost : IDisposable
             var list = engine.Rendering.Build();
             var background = engine.MainCamera?.BackgroundColor ?? new Color(0.93f, 0.95f, 0.98f);
             Raylib.BeginDrawing();
-            _renderer!.Draw(list, box, background, Bars(background));
+            _renderer!.DrawFrame(list, box, background, Bars(background));
             Raylib.EndDrawing();
             ServeCaptures(list, box, background);
 
