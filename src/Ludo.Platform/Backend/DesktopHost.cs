@@ -57,6 +57,7 @@ public sealed class DesktopHost : IDisposable
             return ShutdownSignals.Requested ? 0 : 1;
         }
 
+        _windowMs = StartupMilliseconds();
         var engine = new Engine();
         Engine = engine;
         engine.Input.Clipboard = new RaylibClipboard();
@@ -74,6 +75,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             boot(engine, Audio);
+            _bootMs = StartupMilliseconds();
             Loop(engine);
         }
         catch (Exception e)
@@ -90,6 +92,8 @@ public sealed class DesktopHost : IDisposable
     }
 
     private int _exitCode;
+    // Start-up phases for the frame report: window open, scenes built.
+    private double _windowMs, _bootMs;
 
     private void InstallLogAndStores()
     {
@@ -100,6 +104,7 @@ public sealed class DesktopHost : IDisposable
             var folder = DataFolder.Ensure();
             _fileLog = FileLogSink.InFolder(folder);
             Log.AddSink(_fileLog);
+            SpriteCache.Disk = new SpriteDiskCache(Path.Combine(folder, "sprites"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -258,7 +263,7 @@ public sealed class DesktopHost : IDisposable
                 cpu.Refresh();
                 double cpuMs = (cpu.TotalProcessorTime - cpuAtReady).TotalMilliseconds / frames;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={allocPerFrame:0} textures={_renderer.TextureCount}"));
+                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} window_ms={_windowMs:0.0} boot_ms={_bootMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={allocPerFrame:0} textures={_renderer.TextureCount}"));
                 break;
             }
         }

@@ -6,7 +6,8 @@ namespace Ludo.Platform.Backend;
 /// The glyphs drawn so far, in texture pages filled on demand: a glyph is drawn into pixels the
 /// first time a text shows it and stays for the rest of the run. Outline glyphs are white with
 /// their coverage as alpha (tinted when drawn); colour glyphs keep their colours. Pages are
-/// filtered trilinearly, their smaller levels remade once per frame in which glyphs were added.
+/// filtered trilinearly; a page's texture and its smaller levels are remade from the page's pixels
+/// once per frame in which glyphs were added.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -25,6 +26,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     private readonly List<Texture2D> _pages = new();
+    // Each page's pixels, kept to remake its texture (with all its levels) after glyphs are added.
+    private readonly List<byte[]> _pixels = new();
     private readonly List<bool> _dirty = new();
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<(int Face, uint Glyph), int> _slots = new();
@@ -37,7 +40,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public ref readonly Entry this[int slot] => ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries)[slot];
 
-    public Texture2D Page(int index) => _pages[index];
+    public Texture2D Page(int index)
+    {
+        if (_dirty[index]) Upload(index);
+        return _pages[index];
+    }
 
     /// <summary>The glyph's slot, drawing it into a page the first time.</summary>
     public int Slot(TextShaper shaper, int face, uint glyph)
@@ -63,7 +70,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 Raylib.ImageResize(ref image, w, h);
                 var (page, rect) = Place(w, h);
-                Raylib.UpdateTextureRec(_pages[page], rect, image.Data);
+                Copy(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h, page, rect);
                 Raylib.UnloadImage(image);
                 _dirty[page] = true;
                 return new Entry { Page = page, Source = rect, Left = extents.XBearing * k, Top = extents.YBearing * k, Color = true };
@@ -82,7 +89,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             _rgba[i * 4 + 3] = b.Coverage[i];
         }
         var (p, r) = Place(b.Width, b.Height);
-        fixed (byte* pixels = _rgba) Raylib.UpdateTextureRec(_pages[p], r, pixels);
+        Copy(_rgba.AsSpan(0, n * 4), b.Width, b.Height, p, r);
         _dirty[p] = true;
         return new Entry { Page = p, Source = r, Left = b.Left, Top = b.Top };
     }
@@ -98,10 +105,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         if (_pages.Count == 0 || _y + h + Padding > PageSize)
         {
-            var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            _pages.Add(texture);
+            // Clear white, so the filtering at a glyph's edge blends towards its own colour.
+            var pixels = new byte[PageSize * PageSize * 4];
+            FillClearWhite(pixels);
+            _pages.Add(default);
+            _pixels.Add(pixels);
             _dirty.Add(true);
             _x = Padding;
             _y = Padding;
@@ -113,24 +121,40 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return (_pages.Count - 1, rect);
     }
 
-    /// <summary>Remakes the smaller levels of the pages that received glyphs.</summary>
+    /// <summary>Remakes the textures of the pages that received glyphs, with their smaller levels.</summary>
     public void Flush()
     {
         for (int i = 0; i < _pages.Count; i++)
-        {
-            if (!_dirty[i]) continue;
-            _dirty[i] = false;
-            var texture = _pages[i];
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            _pages[i] = texture;
-        }
+            if (_dirty[i]) Upload(i);
+    }
+
+    private void Upload(int page)
+    {
+        _dirty[page] = false;
+        if (_pages[page].Id != 0) Raylib.UnloadTexture(_pages[page]);
+        _pages[page] = RaylibTextures.Upload(_pixels[page], PageSize, PageSize);
+    }
+
+    /// <summary>A glyph's pixels into its place on a page.</summary>
+    private void Copy(ReadOnlySpan<byte> rgba, int w, int h, int page, Rectangle rect)
+    {
+        var target = _pixels[page].AsSpan();
+        int x = (int)rect.X, y = (int)rect.Y;
+        for (int row = 0; row < h; row++)
+            rgba.Slice(row * w * 4, w * 4).CopyTo(target.Slice(((y + row) * PageSize + x) * 4));
+    }
+
+    private static void FillClearWhite(byte[] pixels)
+    {
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
     }
 
     public void Dispose()
     {
-        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        foreach (var page in _pages)
+            if (page.Id != 0) Raylib.UnloadTexture(page);
         _pages.Clear();
+        _pixels.Clear();
         _rasterizer.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Ludo.Platform.Rendering;
 using Raylib_cs;
 
@@ -5,7 +6,7 @@ namespace Ludo.Platform.Backend;
 
 /// <summary>
 /// The textures of the sprites made in code: uploaded on first draw and again when a sprite's
-/// version changes, mipmapped and filtered trilinearly so they stay smooth at any window size.
+/// version changes, with mipmaps made on the processor, filtered trilinearly so they stay smooth at any window size.
 /// Textures of sprites not drawn for a while are released.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
@@ -59,7 +60,7 @@ internal sealed class RaylibTextures : IDisposable
         if (_entries.TryGetValue(sprite, out var e))
         {
             e.LastUsed = _frame;
-            if (e.Version != sprite.Version) { Update(e.Texture, sprite); e.Version = sprite.Version; }
+            if (e.Version != sprite.Version) { Update(ref e.Texture, sprite); e.Version = sprite.Version; }
             return e.Texture;
         }
         var texture = Upload(sprite);
@@ -67,29 +68,38 @@ internal sealed class RaylibTextures : IDisposable
         return texture;
     }
 
-    private static unsafe Texture2D Upload(Sprite sprite)
+    private static Texture2D Upload(Sprite sprite) => Upload(sprite.Pixels, sprite.Width, sprite.Height);
+
+    /// <summary>
+    /// A texture of the picture with its smaller levels made here (see <see cref="MipChain"/>),
+    /// filtered trilinearly and clamped at its edges.
+    /// </summary>
+    internal static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        Texture2D texture;
-        fixed (byte* px = sprite.Pixels)
+        var chain = ArrayPool<byte>.Shared.Rent(MipChain.TotalBytes(width, height));
+        try
         {
-            var image = new Image { Data = px, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            int levels = MipChain.Build(rgba, width, height, chain);
+            Texture2D texture;
+            fixed (byte* px = chain)
+            {
+                var image = new Image { Data = px, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
         }
-        Finish(ref texture);
-        return texture;
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
+        }
     }
 
-    private static unsafe void Update(Texture2D texture, Sprite sprite)
+    private static void Update(ref Texture2D texture, Sprite sprite)
     {
-        fixed (byte* px = sprite.Pixels) Raylib.UpdateTexture(texture, px);
-        Finish(ref texture);
-    }
-
-    private static void Finish(ref Texture2D texture)
-    {
-        if (texture.Width > 1 || texture.Height > 1) Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.UnloadTexture(texture);
+        texture = Upload(sprite);
     }
 
     public void Dispose()

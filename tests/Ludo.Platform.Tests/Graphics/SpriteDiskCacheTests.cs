@@ -1,0 +1,108 @@
+using System.Numerics;
+using Ludo.Platform.Graphics;
+using Ludo.Platform.Rendering;
+
+namespace Ludo.Platform.Tests.Graphics;
+
+public sealed class SpriteDiskCacheTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ludo-sprites-" + Guid.NewGuid().ToString("N"));
+    private int _painted;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+
+    private Sprite PaintBadge()
+    {
+        _painted++;
+        var p = new SpritePainter(24, 16).Fill(Shape.RoundedRect(1, 1, 22, 14, 5), Paint.Vertical(0, 16, new Color(1, 0.8f, 0.2f), new Color(0.9f, 0.4f, 0)));
+        var sprite = p.ToSprite("badge", (4, 3, 4, 3));
+        sprite.PixelsPerUnit = 50;
+        sprite.Pivot = new Vector2(0.5f, 0.25f);
+        return sprite;
+    }
+
+    [Fact]
+    public void ASpritePaintedOnceIsReadBackWholeInTheNextRun()
+    {
+        var first = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        var next = new SpriteDiskCache(_folder);
+        var again = next.GetOrPaint("ui/badge", PaintBadge);
+        Assert.Equal(1, _painted);
+        Assert.Equal(1, next.Loaded);
+        Assert.Equal(first.Pixels, again.Pixels);
+        Assert.Equal((first.Name, first.Width, first.Height, first.Border, first.PixelsPerUnit, first.Pivot),
+            (again.Name, again.Width, again.Height, again.Border, again.PixelsPerUnit, again.Pivot));
+    }
+
+    public enum Damage { FlippedPixel, CutShort, Empty, Garbage }
+
+    [Theory]
+    [InlineData(Damage.FlippedPixel)]
+    [InlineData(Damage.CutShort)]
+    [InlineData(Damage.Empty)]
+    [InlineData(Damage.Garbage)]
+    public void ADamagedFileIsPaintedAgainAndReplaced(Damage damage)
+    {
+        var cache = new SpriteDiskCache(_folder);
+        var painted = cache.GetOrPaint("ui/badge", PaintBadge);
+        var path = cache.PathFor("ui/badge", PaintBadge);
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, damage switch
+        {
+            Damage.FlippedPixel => Flip(bytes, bytes.Length - 100),
+            Damage.CutShort => bytes[..(bytes.Length / 2)],
+            Damage.Empty => Array.Empty<byte>(),
+            _ => Enumerable.Range(0, 500).Select(i => (byte)(i * 7)).ToArray(),
+        });
+
+        var next = new SpriteDiskCache(_folder);
+        var sprite = next.GetOrPaint("ui/badge", PaintBadge);
+        Assert.Equal(2, _painted);
+        Assert.Equal(1, next.Rejected);
+        Assert.Equal(painted.Pixels, sprite.Pixels);
+        // The file was written anew and reads back.
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x40;
+        return copy;
+    }
+
+    [Fact]
+    public void OtherPaintingCodeForTheSameKeyIsNeverServedTheOldPicture()
+    {
+        var cache = new SpriteDiskCache(_folder);
+        cache.GetOrPaint("ui/dot", () => new SpritePainter(8, 8).Fill(Shape.Circle(4, 4, 3), new Color(1, 0, 0)).ToSprite("dot"));
+        // The art changed: another painting step under the same key.
+        Func<Sprite> changed = () => new SpritePainter(8, 8).Fill(Shape.Circle(4, 4, 3), new Color(0, 0, 1)).ToSprite("dot");
+        var sprite = new SpriteDiskCache(_folder).GetOrPaint("ui/dot", changed);
+        Assert.Equal(new Color(0, 0, 1), Color.FromBytes(sprite.Pixels[(4 * 8 + 4) * 4], sprite.Pixels[(4 * 8 + 4) * 4 + 1], sprite.Pixels[(4 * 8 + 4) * 4 + 2], 255));
+    }
+
+    [Fact]
+    public void CapturedValuesAreInTheFingerprint()
+    {
+        static Func<Sprite> Dot(int size, Color color) => () => new SpritePainter(size, size).Fill(Shape.Circle(size / 2f, size / 2f, size / 3f), color).ToSprite("dot");
+        var red8 = SpriteDiskCache.Fingerprint("dot", Dot(8, new Color(1, 0, 0)));
+        Assert.Equal(red8, SpriteDiskCache.Fingerprint("dot", Dot(8, new Color(1, 0, 0))));
+        Assert.NotEqual(red8, SpriteDiskCache.Fingerprint("dot", Dot(9, new Color(1, 0, 0))));
+        Assert.NotEqual(red8, SpriteDiskCache.Fingerprint("dot", Dot(8, new Color(1, 0, 0.01f))));
+        Assert.NotEqual(red8, SpriteDiskCache.Fingerprint("dot2", Dot(8, new Color(1, 0, 0))));
+    }
+
+    [Fact]
+    public void AFileHoldingAnotherKeyIsNotUsed()
+    {
+        var cache = new SpriteDiskCache(_folder);
+        cache.GetOrPaint("ui/badge", PaintBadge);
+        Func<Sprite> other = () => new Sprite("other", 2, 2);
+        File.Copy(cache.PathFor("ui/badge", PaintBadge), cache.PathFor("ui/other", other));
+        Assert.False(new SpriteDiskCache(_folder).TryLoad("ui/other", other, out _));
+    }
+}
