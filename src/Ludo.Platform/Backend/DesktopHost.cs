@@ -269,57 +269,6 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>
-    /// A bare Raylib window of the same size and settings that only clears itself, for comparing the
-    /// game's start-up and frame costs against; prints the same figures line after
-    /// <paramref name="frames"/> frames.
-    /// </summary>
-    public static int RunEmptyWindow(int frames, DesktopOptions? options = null)
-    {
-        var host = new DesktopHost(options ?? DesktopOptions.FromEnvironment());
-        using (var display = DisplayConnection.Open(out var reason))
-        {
-            if (display == null)
-            {
-                Console.Error.WriteLine(reason);
-                return 1;
-            }
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(WindowFlags(host._options));
-            Raylib.InitWindow(540, 960, "Empty");
-        }
-        if (!Raylib.IsWindowReady()) return 1;
-        Raylib.SetTargetFPS(host._options.TargetFps);
-        if (host._options.WindowSize is var (w, h)) Raylib.SetWindowSize(w, h);
-        else host.FitToMonitor();
-        var proc = Process.GetCurrentProcess();
-        double first = -1;
-        TimeSpan cpuAtFirst = default;
-        var clock = new Stopwatch();
-        long allocAtFirst = 0;
-        for (int i = 0; i < WarmUpFrames + frames && !Raylib.WindowShouldClose(); i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(238, 242, 251, 255));
-            Raylib.EndDrawing();
-            if (i == 0) first = host.StartupMilliseconds();
-            if (i == WarmUpFrames - 1)
-            {
-                proc.Refresh();
-                cpuAtFirst = proc.TotalProcessorTime;
-                allocAtFirst = GC.GetAllocatedBytesForCurrentThread();
-                clock.Start();
-            }
-        }
-        double alloc = (GC.GetAllocatedBytesForCurrentThread() - allocAtFirst) / (double)Math.Max(1, frames);
-        proc.Refresh();
-        double cpuMs = (proc.TotalProcessorTime - cpuAtFirst).TotalMilliseconds / Math.Max(1, frames);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"LUDO-STATS first_frame_ms={first:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} peak_mb={proc.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={alloc:0} textures=0"));
-        Raylib.CloseWindow();
-        return 0;
-    }
-
     /// <summary>Milliseconds from the process start (or this host's creation) until now.</summary>
     private double StartupMilliseconds()
     {

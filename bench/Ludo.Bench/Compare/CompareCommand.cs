@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Ludo.Bench.Compare;
+
+/// <summary>
+/// <c>--compare</c>: every figure the game is held to, beside its floor, in one run. Options:
+/// <c>--runs N</c> (paired runs, 5), <c>--frames N</c> (frames measured per window, 300),
+/// <c>--size WxH</c> (window size, 540x960), <c>--msaa 0|1</c> (multisampling, off), <c>--game PATH</c>
+/// (another build's Ludo.dll, to compare before and after a change).
+/// </summary>
+public static class CompareCommand
+{
+    public static int Run(string[] args)
+    {
+        int runs = 5, frames = 300;
+        string size = "540x960";
+        bool msaa = false;
+        string? game = null;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--runs": runs = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--size": size = args[i + 1]; break;
+                case "--msaa": msaa = args[i + 1] is "1" or "true"; break;
+                case "--game": game = Path.GetFullPath(args[i + 1]); break;
+                default:
+                    Console.Error.WriteLine($"unknown option {args[i]}");
+                    return 2;
+            }
+        }
+        int code = WindowComparison.Run(runs, frames, size, msaa, game, Console.Out);
+        return code;
+    }
+}
