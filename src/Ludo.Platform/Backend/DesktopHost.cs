@@ -102,6 +102,10 @@ public sealed class DesktopHost : IDisposable
         try
         {
             var folder = DataFolder.Ensure();
+            // The methods this start-up compiles are noted in the data folder; the next start compiles
+            // them ahead on the other cores while this thread opens the window and builds the scenes.
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
             _fileLog = FileLogSink.InFolder(folder);
             Log.AddSink(_fileLog);
             SpriteCache.Disk = new SpriteDiskCache(Path.Combine(folder, "sprites"));
