@@ -338,6 +338,7 @@ public sealed class DesktopHost : IDisposable
         try { engine.Shutdown(); }
         catch (Exception e) { Log.Error($"Shutdown: {e.GetType().Name}: {e.Message}"); }
         CloseStores();
+        SpriteCache.Disk?.PruneOtherBuilds();
         Audio?.Dispose();
         Audio = null;
         _renderer?.Dispose();

@@ -1,7 +1,7 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
-using System.Security.Cryptography;
 using System.Text;
 using Ludo.Platform.Rendering;
 
@@ -18,7 +18,7 @@ namespace Ludo.Platform.Graphics;
 public sealed class SpriteDiskCache
 {
     private const int Magic = 0x4350534C; // "LSPC"
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private const string Extension = ".sprite";
     private static readonly Guid PainterBuild = typeof(SpritePainter).Module.ModuleVersionId;
 
@@ -36,8 +36,15 @@ public sealed class SpriteDiskCache
     /// <summary>Files found but not used: damaged, cut short or holding another key.</summary>
     public int Rejected { get; private set; }
 
+    private readonly HashSet<string> _buildsUsed = new(StringComparer.Ordinal);
+
     /// <summary>The file a sprite painted by <paramref name="make"/> under <paramref name="key"/> is kept in.</summary>
-    public string PathFor(string key, Delegate make) => Path.Combine(Folder, Fingerprint(key, make) + Extension);
+    public string PathFor(string key, Delegate make) => Path.Combine(Folder, BuildTag(make) + "-" + Fingerprint(key, make) + Extension);
+
+    /// <summary>A short hash of the builds of the painting code; the start of every file name.</summary>
+    public static string BuildTag(Delegate make) =>
+        ContentHash.Of(System.Text.Encoding.UTF8.GetBytes(make.Method.Module.ModuleVersionId.ToString("N") + PainterBuild.ToString("N")))
+            .ToString("X8", CultureInfo.InvariantCulture)[..8];
 
     /// <summary>A hash of everything that decides the picture: key, painting code and captured values.</summary>
     public static string Fingerprint(string key, Delegate make)
@@ -54,7 +61,31 @@ public sealed class SpriteDiskCache
             if (IsClosure(target.GetType())) AppendCaptured(text, target, 0);
             else text.Append(target.GetType().FullName);
         }
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())), 0, 16);
+        return ContentHash.Hex128(text.ToString());
+    }
+
+    /// <summary>
+    /// Deletes the files of other builds of the painting code than those used in this run (they
+    /// can never be read again), and files left half-written. Nothing when this run used none.
+    /// </summary>
+    public int PruneOtherBuilds()
+    {
+        if (_buildsUsed.Count == 0 || !Directory.Exists(Folder)) return 0;
+        int deleted = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Folder))
+            {
+                var name = Path.GetFileName(file);
+                bool stale = name.EndsWith(".tmp", StringComparison.Ordinal)
+                    || (name.EndsWith(Extension, StringComparison.Ordinal) && (name.Length < 9 || !_buildsUsed.Contains(name[..8])));
+                if (!stale) continue;
+                File.Delete(file);
+                deleted++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return deleted;
     }
 
     /// <summary>The values a painting step's closure holds (and the closures it holds, a few deep).</summary>
@@ -87,12 +118,20 @@ public sealed class SpriteDiskCache
 
     private static bool IsClosure(Type type) => Attribute.IsDefined(type, typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute));
 
-    /// <summary>The sprite kept for this key and painting step, or painted now (and kept).</summary>
+    /// <summary>
+    /// The sprite kept for this key and painting step, or painted now (and kept). Its pixels may be
+    /// let go once uploaded (see <see cref="Sprite.ReleasePixels"/>): they are read back from the
+    /// file, or painted again, when asked for.
+    /// </summary>
     public Sprite GetOrPaint(string key, Func<Sprite> make)
     {
-        if (TryLoad(key, make, out var sprite)) return sprite;
-        sprite = make();
-        Save(key, make, sprite);
+        _buildsUsed.Add(BuildTag(make));
+        if (!TryLoad(key, make, out var sprite))
+        {
+            sprite = make();
+            Save(key, make, sprite);
+        }
+        sprite.SetPixelSource(() => TryLoad(key, make, out var again) ? again.Pixels : make().Pixels);
         return sprite;
     }
 
@@ -101,17 +140,17 @@ public sealed class SpriteDiskCache
     {
         sprite = null!;
         var path = PathFor(key, make);
-        byte[] data;
+        Sprite? read;
         try
         {
             if (!File.Exists(path)) return false;
-            data = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+            read = Read(file, key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
-        var read = Read(data, key);
         if (read == null)
         {
             Rejected++;
@@ -130,7 +169,8 @@ public sealed class SpriteDiskCache
         try
         {
             Directory.CreateDirectory(Folder);
-            File.WriteAllBytes(temp, Write(key, sprite));
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                Write(file, key, sprite);
             File.Move(temp, path, overwrite: true);
             Saved++;
         }
@@ -142,10 +182,12 @@ public sealed class SpriteDiskCache
         }
     }
 
-    internal static byte[] Write(string key, Sprite sprite)
+    // A file: the header's length, the header (format, key, name, size, placing, borders), the
+    // pixels, and a checksum of header and pixels.
+    internal static void Write(Stream stream, string key, Sprite sprite)
     {
-        using var stream = new MemoryStream(sprite.Pixels.Length + 256);
-        using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        var header = new MemoryStream(128);
+        using (var w = new BinaryWriter(header, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(Magic);
             w.Write(FormatVersion);
@@ -158,35 +200,46 @@ public sealed class SpriteDiskCache
             w.Write(sprite.Pivot.Y);
             var (l, t, r, b) = sprite.Border;
             w.Write(l); w.Write(t); w.Write(r); w.Write(b);
-            w.Write(sprite.Pixels.Length);
-            w.Write(sprite.Pixels);
         }
-        var body = stream.GetBuffer().AsSpan(0, (int)stream.Length);
-        var sum = SHA256.HashData(body);
-        stream.Write(sum);
-        return stream.ToArray();
+        var head = header.GetBuffer().AsSpan(0, (int)header.Length);
+        var pixels = sprite.Pixels;
+        Span<byte> number = stackalloc byte[8];
+        BinaryPrimitives.WriteInt32LittleEndian(number, head.Length);
+        stream.Write(number[..4]);
+        stream.Write(head);
+        stream.Write(pixels);
+        BinaryPrimitives.WriteUInt64LittleEndian(number, Checksum(head, pixels));
+        stream.Write(number);
     }
 
-    /// <summary>The sprite in a file's bytes, or null when they are not a whole file for this key.</summary>
-    internal static Sprite? Read(byte[] data, string key)
+    private static ulong Checksum(ReadOnlySpan<byte> header, ReadOnlySpan<byte> pixels) =>
+        ContentHash.Of(header, 7) ^ BitOperations.RotateLeft(ContentHash.Of(pixels, 11), 17);
+
+    /// <summary>The sprite in a file, or null when it is not a whole file for this key.</summary>
+    internal static Sprite? Read(Stream stream, string key)
     {
-        const int sumLength = 32;
-        if (data.Length < sumLength + 8) return null;
-        var body = data.AsSpan(0, data.Length - sumLength);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(data.AsSpan(data.Length - sumLength))) return null;
         try
         {
-            using var r = new BinaryReader(new MemoryStream(data, 0, body.Length, writable: false), Encoding.UTF8);
+            Span<byte> number = stackalloc byte[8];
+            stream.ReadExactly(number[..4]);
+            int headLength = BinaryPrimitives.ReadInt32LittleEndian(number);
+            if (headLength <= 8 || headLength > 64 * 1024) return null;
+            var head = new byte[headLength];
+            stream.ReadExactly(head);
+            using var r = new BinaryReader(new MemoryStream(head, writable: false), Encoding.UTF8);
             if (r.ReadInt32() != Magic || r.ReadInt32() != FormatVersion) return null;
             if (!string.Equals(r.ReadString(), key, StringComparison.Ordinal)) return null;
             var name = r.ReadString();
             int width = r.ReadInt32(), height = r.ReadInt32();
             float ppu = r.ReadSingle(), px = r.ReadSingle(), py = r.ReadSingle();
             int bl = r.ReadInt32(), bt = r.ReadInt32(), br = r.ReadInt32(), bb = r.ReadInt32();
-            int length = r.ReadInt32();
-            if (width <= 0 || height <= 0 || (long)width * height * 4 != length) return null;
-            var pixels = r.ReadBytes(length);
-            if (pixels.Length != length || r.BaseStream.Position != body.Length) return null;
+            if (r.BaseStream.Position != headLength) return null;
+            if (width <= 0 || height <= 0 || (long)width * height * 4 > int.MaxValue) return null;
+            if (stream.CanSeek && stream.Length != 4 + headLength + (long)width * height * 4 + 8) return null;
+            var pixels = new byte[width * height * 4];
+            stream.ReadExactly(pixels);
+            stream.ReadExactly(number);
+            if (BinaryPrimitives.ReadUInt64LittleEndian(number) != Checksum(head, pixels)) return null;
             return new Sprite(name, width, height, pixels) { PixelsPerUnit = ppu, Pivot = new Vector2(px, py), Border = (bl, bt, br, bb) };
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or DecoderFallbackException)

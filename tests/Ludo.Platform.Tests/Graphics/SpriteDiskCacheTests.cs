@@ -97,6 +97,55 @@ public sealed class SpriteDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void PixelsLetGoAreReadBackFromTheFileAndPaintedWhenItIsGone()
+    {
+        var cache = new SpriteDiskCache(_folder);
+        var sprite = cache.GetOrPaint("ui/badge", PaintBadge);
+        var pixels = (byte[])sprite.Pixels.Clone();
+        Assert.True(sprite.ReleasePixels());
+        Assert.False(sprite.HasPixelsInMemory);
+        Assert.Equal(pixels, sprite.Pixels);
+        Assert.Equal(1, _painted);
+
+        File.Delete(cache.PathFor("ui/badge", PaintBadge));
+        Assert.True(sprite.ReleasePixels());
+        Assert.Equal(pixels, sprite.Pixels);
+        Assert.Equal(2, _painted);
+    }
+
+    [Fact]
+    public void ChangedOrSourcelessPixelsStay()
+    {
+        var plain = new Sprite("plain", 2, 2);
+        Assert.False(plain.ReleasePixels());
+        var kept = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        kept.Pixels[0] = 1;
+        kept.MarkChanged();
+        Assert.False(kept.ReleasePixels());
+        Assert.True(kept.HasPixelsInMemory);
+    }
+
+    [Fact]
+    public void OnlyFilesOfOtherBuildsArePruned()
+    {
+        var cache = new SpriteDiskCache(_folder);
+        cache.GetOrPaint("ui/badge", PaintBadge);
+        var current = cache.PathFor("ui/badge", PaintBadge);
+        var old = Path.Combine(_folder, "00000000-" + new string('A', 32) + ".sprite");
+        var halfWritten = current + ".123.tmp";
+        var unrelated = Path.Combine(_folder, "notes.txt");
+        foreach (var f in new[] { old, halfWritten, unrelated }) File.WriteAllText(f, "x");
+        Assert.Equal(2, cache.PruneOtherBuilds());
+        Assert.True(File.Exists(current));
+        Assert.True(File.Exists(unrelated));
+        Assert.False(File.Exists(old));
+        Assert.False(File.Exists(halfWritten));
+        // A run that used no sprite from the cache keeps everything.
+        File.WriteAllText(old, "x");
+        Assert.Equal(0, new SpriteDiskCache(_folder).PruneOtherBuilds());
+    }
+
+    [Fact]
     public void AFileHoldingAnotherKeyIsNotUsed()
     {
         var cache = new SpriteDiskCache(_folder);

@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using Ludo.Platform.Rendering;
 using Raylib_cs;
 
@@ -68,7 +68,13 @@ internal sealed class RaylibTextures : IDisposable
         return texture;
     }
 
-    private static Texture2D Upload(Sprite sprite) => Upload(sprite.Pixels, sprite.Width, sprite.Height);
+    /// <summary>The sprite's texture; its pixels are let go afterwards when they can be had again.</summary>
+    private static Texture2D Upload(Sprite sprite)
+    {
+        var texture = Upload(sprite.Pixels, sprite.Width, sprite.Height);
+        sprite.ReleasePixels();
+        return texture;
+    }
 
     /// <summary>
     /// A texture of the picture with its smaller levels made here (see <see cref="MipChain"/>),
@@ -76,23 +82,21 @@ internal sealed class RaylibTextures : IDisposable
     /// </summary>
     internal static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        var chain = ArrayPool<byte>.Shared.Rent(MipChain.TotalBytes(width, height));
+        // Outside the managed heap, and handed back at once: the levels are needed only for the upload.
+        int bytes = MipChain.TotalBytes(width, height);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)bytes);
         try
         {
-            int levels = MipChain.Build(rgba, width, height, chain);
-            Texture2D texture;
-            fixed (byte* px = chain)
-            {
-                var image = new Image { Data = px, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-                texture = Raylib.LoadTextureFromImage(image);
-            }
+            int levels = MipChain.Build(rgba, width, height, new Span<byte>(chain, bytes));
+            var image = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(chain);
+            NativeMemory.Free(chain);
         }
     }
 
