@@ -7,11 +7,13 @@ namespace Ludo.Platform.Backend;
 /// first time a text shows it and stays for the rest of the run. Outline glyphs are white with
 /// their coverage as alpha (tinted when drawn); colour glyphs keep their colours. Pages are
 /// filtered trilinearly; a page's texture and its smaller levels are remade from the page's pixels
-/// once per frame in which glyphs were added.
+/// once per frame in which glyphs were added. A page is only as tall as its shelves need.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int PageSize = 1024;
+    /// <summary>A new page's height; it doubles as shelves fill it, up to <see cref="PageSize"/>.</summary>
+    private const int FirstPageHeight = 128;
     private const int Padding = 6;
 
     public struct Entry
@@ -28,6 +30,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly List<Texture2D> _pages = new();
     // Each page's pixels, kept to remake its texture (with all its levels) after glyphs are added.
     private readonly List<byte[]> _pixels = new();
+    private readonly List<int> _heights = new();
     private readonly List<bool> _dirty = new();
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<(int Face, uint Glyph), int> _slots = new();
@@ -105,20 +108,32 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         if (_pages.Count == 0 || _y + h + Padding > PageSize)
         {
-            // Clear white, so the filtering at a glyph's edge blends towards its own colour.
-            var pixels = new byte[PageSize * PageSize * 4];
-            FillClearWhite(pixels);
             _pages.Add(default);
-            _pixels.Add(pixels);
+            _pixels.Add(Array.Empty<byte>());
+            _heights.Add(0);
             _dirty.Add(true);
             _x = Padding;
             _y = Padding;
             _rowHeight = 0;
         }
+        int page = _pages.Count - 1, height = _heights[page];
+        if (_y + h + Padding > height)
+        {
+            // The page grows downwards: the pixels placed so far keep their rows.
+            while (height < _y + h + Padding) height = height == 0 ? FirstPageHeight : height * 2;
+            height = Math.Min(height, PageSize);
+            var pixels = new byte[PageSize * height * 4];
+            _pixels[page].CopyTo(pixels, 0);
+            // Clear white, so the filtering at a glyph's edge blends towards its own colour.
+            FillClearWhite(pixels.AsSpan(_pixels[page].Length));
+            _pixels[page] = pixels;
+            _heights[page] = height;
+            _dirty[page] = true;
+        }
         var rect = new Rectangle(_x, _y, w, h);
         _x += w + Padding;
         _rowHeight = Math.Max(_rowHeight, h);
-        return (_pages.Count - 1, rect);
+        return (page, rect);
     }
 
     /// <summary>Remakes the textures of the pages that received glyphs, with their smaller levels.</summary>
@@ -132,7 +147,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         _dirty[page] = false;
         if (_pages[page].Id != 0) Raylib.UnloadTexture(_pages[page]);
-        _pages[page] = RaylibTextures.Upload(_pixels[page], PageSize, PageSize);
+        _pages[page] = RaylibTextures.Upload(_pixels[page], PageSize, _heights[page]);
     }
 
     /// <summary>A glyph's pixels into its place on a page.</summary>
@@ -144,9 +159,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             rgba.Slice(row * w * 4, w * 4).CopyTo(target.Slice(((y + row) * PageSize + x) * 4));
     }
 
-    private static void FillClearWhite(byte[] pixels)
+    private static void FillClearWhite(Span<byte> pixels)
     {
-        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
     }
 
     public void Dispose()
@@ -155,6 +170,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             if (page.Id != 0) Raylib.UnloadTexture(page);
         _pages.Clear();
         _pixels.Clear();
+        _heights.Clear();
         _rasterizer.Dispose();
     }
 }
