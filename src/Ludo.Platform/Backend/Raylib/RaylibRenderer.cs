@@ -146,7 +146,10 @@ internal sealed class RaylibRenderer : IDisposable
     {
         if (c.Color.A <= 0f || c.Size.X == 0f || c.Size.Y == 0f) return;
         if (c.Fill != FillMethod.None && c.FillAmount <= 0f) return;
-        var texture = _textures.Get(c.Sprite);
+        // A nine-slice sprite's corners keep their own size (times the window's scale) however large the box.
+        var texture = c.Sprite is { HasBorder: true } sliced
+            ? _textures.Get(sliced, sliced.Width * _box.Scale, sliced.Height * _box.Scale)
+            : _textures.Get(c.Sprite, c.Size.X * _box.Scale, c.Size.Y * _box.Scale);
         var tint = RaylibConvert.ToRaylib(c.Color);
         float w = MathF.Abs(c.Size.X), h = MathF.Abs(c.Size.Y);
         bool flipX = c.Size.X < 0f, flipY = c.Size.Y < 0f;
@@ -200,8 +203,10 @@ internal sealed class RaylibRenderer : IDisposable
         float k = MathF.Min(sx, sy);
         float dl = bl * k, dr = br * k, dt = bt * k, db = bb * k;
         float tw = texture.Width, th = texture.Height;
-        ReadOnlySpan<float> sxs = stackalloc float[] { 0, bl, tw - br, tw };
-        ReadOnlySpan<float> sys = stackalloc float[] { 0, bt, th - bb, th };
+        // The borders are in the sprite's pixels; the texture may hold a smaller level of it.
+        float fx = tw / sprite.Width, fy = th / sprite.Height;
+        ReadOnlySpan<float> sxs = stackalloc float[] { 0, bl * fx, tw - br * fx, tw };
+        ReadOnlySpan<float> sys = stackalloc float[] { 0, bt * fy, th - bb * fy, th };
         ReadOnlySpan<float> dxs = stackalloc float[] { -w / 2f, -w / 2f + dl, w / 2f - dr, w / 2f };
         ReadOnlySpan<float> dys = stackalloc float[] { -h / 2f, -h / 2f + dt, h / 2f - db, h / 2f };
 
