@@ -126,13 +126,49 @@ public sealed class SpriteDiskCache
     public Sprite GetOrPaint(string key, Func<Sprite> make)
     {
         _buildsUsed.Add(BuildTag(make));
-        if (!TryLoad(key, make, out var sprite))
+        // A file that looks whole gives the sprite at once; its pixels are read (and checked) on first use.
+        if (TryLoadHeader(key, make, out var kept))
         {
-            sprite = make();
-            Save(key, make, sprite);
+            Loaded++;
+            return kept;
         }
-        sprite.SetPixelSource(() => TryLoad(key, make, out var again) ? again.Pixels : make().Pixels);
+        var sprite = make();
+        Save(key, make, sprite);
+        sprite.SetPixelSource(() => PixelsFor(key, make));
         return sprite;
+    }
+
+    /// <summary>The pixels kept for a sprite, or painted again (and kept) when the file is gone or damaged.</summary>
+    private byte[] PixelsFor(string key, Func<Sprite> make)
+    {
+        if (TryLoad(key, make, out var kept)) return kept.Pixels;
+        var sprite = make();
+        Save(key, make, sprite);
+        return sprite.Pixels;
+    }
+
+    private bool TryLoadHeader(string key, Func<Sprite> make, out Sprite sprite)
+    {
+        sprite = null!;
+        var path = PathFor(key, make);
+        Header? header;
+        try
+        {
+            if (!File.Exists(path)) return false;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 512);
+            header = ReadHeader(file, key, out _);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        if (header is not { } h)
+        {
+            Rejected++;
+            return false;
+        }
+        sprite = new Sprite(h.Name, h.Width, h.Height, () => PixelsFor(key, make)) { PixelsPerUnit = h.PixelsPerUnit, Pivot = h.Pivot, Border = h.Border };
+        return true;
     }
 
     /// <summary>The sprite kept for this key and painting step, if its file is there and whole.</summary>
@@ -157,7 +193,6 @@ public sealed class SpriteDiskCache
             return false;
         }
         sprite = read;
-        Loaded++;
         return true;
     }
 
@@ -215,16 +250,22 @@ public sealed class SpriteDiskCache
     private static ulong Checksum(ReadOnlySpan<byte> header, ReadOnlySpan<byte> pixels) =>
         ContentHash.Of(header, 7) ^ BitOperations.RotateLeft(ContentHash.Of(pixels, 11), 17);
 
-    /// <summary>The sprite in a file, or null when it is not a whole file for this key.</summary>
-    internal static Sprite? Read(Stream stream, string key)
+    private readonly record struct Header(string Name, int Width, int Height, float PixelsPerUnit, Vector2 Pivot, (int, int, int, int) Border);
+
+    /// <summary>
+    /// A file's header, when it is for this key and the file is as long as its header says (the
+    /// pixels are not read). <paramref name="head"/> holds the header's bytes for the checksum.
+    /// </summary>
+    private static Header? ReadHeader(Stream stream, string key, out byte[] head)
     {
+        head = Array.Empty<byte>();
         try
         {
-            Span<byte> number = stackalloc byte[8];
-            stream.ReadExactly(number[..4]);
+            Span<byte> number = stackalloc byte[4];
+            stream.ReadExactly(number);
             int headLength = BinaryPrimitives.ReadInt32LittleEndian(number);
             if (headLength <= 8 || headLength > 64 * 1024) return null;
-            var head = new byte[headLength];
+            head = new byte[headLength];
             stream.ReadExactly(head);
             using var r = new BinaryReader(new MemoryStream(head, writable: false), Encoding.UTF8);
             if (r.ReadInt32() != Magic || r.ReadInt32() != FormatVersion) return null;
@@ -236,13 +277,28 @@ public sealed class SpriteDiskCache
             if (r.BaseStream.Position != headLength) return null;
             if (width <= 0 || height <= 0 || (long)width * height * 4 > int.MaxValue) return null;
             if (stream.CanSeek && stream.Length != 4 + headLength + (long)width * height * 4 + 8) return null;
-            var pixels = new byte[width * height * 4];
-            stream.ReadExactly(pixels);
-            stream.ReadExactly(number);
-            if (BinaryPrimitives.ReadUInt64LittleEndian(number) != Checksum(head, pixels)) return null;
-            return new Sprite(name, width, height, pixels) { PixelsPerUnit = ppu, Pivot = new Vector2(px, py), Border = (bl, bt, br, bb) };
+            return new Header(name, width, height, ppu, new Vector2(px, py), (bl, bt, br, bb));
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The sprite in a file, or null when it is not a whole file for this key.</summary>
+    internal static Sprite? Read(Stream stream, string key)
+    {
+        if (ReadHeader(stream, key, out var head) is not { } h) return null;
+        try
+        {
+            var pixels = new byte[h.Width * h.Height * 4];
+            stream.ReadExactly(pixels);
+            Span<byte> number = stackalloc byte[8];
+            stream.ReadExactly(number);
+            if (BinaryPrimitives.ReadUInt64LittleEndian(number) != Checksum(head, pixels)) return null;
+            return new Sprite(h.Name, h.Width, h.Height, pixels) { PixelsPerUnit = h.PixelsPerUnit, Pivot = h.Pivot, Border = h.Border };
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException)
         {
             return null;
         }

@@ -19,6 +19,16 @@ public sealed class Sprite
         if (_pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size", nameof(pixels));
     }
 
+    /// <summary>A sprite whose pixels are read from <paramref name="source"/> when first asked for.</summary>
+    internal Sprite(string name, int width, int height, Func<byte[]> source)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A sprite needs a positive size");
+        Name = name;
+        Width = width;
+        Height = height;
+        _source = source;
+    }
+
     private byte[]? _pixels;
     private Func<byte[]>? _source;
 

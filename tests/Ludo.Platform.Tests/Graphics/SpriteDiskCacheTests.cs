@@ -60,9 +60,10 @@ public sealed class SpriteDiskCacheTests : IDisposable
 
         var next = new SpriteDiskCache(_folder);
         var sprite = next.GetOrPaint("ui/badge", PaintBadge);
+        // A file cut short is seen at once; damaged pixels when they are first read.
+        Assert.Equal(painted.Pixels, sprite.Pixels);
         Assert.Equal(2, _painted);
         Assert.Equal(1, next.Rejected);
-        Assert.Equal(painted.Pixels, sprite.Pixels);
         // The file was written anew and reads back.
         Assert.Equal(bytes, File.ReadAllBytes(path));
     }
@@ -111,6 +112,18 @@ public sealed class SpriteDiskCacheTests : IDisposable
         Assert.True(sprite.ReleasePixels());
         Assert.Equal(pixels, sprite.Pixels);
         Assert.Equal(2, _painted);
+    }
+
+    [Fact]
+    public void AKeptSpriteReadsItsPixelsOnlyWhenTheyAreAskedFor()
+    {
+        new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        var sprite = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        Assert.False(sprite.HasPixelsInMemory);
+        Assert.Equal((24, 16, (4, 3, 4, 3)), (sprite.Width, sprite.Height, sprite.Border));
+        Assert.Equal(255, sprite.Pixels.Max());
+        Assert.True(sprite.HasPixelsInMemory);
+        Assert.Equal(1, _painted);
     }
 
     [Fact]
