@@ -57,6 +57,7 @@ public sealed class DesktopHost : IDisposable
             return ShutdownSignals.Requested ? 0 : 1;
         }
 
+        _windowMs = StartupMilliseconds();
         var engine = new Engine();
         Engine = engine;
         engine.Input.Clipboard = new RaylibClipboard();
@@ -74,6 +75,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             boot(engine, Audio);
+            _bootMs = StartupMilliseconds();
             Loop(engine);
         }
         catch (Exception e)
@@ -90,6 +92,8 @@ public sealed class DesktopHost : IDisposable
     }
 
     private int _exitCode;
+    // Start-up phases for the frame report: window open, scenes built.
+    private double _windowMs, _bootMs;
 
     /// <summary>False when another copy of the game holds the data folder: this one says so and touches nothing.</summary>
     private bool InstallLogAndStores()
@@ -100,8 +104,13 @@ public sealed class DesktopHost : IDisposable
         {
             var folder = DataFolder.Ensure();
             PlatformStores.LockDataFolder(folder);
+            // The methods this start-up compiles are noted in the data folder; the next start compiles
+            // them ahead on the other cores while this thread opens the window and builds the scenes.
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
             _fileLog = FileLogSink.InFolder(folder);
             Log.AddSink(_fileLog);
+            SpriteCache.Disk = new SpriteDiskCache(Path.Combine(folder, "sprites"));
         }
         catch (DataFolderInUseException e)
         {
@@ -229,7 +238,7 @@ public sealed class DesktopHost : IDisposable
             var list = engine.Rendering.Build();
             var background = engine.MainCamera?.BackgroundColor ?? new Color(0.93f, 0.95f, 0.98f);
             Raylib.BeginDrawing();
-            _renderer!.Draw(list, box, background, Bars(background));
+            _renderer!.DrawFrame(list, box, background, Bars(background));
             Raylib.EndDrawing();
             ServeCaptures(list, box, background);
 
@@ -266,61 +275,10 @@ public sealed class DesktopHost : IDisposable
                 cpu.Refresh();
                 double cpuMs = (cpu.TotalProcessorTime - cpuAtReady).TotalMilliseconds / frames;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={allocPerFrame:0} textures={_renderer.TextureCount}"));
+                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} window_ms={_windowMs:0.0} boot_ms={_bootMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={allocPerFrame:0} textures={_renderer.TextureCount}"));
                 break;
             }
         }
-    }
-
-    /// <summary>
-    /// A bare Raylib window of the same size and settings that only clears itself, for comparing the
-    /// game's start-up and frame costs against; prints the same figures line after
-    /// <paramref name="frames"/> frames.
-    /// </summary>
-    public static int RunEmptyWindow(int frames, DesktopOptions? options = null)
-    {
-        var host = new DesktopHost(options ?? DesktopOptions.FromEnvironment());
-        using (var display = DisplayConnection.Open(out var reason))
-        {
-            if (display == null)
-            {
-                Console.Error.WriteLine(reason);
-                return 1;
-            }
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(WindowFlags(host._options));
-            Raylib.InitWindow(540, 960, "Empty");
-        }
-        if (!Raylib.IsWindowReady()) return 1;
-        Raylib.SetTargetFPS(host._options.TargetFps);
-        if (host._options.WindowSize is var (w, h)) Raylib.SetWindowSize(w, h);
-        else host.FitToMonitor();
-        var proc = Process.GetCurrentProcess();
-        double first = -1;
-        TimeSpan cpuAtFirst = default;
-        var clock = new Stopwatch();
-        long allocAtFirst = 0;
-        for (int i = 0; i < WarmUpFrames + frames && !Raylib.WindowShouldClose(); i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(238, 242, 251, 255));
-            Raylib.EndDrawing();
-            if (i == 0) first = host.StartupMilliseconds();
-            if (i == WarmUpFrames - 1)
-            {
-                proc.Refresh();
-                cpuAtFirst = proc.TotalProcessorTime;
-                allocAtFirst = GC.GetAllocatedBytesForCurrentThread();
-                clock.Start();
-            }
-        }
-        double alloc = (GC.GetAllocatedBytesForCurrentThread() - allocAtFirst) / (double)Math.Max(1, frames);
-        proc.Refresh();
-        double cpuMs = (proc.TotalProcessorTime - cpuAtFirst).TotalMilliseconds / Math.Max(1, frames);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"LUDO-STATS first_frame_ms={first:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={clock.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.000} peak_mb={proc.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={alloc:0} textures=0"));
-        Raylib.CloseWindow();
-        return 0;
     }
 
     /// <summary>Milliseconds from the process start (or this host's creation) until now.</summary>
@@ -388,6 +346,7 @@ public sealed class DesktopHost : IDisposable
         try { engine.Shutdown(); }
         catch (Exception e) { Log.Error($"Shutdown: {e.GetType().Name}: {e.Message}"); }
         CloseStores();
+        SpriteCache.Disk?.PruneOtherBuilds();
         Audio?.Dispose();
         Audio = null;
         _renderer?.Dispose();

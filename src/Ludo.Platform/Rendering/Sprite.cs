@@ -15,14 +15,52 @@ public sealed class Sprite
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size", nameof(pixels));
+        _pixels = pixels ?? new byte[width * height * 4];
+        if (_pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size", nameof(pixels));
     }
+
+    /// <summary>A sprite whose pixels are read from <paramref name="source"/> when first asked for.</summary>
+    internal Sprite(string name, int width, int height, Func<byte[]> source)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A sprite needs a positive size");
+        Name = name;
+        Width = width;
+        Height = height;
+        _source = source;
+    }
+
+    private byte[]? _pixels;
+    private Func<byte[]>? _source;
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; read back from their source if they were let go (see <see cref="ReleasePixels"/>).</summary>
+    public byte[] Pixels => _pixels ??= Reload();
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    public bool HasPixelsInMemory => _pixels != null;
+
+    /// <summary>Where the same pixels can be had again (the sprite cache's file or painting step).</summary>
+    public void SetPixelSource(Func<byte[]> source) => _source = source;
+
+    /// <summary>
+    /// Lets the pixels go once the window holds them as a texture, when they can be had again: only
+    /// for a sprite with a pixel source whose pixels were never changed. Returns whether they went.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (_source == null || Version != 0) return false;
+        _pixels = null;
+        return true;
+    }
+
+    private byte[] Reload()
+    {
+        var pixels = _source!();
+        if (pixels.Length != Width * Height * 4) throw new InvalidOperationException($"The pixels read back for {Name} do not match its size");
+        return pixels;
+    }
 
     /// <summary>Pixels per world unit when drawn in the world at scale 1.</summary>
     public float PixelsPerUnit { get; set; } = 100f;

@@ -6,11 +6,14 @@ namespace Ludo.Platform.Backend;
 /// The glyphs drawn so far, in texture pages filled on demand: a glyph is drawn into pixels the
 /// first time a text shows it and stays for the rest of the run. Outline glyphs are white with
 /// their coverage as alpha (tinted when drawn); colour glyphs keep their colours. Pages are
-/// filtered trilinearly, their smaller levels remade once per frame in which glyphs were added.
+/// filtered trilinearly; a page's texture and its smaller levels are remade from the page's pixels
+/// once per frame in which glyphs were added. A page is only as tall as its shelves need.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int PageSize = 1024;
+    /// <summary>A new page's height; it doubles as shelves fill it, up to <see cref="PageSize"/>.</summary>
+    private const int FirstPageHeight = 128;
     private const int Padding = 6;
 
     public struct Entry
@@ -25,6 +28,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     private readonly List<Texture2D> _pages = new();
+    // Each page's pixels, kept to remake its texture (with all its levels) after glyphs are added.
+    private readonly List<byte[]> _pixels = new();
+    private readonly List<int> _heights = new();
     private readonly List<bool> _dirty = new();
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<(int Face, uint Glyph), int> _slots = new();
@@ -37,7 +43,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public ref readonly Entry this[int slot] => ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries)[slot];
 
-    public Texture2D Page(int index) => _pages[index];
+    public Texture2D Page(int index)
+    {
+        if (_dirty[index]) Upload(index);
+        return _pages[index];
+    }
 
     /// <summary>The glyph's slot, drawing it into a page the first time.</summary>
     public int Slot(TextShaper shaper, int face, uint glyph)
@@ -63,7 +73,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 Raylib.ImageResize(ref image, w, h);
                 var (page, rect) = Place(w, h);
-                Raylib.UpdateTextureRec(_pages[page], rect, image.Data);
+                Copy(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h, page, rect);
                 Raylib.UnloadImage(image);
                 _dirty[page] = true;
                 return new Entry { Page = page, Source = rect, Left = extents.XBearing * k, Top = extents.YBearing * k, Color = true };
@@ -82,7 +92,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             _rgba[i * 4 + 3] = b.Coverage[i];
         }
         var (p, r) = Place(b.Width, b.Height);
-        fixed (byte* pixels = _rgba) Raylib.UpdateTextureRec(_pages[p], r, pixels);
+        Copy(_rgba.AsSpan(0, n * 4), b.Width, b.Height, p, r);
         _dirty[p] = true;
         return new Entry { Page = p, Source = r, Left = b.Left, Top = b.Top };
     }
@@ -98,39 +108,69 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         if (_pages.Count == 0 || _y + h + Padding > PageSize)
         {
-            var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            _pages.Add(texture);
+            _pages.Add(default);
+            _pixels.Add(Array.Empty<byte>());
+            _heights.Add(0);
             _dirty.Add(true);
             _x = Padding;
             _y = Padding;
             _rowHeight = 0;
         }
+        int page = _pages.Count - 1, height = _heights[page];
+        if (_y + h + Padding > height)
+        {
+            // The page grows downwards: the pixels placed so far keep their rows.
+            while (height < _y + h + Padding) height = height == 0 ? FirstPageHeight : height * 2;
+            height = Math.Min(height, PageSize);
+            var pixels = new byte[PageSize * height * 4];
+            _pixels[page].CopyTo(pixels, 0);
+            // Clear white, so the filtering at a glyph's edge blends towards its own colour.
+            FillClearWhite(pixels.AsSpan(_pixels[page].Length));
+            _pixels[page] = pixels;
+            _heights[page] = height;
+            _dirty[page] = true;
+        }
         var rect = new Rectangle(_x, _y, w, h);
         _x += w + Padding;
         _rowHeight = Math.Max(_rowHeight, h);
-        return (_pages.Count - 1, rect);
+        return (page, rect);
     }
 
-    /// <summary>Remakes the smaller levels of the pages that received glyphs.</summary>
+    /// <summary>Remakes the textures of the pages that received glyphs, with their smaller levels.</summary>
     public void Flush()
     {
         for (int i = 0; i < _pages.Count; i++)
-        {
-            if (!_dirty[i]) continue;
-            _dirty[i] = false;
-            var texture = _pages[i];
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            _pages[i] = texture;
-        }
+            if (_dirty[i]) Upload(i);
+    }
+
+    private void Upload(int page)
+    {
+        _dirty[page] = false;
+        if (_pages[page].Id != 0) Raylib.UnloadTexture(_pages[page]);
+        _pages[page] = RaylibTextures.Upload(_pixels[page], PageSize, _heights[page]);
+    }
+
+    /// <summary>A glyph's pixels into its place on a page.</summary>
+    private void Copy(ReadOnlySpan<byte> rgba, int w, int h, int page, Rectangle rect)
+    {
+        var target = _pixels[page].AsSpan();
+        int x = (int)rect.X, y = (int)rect.Y;
+        for (int row = 0; row < h; row++)
+            rgba.Slice(row * w * 4, w * 4).CopyTo(target.Slice(((y + row) * PageSize + x) * 4));
+    }
+
+    private static void FillClearWhite(Span<byte> pixels)
+    {
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
     }
 
     public void Dispose()
     {
-        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        foreach (var page in _pages)
+            if (page.Id != 0) Raylib.UnloadTexture(page);
         _pages.Clear();
+        _pixels.Clear();
+        _heights.Clear();
         _rasterizer.Dispose();
     }
 }

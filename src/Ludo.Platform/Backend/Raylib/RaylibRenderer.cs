@@ -16,31 +16,69 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly RaylibFontMetrics _fonts;
     private readonly Stack<ScreenRect> _clips = new(8);
     private readonly Vector2[] _fan = new Vector2[16];
+    private readonly FrameLayer _layer;
     private Letterbox _box;
-    private int _targetHeight;
 
-    public RaylibRenderer(RaylibFontMetrics fonts) => _fonts = fonts;
+    public RaylibRenderer(RaylibFontMetrics fonts)
+    {
+        _fonts = fonts;
+        _layer = new FrameLayer(this);
+    }
 
     public int TextureCount => _textures.Count;
 
     /// <summary>Draws a list onto the current target (window or render texture) of the given size.</summary>
     public void Draw(DrawList list, Letterbox box, Color background, Color bars)
     {
-        _box = box;
-        _targetHeight = (int)box.WindowHeight;
         _textures.BeginFrame();
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(bars));
-        var vp = box.Viewport;
-        if (vp.Width < 1f || vp.Height < 1f) return;
+        PrepareGlyphs(list);
+        DrawRange(list, list.Count, box, background, bars);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+    }
 
-        var camera = new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale };
-        Raylib.BeginMode2D(camera);
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, box.LogicalWidth, box.LogicalHeight), RaylibConvert.ToRaylib(background));
-        _clips.Clear();
-        var screen = new ScreenRect(0, 0, box.LogicalWidth, box.LogicalHeight);
-        _clips.Push(screen);
-        ApplyClip(screen);
+    /// <summary>
+    /// Draws the frame into the window, the unchanged start of the list from the layer kept from
+    /// earlier frames: the background and the board are painted once into a texture of the window's
+    /// size and copied in one pass while they stay the same; only what changes is drawn over it.
+    /// </summary>
+    public void DrawFrame(DrawList list, Letterbox box, Color background, Color bars)
+    {
+        _textures.BeginFrame();
+        PrepareGlyphs(list);
+        int baked = _layer.Usable(list, box, background, bars);
+        if (baked > 0)
+        {
+            _layer.CopyToScreen();
+            var vp = box.Viewport;
+            if (vp.Width < 1f || vp.Height < 1f) return;
+            Begin(box);
+            // The clips open at the end of the baked part are open again for the rest.
+            for (int i = 0; i < baked; i++)
+            {
+                ref var c = ref list[i];
+                if (c.Kind == DrawKind.PushClip) _clips.Push(_clips.Peek().Intersect(c.Clip));
+                else if (c.Kind == DrawKind.PopClip && _clips.Count > 1) _clips.Pop();
+            }
+            ApplyClip(_clips.Peek());
+            DrawCommands(list, baked, list.Count);
+        }
+        else DrawRange(list, list.Count, box, background, bars);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        _layer.Remember(list);
+    }
 
+    /// <summary>Bakes the first <paramref name="count"/> commands into the layer's texture (called by the layer).</summary>
+    internal void DrawBaked(DrawList list, int count, Letterbox box, Color background, Color bars)
+    {
+        DrawRange(list, count, box, background, bars);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+    }
+
+    private void PrepareGlyphs(DrawList list)
+    {
         // New glyphs go into the atlas before anything is drawn, so its pages are remade once.
         for (int i = 0; i < list.Count; i++)
         {
@@ -48,8 +86,32 @@ internal sealed class RaylibRenderer : IDisposable
             if (c.Kind == DrawKind.Text && c.Text != null && c.Color.A > 0f) _fonts.Prepare(c.Text, c.FontStyle);
         }
         _fonts.FinishPreparing();
+    }
 
-        for (int i = 0; i < list.Count; i++)
+    private void Begin(Letterbox box)
+    {
+        _box = box;
+        var camera = new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale };
+        Raylib.BeginMode2D(camera);
+        _clips.Clear();
+        _clips.Push(new ScreenRect(0, 0, box.LogicalWidth, box.LogicalHeight));
+    }
+
+    /// <summary>The bars, the screen's background and the first <paramref name="count"/> commands.</summary>
+    private void DrawRange(DrawList list, int count, Letterbox box, Color background, Color bars)
+    {
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(bars));
+        var vp = box.Viewport;
+        if (vp.Width < 1f || vp.Height < 1f) return;
+        Begin(box);
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, box.LogicalWidth, box.LogicalHeight), RaylibConvert.ToRaylib(background));
+        ApplyClip(_clips.Peek());
+        DrawCommands(list, 0, count);
+    }
+
+    private void DrawCommands(DrawList list, int from, int to)
+    {
+        for (int i = from; i < to; i++)
         {
             ref var c = ref list[i];
             switch (c.Kind)
@@ -70,8 +132,6 @@ internal sealed class RaylibRenderer : IDisposable
                     break;
             }
         }
-        Raylib.EndScissorMode();
-        Raylib.EndMode2D();
     }
 
     private void ApplyClip(ScreenRect logical)
@@ -86,7 +146,10 @@ internal sealed class RaylibRenderer : IDisposable
     {
         if (c.Color.A <= 0f || c.Size.X == 0f || c.Size.Y == 0f) return;
         if (c.Fill != FillMethod.None && c.FillAmount <= 0f) return;
-        var texture = _textures.Get(c.Sprite);
+        // A nine-slice sprite's corners keep their own size (times the window's scale) however large the box.
+        var texture = c.Sprite is { HasBorder: true } sliced
+            ? _textures.Get(sliced, sliced.Width * _box.Scale, sliced.Height * _box.Scale)
+            : _textures.Get(c.Sprite, c.Size.X * _box.Scale, c.Size.Y * _box.Scale);
         var tint = RaylibConvert.ToRaylib(c.Color);
         float w = MathF.Abs(c.Size.X), h = MathF.Abs(c.Size.Y);
         bool flipX = c.Size.X < 0f, flipY = c.Size.Y < 0f;
@@ -140,8 +203,10 @@ internal sealed class RaylibRenderer : IDisposable
         float k = MathF.Min(sx, sy);
         float dl = bl * k, dr = br * k, dt = bt * k, db = bb * k;
         float tw = texture.Width, th = texture.Height;
-        ReadOnlySpan<float> sxs = stackalloc float[] { 0, bl, tw - br, tw };
-        ReadOnlySpan<float> sys = stackalloc float[] { 0, bt, th - bb, th };
+        // The borders are in the sprite's pixels; the texture may hold a smaller level of it.
+        float fx = tw / sprite.Width, fy = th / sprite.Height;
+        ReadOnlySpan<float> sxs = stackalloc float[] { 0, bl * fx, tw - br * fx, tw };
+        ReadOnlySpan<float> sys = stackalloc float[] { 0, bt * fy, th - bb * fy, th };
         ReadOnlySpan<float> dxs = stackalloc float[] { -w / 2f, -w / 2f + dl, w / 2f - dr, w / 2f };
         ReadOnlySpan<float> dys = stackalloc float[] { -h / 2f, -h / 2f + dt, h / 2f - db, h / 2f };
 
@@ -228,5 +293,9 @@ internal sealed class RaylibRenderer : IDisposable
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _layer.Dispose();
+        _textures.Dispose();
+    }
 }

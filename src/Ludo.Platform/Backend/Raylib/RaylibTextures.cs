@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ludo.Platform.Rendering;
 using Raylib_cs;
 
@@ -5,8 +6,9 @@ namespace Ludo.Platform.Backend;
 
 /// <summary>
 /// The textures of the sprites made in code: uploaded on first draw and again when a sprite's
-/// version changes, mipmapped and filtered trilinearly so they stay smooth at any window size.
-/// Textures of sprites not drawn for a while are released.
+/// version changes, with mipmaps made on the processor, filtered trilinearly so they stay smooth at
+/// any window size, and no larger than the window shows them. Textures of sprites not drawn for a
+/// while are released.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
@@ -15,6 +17,8 @@ internal sealed class RaylibTextures : IDisposable
         public Texture2D Texture;
         public int Version;
         public long LastUsed;
+        /// <summary>Levels left out at the top: the texture is the picture halved this many times.</summary>
+        public int Skip;
     }
 
     private const long ReleaseAfterFrames = 1800;
@@ -53,43 +57,94 @@ internal sealed class RaylibTextures : IDisposable
         _stale.Clear();
     }
 
-    public Texture2D Get(Sprite? sprite)
+    /// <summary>The sprite's texture at its full size.</summary>
+    public Texture2D Get(Sprite? sprite) => Get(sprite, float.PositiveInfinity, float.PositiveInfinity);
+
+    /// <summary>
+    /// The sprite's texture for drawing it <paramref name="drawnWidth"/> x <paramref name="drawnHeight"/>
+    /// window pixels large. A sprite shown at half its size or less is held at a smaller level (see
+    /// <see cref="LevelsToSkip"/>), and uploaded again from a larger one when it is shown larger.
+    /// </summary>
+    public Texture2D Get(Sprite? sprite, float drawnWidth, float drawnHeight)
     {
         if (sprite == null) return White;
+        int skip = LevelsToSkip(sprite.Width, sprite.Height, drawnWidth, drawnHeight);
         if (_entries.TryGetValue(sprite, out var e))
         {
             e.LastUsed = _frame;
-            if (e.Version != sprite.Version) { Update(e.Texture, sprite); e.Version = sprite.Version; }
+            if (e.Version != sprite.Version || skip < e.Skip)
+            {
+                // Shown larger than the level held: one level more than needed, so a sprite that
+                // grows in (a tween from nothing) is not uploaded at every size on the way.
+                int again = e.Version != sprite.Version ? Math.Min(e.Skip, skip) : Math.Max(0, skip - 1);
+                Raylib.UnloadTexture(e.Texture);
+                e.Texture = Upload(sprite, again);
+                e.Skip = again;
+                e.Version = sprite.Version;
+            }
             return e.Texture;
         }
-        var texture = Upload(sprite);
-        _entries[sprite] = new Entry { Texture = texture, Version = sprite.Version, LastUsed = _frame };
+        var texture = Upload(sprite, skip);
+        _entries[sprite] = new Entry { Texture = texture, Version = sprite.Version, LastUsed = _frame, Skip = skip };
         return texture;
     }
 
-    private static unsafe Texture2D Upload(Sprite sprite)
+    /// <summary>
+    /// How many halvings of a picture still leave it at least as large as it is drawn (in window
+    /// pixels), so the texture holds no more pixels than the window can show.
+    /// </summary>
+    internal static int LevelsToSkip(int width, int height, float drawnWidth, float drawnHeight)
     {
-        Texture2D texture;
-        fixed (byte* px = sprite.Pixels)
+        float ratio = MathF.Max(MathF.Abs(drawnWidth) / width, MathF.Abs(drawnHeight) / height);
+        if (!(ratio > 0f) || ratio > 0.5f) return 0;
+        int skip = 0;
+        while (ratio <= 0.5f && (width >> (skip + 1)) >= 1 && (height >> (skip + 1)) >= 1)
         {
-            var image = new Image { Data = px, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            ratio *= 2f;
+            skip++;
         }
-        Finish(ref texture);
+        return skip;
+    }
+
+    /// <summary>The sprite's texture from level <paramref name="skip"/> down; its pixels are let go afterwards when they can be had again.</summary>
+    private static Texture2D Upload(Sprite sprite, int skip)
+    {
+        var texture = Upload(sprite.Pixels, sprite.Width, sprite.Height, skip);
+        sprite.ReleasePixels();
         return texture;
     }
 
-    private static unsafe void Update(Texture2D texture, Sprite sprite)
+    /// <summary>
+    /// A texture of the picture with its smaller levels made here (see <see cref="MipChain"/>),
+    /// filtered trilinearly and clamped at its edges.
+    /// </summary>
+    internal static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, int skip = 0)
     {
-        fixed (byte* px = sprite.Pixels) Raylib.UpdateTexture(texture, px);
-        Finish(ref texture);
-    }
-
-    private static void Finish(ref Texture2D texture)
-    {
-        if (texture.Width > 1 || texture.Height > 1) Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        // Outside the managed heap, and handed back at once: the levels are needed only for the upload.
+        int bytes = MipChain.TotalBytes(width, height);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            int levels = MipChain.Build(rgba, width, height, new Span<byte>(chain, bytes));
+            skip = Math.Clamp(skip, 0, levels - 1);
+            long offset = 0;
+            int w = width, h = height;
+            for (int i = 0; i < skip; i++)
+            {
+                offset += (long)w * h * 4;
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+            var image = new Image { Data = chain + offset, Width = w, Height = h, Mipmaps = levels - skip, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
     }
 
     public void Dispose()

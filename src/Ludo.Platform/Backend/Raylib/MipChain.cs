@@ -1,0 +1,93 @@
+namespace Ludo.Platform.Backend;
+
+/// <summary>
+/// The smaller levels of a picture made on the processor: each level halves the one above (2x2
+/// pixels averaged with their colours weighted by alpha, so transparent pixels leave no dark rim),
+/// down to one pixel. Software OpenGL drivers make mipmaps through shader passes that cost far
+/// more than this at start-up; the levels are uploaded together with the picture instead.
+/// </summary>
+internal static class MipChain
+{
+    /// <summary>How many levels a picture of this size has, itself included.</summary>
+    public static int Levels(int width, int height)
+    {
+        int levels = 1;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            levels++;
+        }
+        return levels;
+    }
+
+    /// <summary>Bytes of all levels together, RGBA.</summary>
+    public static int TotalBytes(int width, int height)
+    {
+        int total = 0;
+        for (int i = 0, w = width, h = height; i < Levels(width, height); i++)
+        {
+            total += w * h * 4;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// Writes the picture and all its smaller levels one after another into <paramref name="into"/>
+    /// (at least <see cref="TotalBytes"/> long), as the texture upload reads them. Returns the levels.
+    /// </summary>
+    public static int Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> into)
+    {
+        rgba[..(width * height * 4)].CopyTo(into);
+        int levels = Levels(width, height);
+        int offset = 0, w = width, h = height;
+        for (int level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            int next = offset + w * h * 4;
+            Halve(into.Slice(offset, w * h * 4), w, h, into.Slice(next, nw * nh * 4), nw, nh);
+            offset = next;
+            w = nw;
+            h = nh;
+        }
+        return levels;
+    }
+
+    private static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int nw, int nh)
+    {
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(h - 1, y * 2), y1 = Math.Min(h - 1, y * 2 + 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1);
+                int a = 0, r = 0, g = 0, b = 0;
+                Add(src, (y0 * w + x0) * 4, ref r, ref g, ref b, ref a);
+                Add(src, (y0 * w + x1) * 4, ref r, ref g, ref b, ref a);
+                Add(src, (y1 * w + x0) * 4, ref r, ref g, ref b, ref a);
+                Add(src, (y1 * w + x1) * 4, ref r, ref g, ref b, ref a);
+                int o = (y * nw + x) * 4;
+                if (a == 0)
+                {
+                    dst[o] = dst[o + 1] = dst[o + 2] = dst[o + 3] = 0;
+                    continue;
+                }
+                dst[o] = (byte)((r + a / 2) / a);
+                dst[o + 1] = (byte)((g + a / 2) / a);
+                dst[o + 2] = (byte)((b + a / 2) / a);
+                dst[o + 3] = (byte)((a + 2) / 4);
+            }
+        }
+    }
+
+    private static void Add(ReadOnlySpan<byte> src, int i, ref int r, ref int g, ref int b, ref int a)
+    {
+        int alpha = src[i + 3];
+        r += src[i] * alpha;
+        g += src[i + 1] * alpha;
+        b += src[i + 2] * alpha;
+        a += alpha;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Ludo.Platform.Graphics;
+using Ludo.Platform.Rendering;
+
+namespace Ludo.Platform.Tests.Graphics;
+
+public sealed class SpriteDiskCacheTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ludo-sprites-" + Guid.NewGuid().ToString("N"));
+    private int _painted;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+
+    private Sprite PaintBadge()
+    {
+        _painted++;
+        var p = new SpritePainter(24, 16).Fill(Shape.RoundedRect(1, 1, 22, 14, 5), Paint.Vertical(0, 16, new Color(1, 0.8f, 0.2f), new Color(0.9f, 0.4f, 0)));
+        var sprite = p.ToSprite("badge", (4, 3, 4, 3));
+        sprite.PixelsPerUnit = 50;
+        sprite.Pivot = new Vector2(0.5f, 0.25f);
+        return sprite;
+    }
+
+    [Fact]
+    public void ASpritePaintedOnceIsReadBackWholeInTheNextRun()
+    {
+        var first = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        var next = new SpriteDiskCache(_folder);
+        var again = next.GetOrPaint("ui/badge", PaintBadge);
+        Assert.Equal(1, _painted);
+        Assert.Equal(1, next.Loaded);
+        Assert.Equal(first.Pixels, again.Pixels);
+        Assert.Equal((first.Name, first.Width, first.Height, first.Border, first.PixelsPerUnit, first.Pivot),
+            (again.Name, again.Width, again.Height, again.Border, again.PixelsPerUnit, again.Pivot));
+    }
+
+    public enum Damage { FlippedPixel, CutShort, Empty, Garbage }
+
+    [Theory]
+    [InlineData(Damage.FlippedPixel)]
+    [InlineData(Damage.CutShort)]
+    [InlineData(Damage.Empty)]
+    [InlineData(Damage.Garbage)]
+    public void ADamagedFileIsPaintedAgainAndReplaced(Damage damage)
+    {
+        var cache = new SpriteDiskCache(_folder);
+        var painted = cache.GetOrPaint("ui/badge", PaintBadge);
+        var path = cache.PathFor("ui/badge", PaintBadge);
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, damage switch
+        {
+            Damage.FlippedPixel => Flip(bytes, bytes.Length - 100),
+            Damage.CutShort => bytes[..(bytes.Length / 2)],
+            Damage.Empty => Array.Empty<byte>(),
+            _ => Enumerable.Range(0, 500).Select(i => (byte)(i * 7)).ToArray(),
+        });
+
+        var next = new SpriteDiskCache(_folder);
+        var sprite = next.GetOrPaint("ui/badge", PaintBadge);
+        // A file cut short is seen at once; damaged pixels when they are first read.
+        Assert.Equal(painted.Pixels, sprite.Pixels);
+        Assert.Equal(2, _painted);
+        Assert.Equal(1, next.Rejected);
+        // The file was written anew and reads back.
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x40;
+        return copy;
+    }
+
+    [Fact]
+    public void OtherPaintingCodeForTheSameKeyIsNeverServedTheOldPicture()
+    {
+        var cache = new SpriteDiskCache(_folder);
+        cache.GetOrPaint("ui/dot", () => new SpritePainter(8, 8).Fill(Shape.Circle(4, 4, 3), new Color(1, 0, 0)).ToSprite("dot"));
+        // The art changed: another painting step under the same key.
+        Func<Sprite> changed = () => new SpritePainter(8, 8).Fill(Shape.Circle(4, 4, 3), new Color(0, 0, 1)).ToSprite("dot");
+        var sprite = new SpriteDiskCache(_folder).GetOrPaint("ui/dot", changed);
+        Assert.Equal(new Color(0, 0, 1), Color.FromBytes(sprite.Pixels[(4 * 8 + 4) * 4], sprite.Pixels[(4 * 8 + 4) * 4 + 1], sprite.Pixels[(4 * 8 + 4) * 4 + 2], 255));
+    }
+
+    [Fact]
+    public void CapturedValuesAreInTheFingerprint()
+    {
+        static Func<Sprite> Dot(int size, Color color) => () => new SpritePainter(size, size).Fill(Shape.Circle(size / 2f, size / 2f, size / 3f), color).ToSprite("dot");
+        var red8 = SpriteDiskCache.Fingerprint("dot", Dot(8, new Color(1, 0, 0)));
+        Assert.Equal(red8, SpriteDiskCache.Fingerprint("dot", Dot(8, new Color(1, 0, 0))));
+        Assert.NotEqual(red8, SpriteDiskCache.Fingerprint("dot", Dot(9, new Color(1, 0, 0))));
+        Assert.NotEqual(red8, SpriteDiskCache.Fingerprint("dot", Dot(8, new Color(1, 0, 0.01f))));
+        Assert.NotEqual(red8, SpriteDiskCache.Fingerprint("dot2", Dot(8, new Color(1, 0, 0))));
+    }
+
+    [Fact]
+    public void PixelsLetGoAreReadBackFromTheFileAndPaintedWhenItIsGone()
+    {
+        var cache = new SpriteDiskCache(_folder);
+        var sprite = cache.GetOrPaint("ui/badge", PaintBadge);
+        var pixels = (byte[])sprite.Pixels.Clone();
+        Assert.True(sprite.ReleasePixels());
+        Assert.False(sprite.HasPixelsInMemory);
+        Assert.Equal(pixels, sprite.Pixels);
+        Assert.Equal(1, _painted);
+
+        File.Delete(cache.PathFor("ui/badge", PaintBadge));
+        Assert.True(sprite.ReleasePixels());
+        Assert.Equal(pixels, sprite.Pixels);
+        Assert.Equal(2, _painted);
+    }
+
+    [Fact]
+    public void AKeptSpriteReadsItsPixelsOnlyWhenTheyAreAskedFor()
+    {
+        new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        var sprite = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        Assert.False(sprite.HasPixelsInMemory);
+        Assert.Equal((24, 16, (4, 3, 4, 3)), (sprite.Width, sprite.Height, sprite.Border));
+        Assert.Equal(255, sprite.Pixels.Max());
+        Assert.True(sprite.HasPixelsInMemory);
+        Assert.Equal(1, _painted);
+    }
+
+    [Fact]
+    public void ChangedOrSourcelessPixelsStay()
+    {
+        var plain = new Sprite("plain", 2, 2);
+        Assert.False(plain.ReleasePixels());
+        var kept = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        kept.Pixels[0] = 1;
+        kept.MarkChanged();
+        Assert.False(kept.ReleasePixels());
+        Assert.True(kept.HasPixelsInMemory);
+    }
+
+    [Fact]
+    public void OnlyFilesOfOtherBuildsArePruned()
+    {
+        var cache = new SpriteDiskCache(_folder);
+        cache.GetOrPaint("ui/badge", PaintBadge);
+        var current = cache.PathFor("ui/badge", PaintBadge);
+        var old = Path.Combine(_folder, "00000000-" + new string('A', 32) + ".sprite");
+        var halfWritten = current + ".123.tmp";
+        var unrelated = Path.Combine(_folder, "notes.txt");
+        foreach (var f in new[] { old, halfWritten, unrelated }) File.WriteAllText(f, "x");
+        Assert.Equal(2, cache.PruneOtherBuilds());
+        Assert.True(File.Exists(current));
+        Assert.True(File.Exists(unrelated));
+        Assert.False(File.Exists(old));
+        Assert.False(File.Exists(halfWritten));
+        // A run that used no sprite from the cache keeps everything.
+        File.WriteAllText(old, "x");
+        Assert.Equal(0, new SpriteDiskCache(_folder).PruneOtherBuilds());
+    }
+
+    [Fact]
+    public void AFileHoldingAnotherKeyIsNotUsed()
+    {
+        var cache = new SpriteDiskCache(_folder);
+        cache.GetOrPaint("ui/badge", PaintBadge);
+        Func<Sprite> other = () => new Sprite("other", 2, 2);
+        File.Copy(cache.PathFor("ui/badge", PaintBadge), cache.PathFor("ui/other", other));
+        Assert.False(new SpriteDiskCache(_folder).TryLoad("ui/other", other, out _));
+    }
+}
