@@ -1,5 +1,9 @@
 #!/usr/bin/env python3
-"""Fails (exit 1) when a PNG screenshot is missing, unreadable or blank (almost one colour)."""
+"""Fails (exit 1) when a PNG screenshot is missing, unreadable or blank (almost one colour).
+
+With --board it also fails unless the match board shows: its warm off-white cells and all four seat
+colours (home areas, start cells, home columns) each cover a share of the picture.
+"""
 import struct
 import sys
 import zlib
@@ -49,19 +53,31 @@ def read_png(path):
     return width, height, channels, rows
 
 
+BOARD_CELL = (0xF7, 0xF4, 0xEC)
+SEATS = {"blue": (0x2F, 0x7D, 0xE1), "red": (0xE0, 0x43, 0x3A), "green": (0x2D, 0xB3, 0x5A), "yellow": (0xF2, 0xC2, 0x30)}
+
+
+def share(pixels, colour, tolerance):
+    near = sum(1 for p in pixels if sum(abs(p[i] - colour[i]) for i in range(3)) <= tolerance)
+    return near / max(1, len(pixels))
+
+
 def main():
-    path = sys.argv[1]
+    args = [a for a in sys.argv[1:] if not a.startswith("--")]
+    board = "--board" in sys.argv[1:]
+    path = args[0]
     try:
         width, height, channels, rows = read_png(path)
     except (OSError, ValueError, zlib.error) as e:
         print(f"screenshot {path}: {e}")
         return 1
-    lum, colours = [], set()
+    lum, colours, pixels = [], set(), []
     for y in range(0, height, 4):
         row = rows[y]
         for x in range(0, width, 4):
             px = row[x * channels:x * channels + min(3, channels)]
             colours.add(bytes(px))
+            pixels.append(px)
             lum.append(sum(px) / len(px))
     mean = sum(lum) / len(lum)
     var = sum((v - mean) ** 2 for v in lum) / len(lum)
@@ -69,6 +85,13 @@ def main():
     if width < 50 or height < 50 or len(colours) < 8 or var < 4.0:
         print("screenshot is blank")
         return 1
+    if board:
+        cells = share(pixels, BOARD_CELL, 24)
+        seats = {name: share(pixels, c, 60) for name, c in SEATS.items()}
+        print(f"board cells {cells:.1%}, " + ", ".join(f"{n} {v:.1%}" for n, v in seats.items()))
+        if cells < 0.03 or min(seats.values()) < 0.005:
+            print("the match board is not on the screenshot")
+            return 1
     return 0
 
 
