@@ -201,6 +201,11 @@ public sealed class DesktopHost : IDisposable
     {
         var frameClock = Stopwatch.StartNew();
         double readyAt = -1;
+        // A screen that closes itself in its first frame (the no-connection window when the network is
+        // there) still counts as shown once it has loaded.
+        bool readySeen = _options.ReadyScene != null && engine.Scenes.IsLoaded(_options.ReadyScene);
+        if (_options.ReadyScene != null)
+            engine.Scenes.OnSceneLoaded.Add(scene => { if (scene.Name == _options.ReadyScene) readySeen = true; });
         long readyFrames = 0;
         double firstDrawnMs = -1;
         var cpu = Process.GetCurrentProcess();
@@ -243,7 +248,7 @@ public sealed class DesktopHost : IDisposable
             ServeCaptures(list, box, background);
 
             // Tools: the CI screenshot and the start-up / frame figures.
-            bool ready = _options.ReadyScene == null || engine.Scenes.IsLoaded(_options.ReadyScene);
+            bool ready = _options.ReadyScene == null || readySeen || engine.Scenes.IsLoaded(_options.ReadyScene);
             if (ready && readyAt < 0)
             {
                 readyAt = _sinceStart.Elapsed.TotalSeconds;
