@@ -14,6 +14,11 @@ public sealed class ChatEmotionsWindow : Component
 {
     public Button? _exitButton;
 
+    /// <summary>The card that rises into place each time the window opens (content; optional).</summary>
+    public RectTransform? _card;
+
+    private System.Numerics.Vector2 _cardPlace;
+
     private Player? _human;
     private AudioService _audioService = null!;
     private GameController _gameController = null!;
@@ -28,6 +33,7 @@ public sealed class ChatEmotionsWindow : Component
     {
         if (_exitButton == null) throw new InvalidOperationException("The chat window has no exit button");
         _exitButton.OnClick.Add(CloseWindow);
+        if (_card != null) _cardPlace = _card.AnchoredPosition;
     }
 
     protected override void OnEnable()
@@ -37,6 +43,10 @@ public sealed class ChatEmotionsWindow : Component
         foreach (var p in _gameController.Players)
             if (p.PlayerType == PlayerType.Human) { _human = p; break; }
         _human?.PlayerActions.OnEmotionSend.Add(OnHumanEmotion);
+        if (_card == null) return;
+        _card.DOKill();
+        _card.AnchoredPosition = _cardPlace - new System.Numerics.Vector2(0, 700);
+        _card.DOAnchorPos(_cardPlace, 0.3f).SetEase(Easing.OutBack);
     }
 
     protected override void OnDisable() => _human?.PlayerActions.OnEmotionSend.Remove(OnHumanEmotion);

@@ -97,7 +97,7 @@ public static class MatchOverlayBuilder
             button.Node.AddComponent(new EmotionButton { _emotionName = name });
         }
 
-        var chat = window.Node.AddComponent(new ChatEmotionsWindow { _exitButton = exit });
+        var chat = window.Node.AddComponent(new ChatEmotionsWindow { _exitButton = exit, _card = card });
         window.Node.SetActive(false);
         return chat;
     }
