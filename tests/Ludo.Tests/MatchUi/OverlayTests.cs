@@ -136,6 +136,34 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(0, f.Human.Dices[1].lastResult);
     }
 
+    [Fact]
+    public void TheTokenChooserAsksBesideTheCellAndItsBlockButtonMovesTheBlock()
+    {
+        using var f = new MatchFixture(GameMode.Master);
+        var press = new OverlayPresser(f.M);
+        var a = f.T(0, 0);
+        var b = f.T(0, 1);
+        var single = f.T(0, 2);
+        f.PlaceAt(a, 3);
+        f.PlaceAt(b, 3);
+        f.PlaceOn(single, a.CurrentCell!);
+        f.Human.Dices[0].lastResult = 4;
+        foreach (var t in new[] { a, b, single }) t.SetMoves(new List<Dice> { f.Human.Dices[0] });
+        int chimes = Played(SoundType.FoundPlayers);
+        press.Tap(single);
+        var ui = f.M.GameUI;
+        var chooser = ui.CurrentTokenChooser!;
+        Assert.Equal(chimes + 1, Played(SoundType.FoundPlayers));
+        f.M.RunUntil("the token chooser", () => ui.isSpawnedTokenChooser, 1f);
+        f.M.RunFor(0.2f);
+        var s = f.M.Engine.MainCamera!.WorldToScreen(single.Node.Position);
+        Assert.True(chooser.bubble!.GetScreenRect().X > s.X, "a token on the left half gets its chooser on its right");
+        press.Tap(chooser._blockTokenButton!._button!);
+        Assert.True(a.IsMoving || b.IsMoving);
+        Assert.False(single.IsMoving);
+        Assert.Null(ui.CurrentTokenChooser);
+    }
+
     [Theory]
     [InlineData(12f, 0f)]
     [InlineData(8f, 1f)]
