@@ -71,10 +71,12 @@ public static class MatchUiTemplates
         // The name box: a pill behind the avatar that reaches out to the panel's full width on a bot's turn.
         var (pill, _) = UiKit.Panel(part.Node, "NameHolder", L.PillHeight / 2f, BoardArt.Light(color).WithAlpha(1f), color, 16, 6);
         pill.SetAnchors(outer, outer).SetPivot(outer).SetSize(new Vector2(L.AvatarPanelWidth, L.PillHeight)).SetPosition(new Vector2(sign * 10, 0));
-        var nameRect = At(Ui.CreateRect(pill.Node, "Name"), outer, new Vector2(L.AvatarPanelWidth - L.PartSize.Y - 14, 48),
-            new Vector2(sign * (L.PartSize.Y + (L.AvatarPanelWidth - L.PartSize.Y - 14) / 2f - 6), 20));
+        float nameWidth = L.AvatarPanelWidth - L.PartSize.Y - 22;
+        var nameRect = At(Ui.CreateRect(pill.Node, "Name"), outer, new Vector2(nameWidth, 48), new Vector2(sign * (L.PartSize.Y + nameWidth / 2f - 6), 20));
         var name = UiKit.Label(nameRect.Node, "Text", "", 36, UiTheme.OnColor, right ? HorizontalAlign.Left : HorizontalAlign.Right, shadow: true, bold: true);
-        name.MinFontSize = 28;
+        // A nickname stays on one line; only the longest ones shrink below the usual smallest size.
+        name.Wrap = false;
+        name.MinFontSize = 22;
         var track = Picture(pill.Node, "TimeTrack", MatchUiArt.Capsule((int)L.TimeBar.X, (int)L.TimeBar.Y), L.TimeBar, outer,
             new Vector2(sign * (L.PartSize.Y + L.TimeBar.X / 2f - 6), -24));
         track.Color = BoardArt.Dark(color).WithAlpha(0.55f);
@@ -113,7 +115,7 @@ public static class MatchUiTemplates
         panel._rollHolder = rollHolder.Node;
         if (human)
         {
-            float x = L.AvatarPanelWidth + 14 + L.RollButton / 2f;
+            float x = L.AvatarPanelWidth + 10 + L.RollButton / 2f;
             At(rollHolder, outer, new Vector2(L.RollButton), new Vector2(sign * x, 0));
             var light = Picture(rollHolder.Node, "RollLight", MatchUiArt.RollGlow((int)L.RollGlow), new Vector2(L.RollGlow), RectTransform.Anchors.Center, Vector2.Zero);
             light.Color = Color.White.WithAlpha(0f);
@@ -125,9 +127,9 @@ public static class MatchUiTemplates
         }
         else
         {
-            At(rollHolder, outer, new Vector2(L.BotDie), new Vector2(sign * (L.AvatarPanelWidth + 70), 0));
+            At(rollHolder, outer, new Vector2(L.BotDie), new Vector2(sign * (L.AvatarPanelWidth + 8 + L.BotDie / 2f), 0));
             Picture(rollHolder.Node, "Disc", UiArt.Circle((int)L.BotDie, Color.White, UiTheme.CardTint), new Vector2(L.BotDie), RectTransform.Anchors.Center, Vector2.Zero);
-            panel.diceAnimation = DieGraphic(rollHolder.Node, L.BotDie - 10);
+            panel.diceAnimation = DieGraphic(rollHolder.Node, L.BotDie - 8);
             rollHolder.Node.LocalScale = Vector3.Zero;
             rollHolder.Node.SetActive(false);
         }
@@ -160,15 +162,16 @@ public static class MatchUiTemplates
         float avatarX = L.PartSize.Y / 2f;
         Picture(win.Node, "Ring", MatchUiArt.AvatarRing((int)L.AvatarRing, color), new Vector2(L.AvatarRing), outer, new Vector2(sign * avatarX, 0));
         var avatar = Picture(win.Node, "Avatar", UiArt.Person((int)L.Avatar, color, BoardArt.Dark(color)), new Vector2(L.Avatar), outer, new Vector2(sign * avatarX, 0));
-        var nameRect = At(Ui.CreateRect(win.Node, "Name"), outer, new Vector2(120, 48), new Vector2(sign * (L.PartSize.Y + 64), 0));
+        var nameRect = At(Ui.CreateRect(win.Node, "Name"), outer, new Vector2(170, 48), new Vector2(sign * (L.PartSize.Y + 92), 0));
         var name = UiKit.Label(nameRect.Node, "Text", "", 34, Ink, HorizontalAlign.Center, bold: true);
-        name.MinFontSize = 28;
+        name.Wrap = false;
+        name.MinFontSize = 22;
         var panel = win.Node.AddComponent(new WinPanel { winPlayerName = name, playerAvatar = avatar });
         var medals = new Node[4];
         string[] labels = { MatchUiTexts.PlaceFirst, MatchUiTexts.PlaceSecond, MatchUiTexts.PlaceThird, MatchUiTexts.PlaceFourth };
         for (int i = 0; i < 4; i++)
         {
-            var medal = Picture(win.Node, $"Place{i + 1}", MatchUiArt.Medal(120, i + 1), new Vector2(120), outer, new Vector2(sign * (L.AvatarPanelWidth + 40), 8));
+            var medal = Picture(win.Node, $"Place{i + 1}", MatchUiArt.Medal(120, i + 1), new Vector2(120), outer, new Vector2(sign * (L.AvatarPanelWidth + 30), 8));
             var label = Ui.CreateRect(medal.Node, "Label").Stretch(10, 44, 10, 8);
             UiKit.Label(label.Node, "Text", labels[i], 32, UiTheme.OnColor, shadow: true, bold: true);
             medal.Node.SetActive(false);
