@@ -296,6 +296,34 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
+    public void PressesOnTokensThatAreNotTheHumansToMoveDoNothing()
+    {
+        using var f = new MatchFixture();
+        var press = new OverlayPresser(f.M);
+        var mine = f.T(0, 0);
+        var other = f.T(0, 1);
+        f.PlaceAt(mine, 0);
+        f.PlaceAt(other, 4);
+        var bot = f.T(1, 0);
+        f.PlaceAt(bot, 2);
+        f.M.RunUntil("a bot's turn", () => f.Controller.CurrentPlayer!.PlayerType == PlayerType.Bot, 200f);
+        mine.SetMoves(new List<Dice> { f.Die(mine, 2) });
+        press.Tap(mine);   // not the human's turn
+        Assert.False(mine.IsMoving);
+        f.M.RunUntil("the human's turn", () => f.Controller.CurrentPlayer == f.Human, 200f);
+        bot.SetMoves(new List<Dice> { f.Die(bot, 3) });
+        press.Tap(bot);    // another seat's token
+        Assert.False(bot.IsMoving);
+        mine.SetMoves(new List<Dice> { f.Die(mine, 2) });
+        other.SetMoves(new List<Dice> { f.Human.Dices[0] });
+        f.Human.Dices[0].lastResult = 1;
+        press.Tap(mine);
+        Assert.True(mine.IsMoving);
+        press.Tap(other);  // one of the human's tokens is walking
+        Assert.False(other.IsMoving);
+    }
+
+    [Fact]
     public void ATokenUnderTheChatWindowTakesNoPress()
     {
         using var f = new MatchFixture();
