@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Ludo.Core;
+using Ludo.Match;
 using Ludo.Match.Headless;
 using Ludo.Platform;
 using Ludo.Sim;
@@ -85,4 +86,40 @@ public class MatchBenchmarks
 
     [Benchmark]
     public void SteadyFrame() => _running!.Engine.Frame(0);
+
+    private HeadlessMatch? _overlay;
+
+    /// <summary>
+    /// A four-seat match on the human's turn, the roll button offered and every panel, the top bar
+    /// and the board on screen, after a bot has rolled and moved and a chooser has come and gone.
+    /// </summary>
+    [GlobalSetup(Target = nameof(OverlayFrame))]
+    public void StartOverlayMatch()
+    {
+        _overlay = new HeadlessMatch(new HeadlessMatchOptions { Mode = GameMode.Default, Seats = PlayersCount.Four, Human = HumanSeat.Idle },
+            new SystemRandomSource(3));
+        Log.SetSinks();
+        _overlay.Start();
+        _overlay.Step();
+        var human = _overlay.Controller.Players[0];
+        _overlay.RunUntil("the human's turn to roll",
+            () => _overlay.Turns > 4 && _overlay.Controller.CurrentPlayer == human && human.Stage == Player.TurnStage.WaitRoll, 600f);
+        _overlay.RunFor(1f);
+        if (_overlay.Engine.Rendering.Build().Count < 100) throw new InvalidOperationException("The match screen draws too little");
+    }
+
+    [GlobalCleanup(Target = nameof(OverlayFrame))]
+    public void StopOverlayMatch() => _overlay?.Dispose();
+
+    /// <summary>
+    /// One frame of the match screen as the window runs it, of zero length so that the match stays in
+    /// its wait: every component's step, routine checks and tweens, then the whole draw list (the
+    /// board, the tokens, four panels with their dice, the top bar). Goal: under 0.3 ms, nothing allocated.
+    /// </summary>
+    [Benchmark]
+    public int OverlayFrame()
+    {
+        _overlay!.Engine.Frame(0);
+        return _overlay.Engine.Rendering.Build().Count;
+    }
 }

@@ -31,6 +31,9 @@ public sealed class PointerInput
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>Whether a press began in this frame's input step (true through the frame's updates).</summary>
+    public bool WentDownThisFrame { get; private set; }
+
     /// <summary>Fingers on a touch screen this frame (0 with a mouse).</summary>
     public int TouchCount { get; set; }
 
@@ -92,6 +95,7 @@ public sealed class PointerInput
         ScrollDelta = _scrollQueued;
         _scrollQueued = 0;
         if (_keysPressed.Contains(Key.Escape)) DeliverBack();
+        WentDownThisFrame = false;
 
         if (_queue.Count == 0) return;
         _processing.Clear();
@@ -135,7 +139,7 @@ public sealed class PointerInput
     private void Dispatch(in PointerEvent e)
     {
         Position = e.Position;
-        if (e.Phase == PointerPhase.Down) IsPressed = true;
+        if (e.Phase == PointerPhase.Down) { IsPressed = true; WentDownThisFrame = true; }
         else if (e.Phase == PointerPhase.Up) IsPressed = false;
 
         for (int i = _layers.Count - 1; i >= 0; i--)

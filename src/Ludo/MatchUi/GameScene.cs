@@ -57,19 +57,12 @@ public static class GameScene
         holder.SetParent(board);
         Picture.Create(board, "BoardBase", Color.White, -100, BoardArt.BoardBase());
 
-        var panels = scene.CreateNode("Panels");
-        var anchors = new Node[Constants.MaxPlayersCount];
-        for (int i = 0; i < anchors.Length; i++)
-        {
-            anchors[i] = new Node($"PanelAnchor{i}");
-            anchors[i].SetParent(panels);
-            anchors[i].LocalPosition = MatchContent.PanelAnchor(i);
-        }
+        var overlay = MatchOverlayBuilder.Build(scene);
 
         var builder = scene.CreateNode("GameBuilder").AddComponent(new GameBuilder
         {
             boardHolder = holder,
-            playerPanelTransforms = anchors,
+            playerPanelTransforms = overlay.PanelAnchors,
             playerBoardSettings = MatchContent.CreateBoardSettings(),
         });
 
@@ -86,10 +79,7 @@ public static class GameScene
 
         var tester = scene.CreateNode("Tester").AddComponent(new Tester());
 
-        var ui = scene.CreateNode("GameUI");
-        var chooserHolder = new Node("Choosers");
-        chooserHolder.SetParent(ui);
-        var gameUI = ui.AddComponent(new GameUI { _chooserHolder = chooserHolder });
+        var gameUI = overlay.GameUI;
 
         scene.CreateNode("GameInstaller").AddComponent(new GameInstaller
         {

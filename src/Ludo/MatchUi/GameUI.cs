@@ -1,24 +1,38 @@
 using Ludo.App;
 using Ludo.Board;
+using Ludo.Core;
 using Ludo.Match;
 using Ludo.Platform;
+using Ludo.Platform.UI;
 
 namespace Ludo.MatchUi;
 
 /// <summary>
-/// The match screen's overlay: the two choosers through which the human decides a move (one die of
+/// The match screen's overlay: the top bar's four buttons (the prize panel, the rules, the pause
+/// menu and the chat window), the two choosers through which the human decides a move (one die of
 /// several for a token, or the single token or the block in a shared cell), and the switches of the
-/// end-of-match and inactivity windows.
+/// end-of-match, inactivity and chat windows.
 /// </summary>
 public sealed class GameUI : Component
 {
+    public Button? _rangButton;
+    public Button? _rulesButton;
+    public Button? _pauseButton;
+    public Button? _chatButton;
+
     /// <summary>Where choosers are created.</summary>
     public Node? _chooserHolder;
+    public Template? _moveChooserPrefab;
+    public Template? _tokenChooserPrefab;
 
     /// <summary>The windows shown at the end, when the human has finished, and after repeated take-overs.</summary>
     public Node? _winLoseScreen;
     public Node? playerWinWindow;
     public Node? _stillHereWindow;
+    public ChatEmotionsWindow? _chatEmotionsWindow;
+
+    /// <summary>The panel with the match's prize, opened from the top bar; it closes at the next press.</summary>
+    public Node? _rewardPanel;
 
     /// <summary>True once a chooser has finished sliding in.</summary>
     public bool isSpawnedMoveChooser;
@@ -28,6 +42,7 @@ public sealed class GameUI : Component
     private TokenChooser? _tokenChooser;
     private GameController _gameController = null!;
     private AudioService _audioService = null!;
+    private long _rewardOpenedFrame = -1;
 
     internal MoveChooser? CurrentMoveChooser => _moveChooser;
     internal TokenChooser? CurrentTokenChooser => _tokenChooser;
@@ -41,12 +56,56 @@ public sealed class GameUI : Component
 
     protected override void Awake()
     {
+        _pauseButton?.OnClick.Add(OpenPauseMenu);
+        _rangButton?.OnClick.Add(OpenRewardPanel);
+        _rulesButton?.OnClick.Add(OpenRules);
+        _chatButton?.OnClick.Add(OpenChatWindow);
         _gameController.OnPlayerSelectToken.Add(SpawnMoveChooser);
         _gameController.OnPlayerFinish.Add(ActivatePlayerWinScreen);
         _gameController.OnGameEnd.Add(ActivateWinLoseScreen);
         _winLoseScreen?.SetActive(false);
         _stillHereWindow?.SetActive(false);
+        _chatEmotionsWindow?.Node.SetActive(false);
         _moveChooser = null;
+        _rewardPanel?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!Engine.Input.WentDownThisFrame) return;
+        bool overUi = MyUtils.IsPointerOverUIObject(Engine);
+        if (isSpawnedMoveChooser && !overUi) DespawnMoveChooser(null);
+        if (isSpawnedTokenChooser && !overUi) DespawnTokenChooser();
+        // The press that opened the panel (pressed and let go within one frame) is not the next press.
+        if (_rewardOpenedFrame != Time.FrameCount) _rewardPanel?.SetActive(false);
+    }
+
+    private void OpenPauseMenu()
+    {
+        if (!TouchChecker.IsOneTouch()) return;
+        _audioService.PlaySound(SoundType.Button);
+        Engine.Scenes.Load(Constants.PauseSceneName, LoadMode.Additive);
+    }
+
+    private void OpenRules()
+    {
+        if (!TouchChecker.IsOneTouch()) return;
+        _audioService.PlaySound(SoundType.Button);
+        Engine.Scenes.Load(Constants.RulesSceneName, LoadMode.Additive);
+    }
+
+    private void OpenChatWindow()
+    {
+        if (!TouchChecker.IsOneTouch()) return;
+        _audioService.PlaySound(SoundType.Button);
+        _chatEmotionsWindow?.Node.SetActive(true);
+    }
+
+    private void OpenRewardPanel()
+    {
+        _rewardOpenedFrame = Time.FrameCount;
+        _rewardPanel?.SetActive(true);
+        _audioService.PlaySound(SoundType.Button);
     }
 
     private void ActivatePlayerWinScreen()
@@ -60,9 +119,9 @@ public sealed class GameUI : Component
     private void SpawnMoveChooser(Token token)
     {
         DespawnMoveChooser(null);
-        var node = new Node("MoveChooser");
-        node.SetParent(_chooserHolder ?? Node);
-        _moveChooser = node.AddComponent(new MoveChooser());
+        var template = _moveChooserPrefab ?? throw new InvalidOperationException("GameUI has no move chooser template");
+        var node = Engine.Resources.Instantiate(template, _chooserHolder ?? Node);
+        _moveChooser = node.GetComponent<MoveChooser>() ?? throw new InvalidOperationException("The move chooser template has no MoveChooser");
         _audioService.PlaySound(SoundType.FoundPlayers);
         _moveChooser.Init(token, this);
     }
@@ -70,9 +129,9 @@ public sealed class GameUI : Component
     public void SpawnTokenChooser(Token simpleToken, Token blockToken)
     {
         DespawnTokenChooser();
-        var node = new Node("TokenChooser");
-        node.SetParent(_chooserHolder ?? Node);
-        _tokenChooser = node.AddComponent(new TokenChooser());
+        var template = _tokenChooserPrefab ?? throw new InvalidOperationException("GameUI has no token chooser template");
+        var node = Engine.Resources.Instantiate(template, _chooserHolder ?? Node);
+        _tokenChooser = node.GetComponent<TokenChooser>() ?? throw new InvalidOperationException("The token chooser template has no TokenChooser");
         _audioService.PlaySound(SoundType.FoundPlayers);
         _tokenChooser.Init(simpleToken, blockToken, this);
     }

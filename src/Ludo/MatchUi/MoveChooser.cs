@@ -4,9 +4,10 @@ using Ludo.Platform;
 namespace Ludo.MatchUi;
 
 /// <summary>The pop-up with one button per die the touched token may use.</summary>
-public sealed class MoveChooser : Component
+public sealed class MoveChooser : GamePopupWindow
 {
-    public const float SlideDuration = 0.3f;
+    /// <summary>The template of one die button.</summary>
+    public Template? moveButtonPrefab;
 
     private readonly List<MoveButton> _buttons = new();
 
@@ -14,12 +15,17 @@ public sealed class MoveChooser : Component
 
     public void Init(Token token, GameUI gameUI)
     {
-        Engine.Tweens.DelayedCall(Node, SlideDuration, () => gameUI.isSpawnedMoveChooser = true);
+        var pos = token.Node.Position;
+        SlideIn(new System.Numerics.Vector2(pos.X, pos.Y), () =>
+        {
+            gameUI.isSpawnedMoveChooser = true;
+            MoveTriangle();
+        });
+        if (moveButtonPrefab == null) throw new InvalidOperationException("The move chooser has no button template");
         foreach (var die in token.AvailableDices)
         {
-            var node = new Node("MoveButton");
-            node.SetParent(Node);
-            var button = node.AddComponent(new MoveButton());
+            var node = Engine.Resources.Instantiate(moveButtonPrefab, buttonsHolder ?? Node);
+            var button = node.GetComponent<MoveButton>() ?? throw new InvalidOperationException("The move button template has no MoveButton");
             button.Init(token, die);
             _buttons.Add(button);
         }

@@ -1,39 +1,75 @@
+using System.Numerics;
 using Ludo.App;
+using Ludo.Content;
 using Ludo.Core;
 using Ludo.Match;
 using Ludo.Platform;
+using Ludo.Platform.Animation;
+using Ludo.Platform.UI;
 
 namespace Ludo.MatchUi;
 
 /// <summary>
-/// A seat's panel at its corner of the screen: whose turn it is, the time left, the roll button of the
-/// human seat and the holder of the seat's five dice.
+/// A seat's panel at its corner of the screen: the name and avatar, whose turn it is, the time left,
+/// the roll button of the human seat, the die's roll and its result, the final place once the seat
+/// has finished, and the chat emotions the seat sends. It follows the seat's callbacks and, for the
+/// time bar, the turn timer.
 /// </summary>
 public sealed class PlayerPanel : Component, IFrameSchedule
 {
+    /// <summary>Under this many seconds left the time bar turns amber, under <see cref="AlarmSeconds"/> red.</summary>
+    public const float WarnSeconds = 10f;
+    public const float AlarmSeconds = 5f;
+
+    private const float RollLightScale = 1.2f;
+    private const float RollLightPulse = 0.6f;
+
     /// <summary>The seat this panel template is for.</summary>
     public int playerId;
+
+    public RectTransform? _playerPart;
+    public RectTransform? _nameHolder;
+    public RectTransform? _avatarPanel;
+    public Image? _playerAvatar;
+    public Image? _turnPanel;
+    public Image? timeLeftPanel;
+    public Node? _rollHolder;
+    public Image? _rollLight;
+    public Button? rollButton;
 
     /// <summary>The parent of the seat's five dice.</summary>
     public Node? diceHolder;
 
+    /// <summary>The die shown rolling and then showing its result.</summary>
+    public SkeletonGraphic? diceAnimation;
+
+    /// <summary>The colour of the time bar while more than <see cref="WarnSeconds"/> are left.</summary>
+    public Color timeColor = MatchUiArt.TimeGreen;
+
+    private Text? _playerName;
+    private WinPanel? _winPanel;
+    private EmotionsPanel? _emotionsPanel;
     private GameTimer _gameTimer = null!;
     private BotController _botController = null!;
     private AudioService _audioService = null!;
     private ThemeService _themeService = null!;
     private Player? _player;
     private bool _isMyTurn;
+    private PlayerType _playerType;
     private int _place;
 
     /// <summary>Whether the roll button can be pressed now.</summary>
-    public bool IsRollButtonInteractable { get; private set; }
+    public bool IsRollButtonInteractable => rollButton != null && rollButton.Interactable;
 
     /// <summary>The share of the turn time left as the time bar shows it.</summary>
-    public float TimeLeftFill { get; private set; }
+    public float TimeLeftFill => timeLeftPanel?.FillAmount ?? 0f;
 
     internal bool IsMyTurn => _isMyTurn;
     internal int ShownPlace => _place;
     internal Player? Player => _player;
+    internal WinPanel? WinPanel => _winPanel;
+    internal EmotionsPanel? EmotionsPanel => _emotionsPanel;
+    internal Text? PlayerName => _playerName;
 
     public void Construct(GameTimer gameTimer, BotController botController, AudioService audioService, ThemeService themeService)
     {
@@ -41,6 +77,13 @@ public sealed class PlayerPanel : Component, IFrameSchedule
         _botController = botController;
         _audioService = audioService;
         _themeService = themeService;
+    }
+
+    protected override void Awake()
+    {
+        _playerName = _nameHolder?.Node.GetComponentInChildren<Text>(true);
+        _winPanel = Node.GetComponentInChildren<WinPanel>(true);
+        _emotionsPanel = Node.GetComponentInChildren<EmotionsPanel>(true);
     }
 
     public void Init(Player player)
@@ -53,24 +96,51 @@ public sealed class PlayerPanel : Component, IFrameSchedule
             player.PlayerActions.OnRollUnavailable.Add(DeactivateRollButton);
             // A roll started by the take-over closes the button too: the throw has its roll.
             player.PlayerActions.OnRollStart.Add(DeactivateRollButton);
+            _playerType = PlayerType.Human;
+            rollButton?.OnClick.Add(() =>
+            {
+                DeactivateRollButton();
+                if (player.RollDice()) _botController.ResetSkippedTurns();
+            });
         }
         else
         {
+            _playerType = PlayerType.Bot;
             EndTurn();
         }
+        SetDiceAnimationTheme(player.ID);
         player.PlayerActions.OnTurnStarted.Add(StartTurn);
         player.PlayerActions.OnTurnEnded.Add(EndTurn);
         player.PlayerActions.OnWin.Add(ActivateWinPanel);
         player.PlayerActions.OnRollStart.Add(RollAnimation);
         player.PlayerActions.OnRolledDice.Add(SetResultAnimation);
+        if (_emotionsPanel != null) player.PlayerActions.OnEmotionSend.Add(_emotionsPanel.ShowEmotion);
+
+        var avatar = player.Avatar != null ? AvatarArt.Ensure(player.Avatar) : null;
+        if (_playerAvatar != null && avatar != null) _playerAvatar.Sprite = avatar;
+        // A player who has not chosen a nickname yet plays under the guest name the menu shows.
+        string shownName = string.IsNullOrWhiteSpace(player.Name) ? UiTexts.GuestName : player.Name;
+        if (_playerName != null) _playerName.Value = shownName;
+        if (_winPanel != null)
+        {
+            _winPanel.Init(shownName, avatar);
+            _winPanel.Node.SetActive(false);
+        }
+        ResetAnimation();
     }
 
-    /// <summary>A press of the roll button.</summary>
+    /// <summary>A press of the roll button, as the button's click runs it (tools that play the seat use it).</summary>
     public void ClickRollButton()
     {
-        if (!IsRollButtonInteractable || _player == null) return;
-        DeactivateRollButton();
-        if (_player.RollDice()) _botController.ResetSkippedTurns();
+        if (!IsRollButtonInteractable || rollButton == null) return;
+        rollButton.OnClick.Invoke();
+    }
+
+    private void SetDiceAnimationTheme(int seat)
+    {
+        if (diceAnimation == null) return;
+        var data = _themeService.GetDiceByPlayerId(seat).GetSkeletonDataAsset();
+        if (data != null) diceAnimation.SkeletonData = data;
     }
 
     // The fill only mirrors the turn timer for the eye: frames left out of a headless run need not draw it.
@@ -78,29 +148,150 @@ public sealed class PlayerPanel : Component, IFrameSchedule
 
     protected override void Update()
     {
-        if (_isMyTurn) TimeLeftFill = _gameTimer.TimeRemain / Constants.TurnDuration;
+        StepRollLight(Time.DeltaTime);
+        if (!_isMyTurn || timeLeftPanel == null) return;
+        float left = _gameTimer.TimeRemain;
+        timeLeftPanel.FillAmount = left / Constants.TurnDuration;
+        timeLeftPanel.Color = TimeColor(left);
     }
+
+    /// <summary>The time bar's colour with so many seconds left.</summary>
+    public Color TimeColor(float secondsLeft) =>
+        secondsLeft < AlarmSeconds ? MatchUiArt.Alarm : secondsLeft < WarnSeconds ? MatchUiArt.Amber : timeColor;
 
     private void StartTurn()
     {
-        diceHolder?.SetActive(true);
-        TimeLeftFill = 1f;
+        if (_playerType == PlayerType.Bot)
+        {
+            if (_turnPanel != null)
+            {
+                TweenExtensions.CompleteTweens(_turnPanel);
+                _turnPanel.DOFillAmount(1f, 0.7f);
+            }
+            if (_rollHolder != null)
+            {
+                _rollHolder.DOComplete();
+                _rollHolder.SetActive(true);
+                _rollHolder.DOScale(new Vector3(1, 1, 0), 0.7f);
+            }
+            if (_nameHolder != null && _playerPart != null)
+            {
+                TweenExtensions.CompleteTweens(_nameHolder);
+                _nameHolder.DOSizeDelta(new Vector2(_playerPart.Size.X, _nameHolder.SizeDelta.Y), 0.7f);
+            }
+        }
+        if (diceHolder != null)
+        {
+            diceHolder.DOComplete();
+            diceHolder.DOScale(1f, 0.7f);
+        }
+        if (timeLeftPanel != null)
+        {
+            TweenExtensions.CompleteTweens(timeLeftPanel);
+            timeLeftPanel.Color = timeColor;
+            timeLeftPanel.DOFillAmount(1f, 0.7f);
+        }
         _isMyTurn = true;
     }
 
     private void EndTurn()
     {
-        TimeLeftFill = 0f;
+        if (_playerType == PlayerType.Bot)
+        {
+            _turnPanel?.DOFillAmount(0f, 0.7f);
+            if (_rollHolder != null)
+            {
+                var holder = _rollHolder;
+                holder.DOScale(0f, 0.5f).OnCompleted(() => { if (!holder.IsDestroyed) holder.SetActive(false); });
+            }
+            if (_nameHolder != null && _avatarPanel != null)
+                _nameHolder.DOSizeDelta(new Vector2(_avatarPanel.Size.X, _nameHolder.SizeDelta.Y), 1f);
+        }
+        diceHolder?.DOScale(0f, 1f);
+        timeLeftPanel?.DOFillAmount(0f, 1f).OnCompleted(ResetAnimation);
         _isMyTurn = false;
     }
 
-    private void ActivateRollButton() => IsRollButtonInteractable = true;
+    private void ActivateRollButton()
+    {
+        if (rollButton != null) rollButton.Interactable = true;
+        _rollLight?.DOColor(Color.White, 0.5f);
+        ResetAnimation();
+        RollLightAnimation();
+    }
 
-    private void DeactivateRollButton() => IsRollButtonInteractable = false;
+    /// <summary>
+    /// The glow behind the roll button breathes while it is the seat's turn: it grows to 1.2 over
+    /// 0.6 s, shrinks to 1 / 1.2 over 0.6 s, and starts again until a pulse ends off the seat's turn.
+    /// Stepped by the panel itself, so that a long wait for the roll costs no new animation objects.
+    /// </summary>
+    private void RollLightAnimation()
+    {
+        if (!_isMyTurn || _rollLight == null) return;
+        _pulseFrom = _rollLight.Node.LocalScale.X;
+        _pulseTo = RollLightScale;
+        _pulseTime = 0f;
+        _pulsing = true;
+    }
 
-    private void RollAnimation() => _audioService.PlaySound(SoundType.DiceRoll);
+    private bool _pulsing;
+    private float _pulseTime, _pulseFrom, _pulseTo;
 
-    private void SetResultAnimation(int diceResult) => _audioService.PlaySound(SoundType.DiceRollEnd);
+    /// <summary>Whether the roll glow is pulsing now.</summary>
+    internal bool IsRollLightPulsing => _pulsing;
 
-    private void ActivateWinPanel(int place) => _place = place;
+    private void StepRollLight(float dt)
+    {
+        if (!_pulsing || _rollLight == null) return;
+        _pulseTime += dt;
+        float t = MathF.Min(_pulseTime / RollLightPulse, 1f);
+        _rollLight.Node.SetUniformScale(_pulseFrom + (_pulseTo - _pulseFrom) * Easing.OutQuad(t));
+        if (t < 1f) return;
+        bool grew = _pulseTo > 1f;
+        _pulseFrom = _pulseTo;
+        _pulseTo = grew ? 1f / RollLightScale : RollLightScale;
+        _pulseTime = 0f;
+        if (!grew && !_isMyTurn) _pulsing = false;
+    }
+
+    private void DeactivateRollButton()
+    {
+        if (rollButton != null) rollButton.Interactable = false;
+        _rollLight?.DOColor(Color.White.WithAlpha(0f), 0.5f);
+    }
+
+    private void RollAnimation()
+    {
+        _audioService.PlaySound(SoundType.DiceRoll);
+        if (diceAnimation?.SkeletonData == null) return;
+        diceAnimation.Skeleton.SetToSetupPose();
+        diceAnimation.TimeScale = 0.75f;
+        diceAnimation.AnimationState.SetAnimation(0, DiceSkeleton.AnimationName, false);
+    }
+
+    private void SetResultAnimation(int diceResult)
+    {
+        _audioService.PlaySound(SoundType.DiceRollEnd);
+        if (diceResult < 1 || diceResult > 6 || diceAnimation?.SkeletonData == null) return;
+        diceAnimation.Skeleton.SetSkin(DiceSkeleton.Skins[diceResult]);
+    }
+
+    private void ResetAnimation()
+    {
+        if (diceAnimation?.SkeletonData == null) return;
+        diceAnimation.Skeleton.SetSkin(DiceSkeleton.UfoSkin);
+        diceAnimation.Skeleton.SetToSetupPose();
+    }
+
+    /// <summary>The skin the die shows now.</summary>
+    internal string DiceSkin => diceAnimation?.SkeletonData == null ? "" : diceAnimation.Skeleton.Skin;
+
+    private void ActivateWinPanel(int place)
+    {
+        _place = place;
+        _playerPart?.Node.SetActive(false);
+        if (_winPanel == null) return;
+        _winPanel.Node.SetActive(true);
+        _winPanel.Activate(place);
+    }
 }

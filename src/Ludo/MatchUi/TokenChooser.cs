@@ -4,16 +4,20 @@ using Ludo.Platform;
 namespace Ludo.MatchUi;
 
 /// <summary>The pop-up asking whether the single token or the block of a shared cell moves.</summary>
-public sealed class TokenChooser : Component
+public sealed class TokenChooser : GamePopupWindow
 {
     public TokenButton? _simpleTokenButton;
     public TokenButton? _blockTokenButton;
 
     public void Init(Token simpleToken, Token blockToken, GameUI gameUI)
     {
-        Engine.Tweens.DelayedCall(Node, MoveChooser.SlideDuration, () => gameUI.isSpawnedTokenChooser = true);
-        _simpleTokenButton = Node.AddComponent(new TokenButton());
-        _blockTokenButton = Node.AddComponent(new TokenButton());
+        var pos = simpleToken.Node.Position;
+        SlideIn(new System.Numerics.Vector2(pos.X, pos.Y), () =>
+        {
+            gameUI.isSpawnedTokenChooser = true;
+            MoveTriangle();
+        });
+        if (_simpleTokenButton == null || _blockTokenButton == null) throw new InvalidOperationException("The token chooser lacks its buttons");
         _simpleTokenButton.Init(simpleToken);
         _blockTokenButton.Init(blockToken);
     }

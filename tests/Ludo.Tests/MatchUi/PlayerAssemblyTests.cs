@@ -83,9 +83,10 @@ public class PlayerAssemblyTests
         m.Step();
         var human = m.Controller.Players[0].PlayerActions;
         var bot = m.Controller.Players[1].PlayerActions;
-        Assert.Equal(1, human.OnEmotionSend.Count);
+        // Every seat's send shows on its panel and reaches the emotions controller; only bots react to the match.
+        Assert.Equal(2, human.OnEmotionSend.Count);
         Assert.Equal(0, human.OnGameStarted.Count);
-        Assert.Equal(1, bot.OnEmotionSend.Count);
+        Assert.Equal(2, bot.OnEmotionSend.Count);
         Assert.Equal(1, bot.OnGameStarted.Count);
         Assert.Equal(2, bot.OnAttack.Count);   // the seat's cross cell listens too
         Assert.Equal(1, human.OnAttack.Count);

@@ -89,12 +89,7 @@ public static class MatchContent
         Emotion E(EmotionName name, DialogType type, string text, EmotionType[] moods, GameEventType[] events)
         {
             string path = $"Emotions/{name}";
-            resources.RegisterTemplate(path, () =>
-            {
-                var node = new Node(name.ToString());
-                Picture.Create(node, "Bubble", type == DialogType.Phrase ? Color.White : Color.FromHex("#FFE08A"), 40);
-                return node;
-            });
+            resources.RegisterTemplate(path, () => MatchUiTemplates.BuildEmotion(name, type, text));
             return new Emotion
             {
                 emotionPrefab = resources.GetTemplate(path),
@@ -134,7 +129,7 @@ public static class MatchContent
         {
             int s = seat;
             resources.RegisterTemplate($"{PlayerFactory.HomesPath}/Home{s}", () => BuildHome(s));
-            resources.RegisterTemplate($"{PlayerFactory.PanelsPath}/Panel{s}", () => BuildPanel(s));
+            resources.RegisterTemplate($"{PlayerFactory.PanelsPath}/Panel{s}", () => MatchUiTemplates.BuildPanel(s));
             resources.RegisterTemplate($"{TokenFactory.ResourcePath}/Token{s}", () => BuildToken(s));
         }
         for (int i = 0; i < DiceThemes.Length; i++)
@@ -146,6 +141,7 @@ public static class MatchContent
             resources.RegisterTemplate($"{ThemeService.DiceFolder}/{DiceThemes[i].Name}", () => BuildDice(theme, skeleton));
         }
         resources.Register(EmotionsTablePath, CreateEmotions(resources));
+        MatchUiTemplates.Register(resources);
     }
 
     private static void RegisterCells(ResourceLibrary resources)
@@ -241,15 +237,6 @@ public static class MatchContent
     /// <summary>A home area fills its six-by-six corner of the board, a hair inside the grid.</summary>
     public const float HomeAreaSide = 6 * Constants.CellSize - 0.03f;
 
-    private static Node BuildPanel(int seat)
-    {
-        var node = new Node($"PlayerPanel{seat}");
-        var holder = new Node("DiceHolder");
-        holder.SetParent(node);
-        node.AddComponent(new PlayerPanel { playerId = seat, diceHolder = holder });
-        return node;
-    }
-
     private static Node BuildToken(int seat)
     {
         var node = new Node($"Token{seat}");
@@ -282,25 +269,6 @@ public static class MatchContent
     private static Node BuildDice(int theme, SkeletonData skeleton)
     {
         var (name, curve) = DiceThemes[theme];
-        var node = new Node($"Dice{name}");
-        var holder = new Node("Holder");
-        holder.SetParent(node);
-        Picture.Create(holder, "Body", Color.White, 50);
-        var sides = new Node[6];
-        for (int i = 0; i < 6; i++)
-        {
-            sides[i] = new Node($"Side{i + 1}");
-            sides[i].SetParent(holder);
-            Picture.Create(sides[i], "Pips", Color.FromHex("#22222A"), 51);
-        }
-        node.AddComponent(new Dice
-        {
-            themeId = theme,
-            diceSettings = new DiceSettings(theme, name, curve),
-            diceHolder = holder,
-            sideObjects = sides,
-            _skeletonDataAsset = skeleton,
-        });
-        return node;
+        return MatchUiTemplates.BuildDice(theme, name, new DiceSettings(theme, name, curve), skeleton);
     }
 }
