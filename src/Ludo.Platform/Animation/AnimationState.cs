@@ -25,6 +25,9 @@ public sealed class AnimationState
     /// <summary>Fires for every entry that reaches its end (after the entry's own notification).</summary>
     public Callback<TrackEntry> Complete { get; } = new();
 
+    /// <summary>A one-off animation is still playing, or another waits behind the current one.</summary>
+    public bool NeedsFrames => Current != null && ((!Current.Loop && !Current.IsComplete) || _queue.Count > 0);
+
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex == Track ? Current : null;
 
     /// <summary>Starts an animation at once, dropping the queue. Null (and one log line) for an unknown name.</summary>

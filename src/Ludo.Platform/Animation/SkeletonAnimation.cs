@@ -9,7 +9,7 @@ namespace Ludo.Platform.Animation;
 /// loop flag, a time scale (game time), the setup pose and completion notifications. Drawn by its
 /// data's drawer in a box of <see cref="Size"/> world units at the node, scaled and turned with it.
 /// </summary>
-public sealed class SkeletonAnimation : WorldRenderer, IColored
+public sealed class SkeletonAnimation : WorldRenderer, IColored, IFrameSchedule
 {
     private SkeletonPlayer? _player;
     private SkeletonData? _data;
@@ -37,6 +37,19 @@ public sealed class SkeletonAnimation : WorldRenderer, IColored
     public Vector2 Size { get; set; } = Vector2.One;
 
     public Color Color { get; set; } = Color.White;
+
+    // A one-off animation (a roll landing on its face) needs every frame; a looping one is only a
+    // look, and frames passed over are played through at once, the same way.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (_player != null && _player.State.NeedsFrames) due.NextFrame();
+    }
+
+    void IFrameSchedule.FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
+    {
+        if (_player == null) return;
+        for (int i = 0; i < frames; i++) _player.Update(deltaTime);
+    }
 
     protected internal override void Update()
     {

@@ -8,7 +8,7 @@ namespace Ludo.Platform.Animation;
 /// the same data, skins, track 0, time scale, setup pose and completion notifications as the world
 /// component, on game time. Takes no pointer presses.
 /// </summary>
-public sealed class SkeletonGraphic : Graphic
+public sealed class SkeletonGraphic : Graphic, IFrameSchedule
 {
     private SkeletonPlayer? _player;
     private SkeletonData? _data;
@@ -33,6 +33,19 @@ public sealed class SkeletonGraphic : Graphic
     public SkeletonPlayer Player => _player ?? throw new InvalidOperationException($"Skeleton graphic on '{Node?.Name}' has no data");
 
     public float TimeScale { get => Player.TimeScale; set => Player.TimeScale = value; }
+
+    // A one-off animation (a roll landing on its face) needs every frame; a looping one is only a
+    // look, and frames passed over are played through at once, the same way.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (_player != null && _player.State.NeedsFrames) due.NextFrame();
+    }
+
+    void IFrameSchedule.FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
+    {
+        if (_player == null) return;
+        for (int i = 0; i < frames; i++) _player.Update(deltaTime);
+    }
 
     protected internal override void Update() => _player?.Update(Time.DeltaTime);
 

@@ -5,8 +5,14 @@ namespace Ludo.Platform.UI;
 /// over it, while the button is interactable. Releasing elsewhere, or dragging a scroll view from it,
 /// does not click.
 /// </summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, IFrameSchedule
 {
+    // Frames only while its colour fades; a press always brings a frame of its own.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (IsFading) due.NextFrame();
+    }
+
     public Callback OnClick { get; } = new();
 
     public void OnPointerClick(PointerEventData e)

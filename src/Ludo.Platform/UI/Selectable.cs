@@ -98,6 +98,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void Update() => ApplyState(instant: false);
 
+    /// <summary>Whether the colour is still fading towards its state's colour (it needs frames then).</summary>
+    protected bool IsFading => !_tintInitialised || !_tint.Equals(Colors.For(CurrentState));
+
     private void ApplyState(bool instant)
     {
         var target = Colors.For(CurrentState);

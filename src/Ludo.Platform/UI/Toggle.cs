@@ -6,8 +6,14 @@ namespace Ludo.Platform.UI;
 /// (a check mark, a highlight) is shown only while on. <see cref="OnValueChanged"/> runs on every
 /// change of the value, however it was made, except through <see cref="SetIsOnWithoutNotify"/>.
 /// </summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, IFrameSchedule
 {
+    // Frames only while its colour fades; a press always brings a frame of its own.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (IsFading) due.NextFrame();
+    }
+
     private bool _isOn;
     private ToggleGroup? _group;
 

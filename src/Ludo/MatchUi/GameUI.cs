@@ -13,7 +13,7 @@ namespace Ludo.MatchUi;
 /// several for a token, or the single token or the block in a shared cell), and the switches of the
 /// end-of-match, inactivity and chat windows.
 /// </summary>
-public sealed class GameUI : Component
+public sealed class GameUI : Component, IFrameSchedule
 {
     public Button? _rangButton;
     public Button? _rulesButton;
@@ -69,6 +69,9 @@ public sealed class GameUI : Component
         _moveChooser = null;
         _rewardPanel?.SetActive(false);
     }
+
+    // It answers presses only, and a press always brings a frame: idle frames need not run for it.
+    void IFrameSchedule.Schedule(ref FrameDue due) { }
 
     protected override void Update()
     {

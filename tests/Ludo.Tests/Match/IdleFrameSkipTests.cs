@@ -52,7 +52,9 @@ public class IdleFrameSkipTests
             Assert.True(stepped.Count > 20, $"only {stepped.Count} entries");
             Assert.Equal(stepped, skipped);
             Assert.Equal(steppedFrames, frames);
-            Assert.True(framesRun * 2 < frames, $"{framesRun} of {frames} frames ran");
+            // With the match drawn (walk hops, panel glows, chooser slides and emotion pops are tweens
+            // that need their frames) half to four fifths of the frames run, depending on the match.
+            Assert.True(framesRun < frames, $"{framesRun} of {frames} frames ran");
         }
     }
 }

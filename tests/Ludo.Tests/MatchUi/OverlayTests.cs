@@ -173,7 +173,8 @@ public sealed class OverlayTests : IDisposable
         using var f = new MatchFixture();
         var panel = f.Panel(f.Human);
         f.M.RunUntil("the human's turn", () => f.Controller.CurrentPlayer == f.Human && f.Human.Stage == Player.TurnStage.WaitRoll, 30f);
-        f.M.RunUntil("the time to run down", () => f.M.Timer.TimeRemain <= secondsLeft, 31f);
+        // The countdown is time, not an event: run for the span (a match passes idle frames).
+        f.M.RunFor(f.M.Timer.TimeRemain - secondsLeft + 0.005f);
         float left = f.M.Timer.TimeRemain;
         Assert.InRange(left, secondsLeft - 0.04f, secondsLeft);
         Assert.Equal(left / 30f, panel.TimeLeftFill, 0.0001f);
