@@ -31,6 +31,9 @@ public sealed class PointerInput
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>Whether a press went down in this frame's input.</summary>
+    public bool PressedThisFrame { get; private set; }
+
     /// <summary>Fingers on a touch screen this frame (0 with a mouse).</summary>
     public int TouchCount { get; set; }
 
@@ -90,6 +93,7 @@ public sealed class PointerInput
         _scrollQueued = 0;
         if (_keysPressed.Contains(Key.Escape)) DeliverBack();
 
+        PressedThisFrame = false;
         if (_queue.Count == 0) return;
         _processing.Clear();
         _processing.AddRange(_queue);
@@ -118,7 +122,7 @@ public sealed class PointerInput
     private void Dispatch(in PointerEvent e)
     {
         Position = e.Position;
-        if (e.Phase == PointerPhase.Down) IsPressed = true;
+        if (e.Phase == PointerPhase.Down) IsPressed = PressedThisFrame = true;
         else if (e.Phase == PointerPhase.Up) IsPressed = false;
 
         for (int i = _layers.Count - 1; i >= 0; i--)

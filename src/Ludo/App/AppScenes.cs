@@ -33,16 +33,14 @@ public static class AppScenes
         StandIn(Constants.RulesSceneName, UiTexts.Rules, UiTexts.ComingSoon),
         StandIn(Constants.DailyGiftSceneName, UiTexts.DailyRewards, UiTexts.ComingSoon),
         StandIn(Constants.NoConnectionSceneName, UiTexts.NoConnection, UiTexts.NoConnectionBody, exitToMenu: true, sortOrder: 50),
-        StandIn(Constants.PauseSceneName, PauseTitle, UiTexts.ComingSoon, over: Constants.GameSceneName, sortOrder: 40),
         new(Constants.WaitingSceneName, engine => engine.Scenes.Register(Constants.WaitingSceneName, WaitingStandIn.Build), LoadMode.Single),
     };
-
-    private const string PauseTitle = "Pause";
 
     private static readonly Entry[] Scenes = new Entry[]
     {
         new(Constants.MenuSceneName, MenuScene.Register, LoadMode.Single),
         new(Constants.GameSceneName, GameScene.Register, LoadMode.Single),
+        new(Constants.PauseSceneName, PauseScene.Register, LoadMode.Additive, Constants.GameSceneName),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
     }.Concat(StandIns).ToArray();
 

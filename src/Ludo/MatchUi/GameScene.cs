@@ -90,6 +90,7 @@ public static class GameScene
         var chooserHolder = new Node("Choosers");
         chooserHolder.SetParent(ui);
         var gameUI = ui.AddComponent(new GameUI { _chooserHolder = chooserHolder });
+        MatchWindowsBuilder.Build(scene, gameUI);
 
         scene.CreateNode("GameInstaller").AddComponent(new GameInstaller
         {

@@ -16,9 +16,12 @@ public sealed class GameUI : Component
     public Node? _chooserHolder;
 
     /// <summary>The windows shown at the end, when the human has finished, and after repeated take-overs.</summary>
-    public Node? _winLoseScreen;
-    public Node? playerWinWindow;
-    public Node? _stillHereWindow;
+    public WinLoseScreen? _winLoseScreen;
+    public LeaveOrNotWindow? playerWinWindow;
+    public StillHereWindow? _stillHereWindow;
+
+    /// <summary>The panel of the match's prizes, opened from the top bar; it closes at the next press anywhere.</summary>
+    public Node? _rewardPanel;
 
     /// <summary>True once a chooser has finished sliding in.</summary>
     public bool isSpawnedMoveChooser;
@@ -28,6 +31,7 @@ public sealed class GameUI : Component
     private TokenChooser? _tokenChooser;
     private GameController _gameController = null!;
     private AudioService _audioService = null!;
+    private long _rewardPanelOpenedFrame = -1;
 
     internal MoveChooser? CurrentMoveChooser => _moveChooser;
     internal TokenChooser? CurrentTokenChooser => _tokenChooser;
@@ -36,7 +40,7 @@ public sealed class GameUI : Component
     {
         _gameController = gameController;
         _audioService = audioService;
-        botController.OnMultipleSkipTurns.Add(() => _stillHereWindow?.SetActive(true));
+        botController.OnMultipleSkipTurns.Add(() => _stillHereWindow?.Node.SetActive(true));
     }
 
     protected override void Awake()
@@ -44,18 +48,38 @@ public sealed class GameUI : Component
         _gameController.OnPlayerSelectToken.Add(SpawnMoveChooser);
         _gameController.OnPlayerFinish.Add(ActivatePlayerWinScreen);
         _gameController.OnGameEnd.Add(ActivateWinLoseScreen);
-        _winLoseScreen?.SetActive(false);
-        _stillHereWindow?.SetActive(false);
+        _winLoseScreen?.Node.SetActive(false);
+        _stillHereWindow?.Node.SetActive(false);
         _moveChooser = null;
+        _rewardPanel?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        // The reward panel closes at the next press anywhere (not the press that opened it).
+        if (Engine.Input.PressedThisFrame && Time.FrameCount != _rewardPanelOpenedFrame) _rewardPanel?.SetActive(false);
+    }
+
+    /// <summary>The top bar's reward button: shows the prizes of this match.</summary>
+    public void OpenRewardPanel()
+    {
+        _rewardPanel?.SetActive(true);
+        _rewardPanelOpenedFrame = Time.FrameCount;
+        _audioService.PlaySound(SoundType.Button);
     }
 
     private void ActivatePlayerWinScreen()
     {
         _audioService.PlaySound(SoundType.FoundPlayers);
-        playerWinWindow?.SetActive(true);
+        playerWinWindow?.Node.SetActive(true);
     }
 
-    private void ActivateWinLoseScreen() => _winLoseScreen?.SetActive(true);
+    private void ActivateWinLoseScreen()
+    {
+        if (_winLoseScreen == null) return;
+        _winLoseScreen.Node.SetActive(true);
+        _winLoseScreen.Init();
+    }
 
     private void SpawnMoveChooser(Token token)
     {
