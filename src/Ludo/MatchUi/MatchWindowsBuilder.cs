@@ -104,7 +104,7 @@ public static class MatchWindowsBuilder
         var ringRow = Ui.CreateHorizontalStack(card.Node, "Countdown", alignment: ChildAlignment.Center);
         ringRow.RectOf().SetSize(new Vector2(0, 240));
         var ring = Ui.CreateRect(ringRow.Node, "Ring").SetSize(new Vector2(240, 240));
-        var track = Ui.CreateImage(ring.Node, "Track", MatchWindowsArt.Ring(240, 26, UiTheme.CardTint));
+        var track = Ui.CreateImage(ring.Node, "Track", MatchWindowsArt.Ring(240, 26, MatchWindowsArt.Track));
         track.Rect.Stretch();
         track.RaycastTarget = false;
         var fill = Ui.CreateImage(ring.Node, "Fill", MatchWindowsArt.Ring(240, 26, UiTheme.PlayBottom));
@@ -118,7 +118,7 @@ public static class MatchWindowsBuilder
 
         var row = ButtonRow(card.Node);
         var home = Button(row, "HomeButton", MatchWindowsTexts.Menu, ButtonStyle.Blue, 300);
-        var keep = Button(row, "KeepPlayingButton", MatchWindowsTexts.KeepPlaying, ButtonStyle.Green, 420);
+        var keep = Button(row, "KeepPlayingButton", MatchWindowsTexts.KeepPlaying, ButtonStyle.Green, 450);
         return root.Node.AddComponent(new StillHereWindow
         {
             _timerImage = fill,
@@ -154,6 +154,7 @@ public static class MatchWindowsBuilder
             _onePanelBack = MatchWindowsArt.PrizeBack(OnePanelSize, false),
             _twoPanelsBack = MatchWindowsArt.PrizeBack(TwoPanelsSize, true),
         });
+        back.Node.AddComponent(new WindowPop { _card = back.Node, _fromScale = 0.6f, _duration = 0.2f });
         back.Node.SetActive(false);
         return panel;
     }

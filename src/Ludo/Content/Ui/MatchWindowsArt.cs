@@ -20,6 +20,9 @@ public static class MatchWindowsArt
     public static readonly Color Plain = Color.FromHex("#DCE3F0");
     public static readonly Color PlainDark = Color.FromHex("#B3BED3");
 
+    /// <summary>The pale track under the countdown ring.</summary>
+    public static readonly Color Track = Color.FromHex("#E3E8F2");
+
     /// <summary>The colours of the confetti.</summary>
     public static readonly Color[] ConfettiColors =
     {
