@@ -1,4 +1,5 @@
 using Ludo.App;
+using Ludo.Core;
 using Ludo.Economy;
 using Ludo.Match;
 using Ludo.Platform;
@@ -10,7 +11,8 @@ namespace Ludo.MatchUi;
 /// Asks whether the human is still there after the game had to play their turns for them: a ring
 /// drains over <see cref="_waitDuration"/> seconds of game time, and when it is empty the match is
 /// left for the menu. "Keep playing" closes the window and starts the count of take-overs afresh.
-/// Showing it again while it counts down does not restart the countdown.
+/// Showing it again while it counts down does not restart the countdown. Once the human has taken a
+/// place nothing more is played for them, so the question closes by itself.
 /// </summary>
 public sealed class StillHereWindow : Component
 {
@@ -29,14 +31,16 @@ public sealed class StillHereWindow : Component
     private BotController _botController = null!;
     private GameSettings _gameSettings = null!;
     private AudioService _audioService = null!;
+    private GameController _gameController = null!;
     private int _shownSeconds = -1;
     private bool _left;
 
-    public void Construct(BotController botController, GameSettings gameSettings, AudioService audioService)
+    public void Construct(BotController botController, GameSettings gameSettings, AudioService audioService, GameController gameController)
     {
         _botController = botController;
         _gameSettings = gameSettings;
         _audioService = audioService;
+        _gameController = gameController;
     }
 
     protected override void Awake()
@@ -56,6 +60,11 @@ public sealed class StillHereWindow : Component
 
     protected override void Update()
     {
+        if (HumanHasFinished())
+        {
+            Node.SetActive(false);
+            return;
+        }
         _timeRemain -= Time.DeltaTime;
         if (_timeRemain <= 0)
         {
@@ -75,6 +84,13 @@ public sealed class StillHereWindow : Component
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         _secondsText.Value = SecondsTexts[seconds];
+    }
+
+    private bool HumanHasFinished()
+    {
+        foreach (int id in _gameController.WinnersId)
+            if (_gameController.Players[id].PlayerType == PlayerType.Human) return true;
+        return false;
     }
 
     public void GoToMenu()

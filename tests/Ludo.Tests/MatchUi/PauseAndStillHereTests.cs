@@ -136,4 +136,20 @@ public class PauseAndStillHereTests
         Assert.Equal(3, takeOvers);
         Assert.Equal(1f, window._timerImage!.FillAmount, 2);
     }
+
+    // Once the human has a place the bot logic plays nothing more for them: the end screen is not
+    // taken away by a countdown that no longer means anything.
+    [Fact]
+    public void TheQuestionClosesItselfOnceTheHumanHasFinished()
+    {
+        using var rig = IdleMatch();
+        var window = WaitForStillHere(rig);
+        rig.M.Host.Steps(30, 1f / 30);
+        rig.Place(2, 1, 0);
+        rig.M.Host.Steps(2, 1f / 30);
+        Assert.False(window.Node.ActiveSelf);
+        Assert.True(rig.UI._winLoseScreen!.Node.ActiveSelf);
+        rig.M.Host.RunFor(12f, 1f / 30);
+        Assert.Equal(new[] { Constants.GameSceneName }, rig.OpenScenes);
+    }
 }
