@@ -72,6 +72,22 @@ public class PauseAndStillHereTests
         Assert.Equal(1, rig.Plays(SoundType.Button));
     }
 
+    [Fact]
+    public void EscapeClosesTheConfirmationFirstThenThePauseMenu()
+    {
+        using var rig = IdleMatch();
+        var pause = OpenPause(rig);
+        var menu = pause.GetComponent<PauseMenu>()!;
+        rig.Tap(pause, "HomeButton");
+        rig.M.Engine.Input.QueueKey(Key.Escape);
+        rig.M.Host.Step();
+        Assert.False(menu.leaveOrNotWindow!.Node.ActiveSelf);
+        Assert.False(menu.IsClosing);
+        rig.M.Engine.Input.QueueKey(Key.Escape);
+        rig.M.Host.RunFor(0.5f);
+        Assert.Equal(new[] { Constants.GameSceneName }, rig.OpenScenes);
+    }
+
     // ---------- still here ----------
 
     private static StillHereWindow WaitForStillHere(MatchWindowsRig rig)
