@@ -19,6 +19,9 @@ public static class PauseScene
     {
         var modal = ModalBuilder.Create(scene, Constants.PauseSceneName, MatchWindowsTexts.PauseTitle, new PauseMenu(),
             new ModalOptions { SortOrder = SortOrder, Width = 880 });
+        // The sign heads the card, above the title.
+        var sign = UiKit.Picture(modal.Card.Node, "Sign", MatchWindowsArt.PauseSign(160), new System.Numerics.Vector2(160, 160));
+        sign.Node.SetSiblingIndex(modal.Title!.Node.SiblingIndex);
         UiKit.Line(modal.Content.Node, "Body", MatchWindowsTexts.PauseLine, UiTheme.LabelSize, UiTheme.InkSoft, 64);
         var menu = modal.Screen;
         menu.homeButton = modal.AddButton("HomeButton", MatchWindowsTexts.Home, ButtonStyle.Blue, width: 340);

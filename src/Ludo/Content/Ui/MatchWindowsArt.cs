@@ -89,6 +89,17 @@ public static class MatchWindowsArt
         return p.ToSprite("crown");
     });
 
+    /// <summary>The pause sign: two rounded bars on a blue disc.</summary>
+    public static Sprite PauseSign(int size) => SpriteCache.Get($"end/pause/{size}", () =>
+    {
+        float s = size;
+        var p = new SpritePainter(size, size);
+        p.Fill(Shape.Circle(s / 2f, s / 2f, s / 2f - 1), Paint.Vertical(0, s, Color.FromHex("#5AA8FF"), UiTheme.Blue));
+        p.Fill(Shape.RoundedRect(s * 0.33f, s * 0.28f, s * 0.12f, s * 0.44f, s * 0.05f), Color.White);
+        p.Fill(Shape.RoundedRect(s * 0.55f, s * 0.28f, s * 0.12f, s * 0.44f, s * 0.05f), Color.White);
+        return p.ToSprite("pause");
+    });
+
     /// <summary>
     /// The reward panel's back, for one prize panel or two side by side (with a soft divider between
     /// them), painted at the panel's size.

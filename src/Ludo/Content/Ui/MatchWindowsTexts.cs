@@ -24,7 +24,7 @@ public static class MatchWindowsTexts
     public const string Watch = "Watch";
 
     public const string PauseTitle = "Paused";
-    public const string PauseLine = "The match goes on while this window is open.";
+    public const string PauseLine = "The match goes on meanwhile.";
     public const string Continue = "Continue";
     public const string Home = "Home";
 
@@ -33,6 +33,6 @@ public static class MatchWindowsTexts
     public const string Stay = "Stay";
 
     public const string StillHereTitle = "Are you still there?";
-    public const string StillHereLine = "The game played your last turns for you.";
+    public const string StillHereLine = "We played your last turns for you.";
     public const string KeepPlaying = "Keep playing";
 }
