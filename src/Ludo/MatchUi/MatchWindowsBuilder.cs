@@ -287,7 +287,7 @@ public static class MatchWindowsBuilder
             var prizeColumn = Ui.CreateVerticalStack(column.Node, "Prize", 4, alignment: ChildAlignment.Center);
             prizeColumn.RectOf().SetSize(new Vector2(width, 0));
             prizeColumn.FitHeight = true;
-            coins = AmountRow(prizeColumn.Node, "Coins", UiArt.Coin(52), 52, 150, UiTheme.LabelSize);
+            coins = AmountRow(prizeColumn.Node, "Coins", UiArt.Coin(52), 52, 124, UiTheme.LabelSize);
             gems = UiKit.Line(prizeColumn.Node, "Gems", "", UiTheme.SmallSize + 2, UiTheme.GemDark, 44, bold: true, width: width);
             prize = prizeColumn.Node;
         }
