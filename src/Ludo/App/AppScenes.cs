@@ -28,10 +28,7 @@ public static class AppScenes
     // Screens that only show their title until they are built.
     private static readonly Entry[] StandIns =
     {
-        StandIn(Constants.PauseSceneName, PauseTitle, UiTexts.ComingSoon, over: Constants.GameSceneName, sortOrder: 40),
     };
-
-    private const string PauseTitle = "Pause";
 
     private static readonly Entry[] Scenes = new Entry[]
     {
@@ -44,6 +41,7 @@ public static class AppScenes
         new(Constants.SelectModeSceneName, SelectModeScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(Constants.RulesSceneName, RulesScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(Constants.ProfileSceneName, ProfileScene.Register, LoadMode.Additive, Constants.MenuSceneName),
+        new(Constants.PauseSceneName, PauseScene.Register, LoadMode.Additive, Constants.GameSceneName),
         new(FpsSceneName, engine => engine.Scenes.Register(FpsSceneName, BuildFps), LoadMode.Persistent, Constants.MenuSceneName),
         new(Constants.SettingsSceneName, SettingsScene.Register, LoadMode.Additive, Constants.MenuSceneName),
         new(Constants.CollectionSceneName, CollectionScene.Register, LoadMode.Additive, Constants.MenuSceneName),

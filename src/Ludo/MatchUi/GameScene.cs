@@ -80,6 +80,7 @@ public static class GameScene
         var tester = scene.CreateNode("Tester").AddComponent(new Tester());
 
         var gameUI = overlay.GameUI;
+        MatchWindowsBuilder.Build(scene, gameUI);
 
         scene.CreateNode("GameInstaller").AddComponent(new GameInstaller
         {

@@ -26,12 +26,12 @@ public sealed class GameUI : Component, IFrameSchedule
     public Template? _tokenChooserPrefab;
 
     /// <summary>The windows shown at the end, when the human has finished, and after repeated take-overs.</summary>
-    public Node? _winLoseScreen;
-    public Node? playerWinWindow;
-    public Node? _stillHereWindow;
+    public WinLoseScreen? _winLoseScreen;
+    public LeaveOrNotWindow? playerWinWindow;
+    public StillHereWindow? _stillHereWindow;
     public ChatEmotionsWindow? _chatEmotionsWindow;
 
-    /// <summary>The panel with the match's prize, opened from the top bar; it closes at the next press.</summary>
+    /// <summary>The panel of the match's prizes, opened from the top bar; it closes at the next press anywhere.</summary>
     public Node? _rewardPanel;
 
     /// <summary>True once a chooser has finished sliding in.</summary>
@@ -51,7 +51,7 @@ public sealed class GameUI : Component, IFrameSchedule
     {
         _gameController = gameController;
         _audioService = audioService;
-        botController.OnMultipleSkipTurns.Add(() => _stillHereWindow?.SetActive(true));
+        botController.OnMultipleSkipTurns.Add(() => _stillHereWindow?.Node.SetActive(true));
     }
 
     protected override void Awake()
@@ -63,8 +63,8 @@ public sealed class GameUI : Component, IFrameSchedule
         _gameController.OnPlayerSelectToken.Add(SpawnMoveChooser);
         _gameController.OnPlayerFinish.Add(ActivatePlayerWinScreen);
         _gameController.OnGameEnd.Add(ActivateWinLoseScreen);
-        _winLoseScreen?.SetActive(false);
-        _stillHereWindow?.SetActive(false);
+        _winLoseScreen?.Node.SetActive(false);
+        _stillHereWindow?.Node.SetActive(false);
         _chatEmotionsWindow?.Node.SetActive(false);
         _moveChooser = null;
         _rewardPanel?.SetActive(false);
@@ -104,7 +104,8 @@ public sealed class GameUI : Component, IFrameSchedule
         _chatEmotionsWindow?.Node.SetActive(true);
     }
 
-    private void OpenRewardPanel()
+    /// <summary>The top bar's reward button: shows the prizes of this match.</summary>
+    public void OpenRewardPanel()
     {
         _rewardOpenedFrame = Time.FrameCount;
         _rewardPanel?.SetActive(true);
@@ -114,10 +115,15 @@ public sealed class GameUI : Component, IFrameSchedule
     private void ActivatePlayerWinScreen()
     {
         _audioService.PlaySound(SoundType.FoundPlayers);
-        playerWinWindow?.SetActive(true);
+        playerWinWindow?.Node.SetActive(true);
     }
 
-    private void ActivateWinLoseScreen() => _winLoseScreen?.SetActive(true);
+    private void ActivateWinLoseScreen()
+    {
+        if (_winLoseScreen == null) return;
+        _winLoseScreen.Node.SetActive(true);
+        _winLoseScreen.Init();
+    }
 
     private void SpawnMoveChooser(Token token)
     {

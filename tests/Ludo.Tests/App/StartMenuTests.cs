@@ -110,10 +110,13 @@ public class StartMenuTests
     [Fact]
     public void StandInScreensCloseWithTheirButton()
     {
+        // Every screen is built today; a stand-in for a screen still to come works as it always has.
         using var f = new MenuFixture("Ann");
-        f.Engine.Scenes.Load(Constants.PauseSceneName, LoadMode.Additive);
+        const string comingScene = "ComingScreen";
+        ScreensPlaceholder.Register(f.Engine, comingScene, "Coming", "This screen is on its way.");
+        f.Engine.Scenes.Load(comingScene, LoadMode.Additive);
         f.Host.Steps(30);
-        var scene = f.Engine.Scenes.Get(Constants.PauseSceneName)!;
+        var scene = f.Engine.Scenes.Get(comingScene)!;
         var close = scene.FindNode("CloseButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
         f.Host.Tap(close);
         f.Host.RunFor(0.5f); // the card pops out before the screen unloads

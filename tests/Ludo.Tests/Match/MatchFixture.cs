@@ -14,12 +14,12 @@ namespace Ludo.Tests.Match;
 internal sealed class MatchFixture : IDisposable
 {
     public MatchFixture(GameMode mode = GameMode.Default, PlayersCount seats = PlayersCount.Four, bool extra = false,
-        HumanSeat human = HumanSeat.Idle, int seed = 5, BoardDraws? board = null)
+        HumanSeat human = HumanSeat.Idle, int seed = 5, BoardDraws? board = null, bool keepPlayingWhenAsked = false)
     {
         Random = new ScriptedRandom(seed);
         IRandomSource source = Random;
         if (board != null) { board.Inner = Random; source = board; }
-        M = new HeadlessMatch(new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human, BotEmotions = false, KeepPlayingWhenAsked = false }, source);
+        M = new HeadlessMatch(new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human, BotEmotions = false, KeepPlayingWhenAsked = keepPlayingWhenAsked }, source);
         M.Start();
         M.Step();
         foreach (var p in Controller.Players)

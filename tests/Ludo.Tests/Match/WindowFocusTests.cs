@@ -8,7 +8,8 @@ public class WindowFocusTests
     [Fact]
     public void AVisibleWindowWithoutFocusPlaysOnAndIsChargedNothing()
     {
-        using var f = new MatchFixture();
+        // The still-here question that the third take-over raises is answered, or it would end the match.
+        using var f = new MatchFixture(keepPlayingWhenAsked: true);
         var tracker = new BackgroundTracker(f.M.Engine);
         tracker.Update(minimized: false, focused: true);
         int rolls = 0;

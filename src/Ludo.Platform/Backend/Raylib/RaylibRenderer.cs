@@ -251,8 +251,10 @@ internal sealed class RaylibRenderer : IDisposable
         _fan[n++] = Boundary(start + sweep);
 
         Rlgl.CheckRenderBatchLimit(n * 3);
-        Rlgl.SetTexture(texture.Id);
+        // The texture after Begin: a change of draw mode opens a new batch entry with the default
+        // (white) texture, which would lose one set before.
         Rlgl.Begin(4); // triangles
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i + 1 < n; i++)
         {

@@ -89,17 +89,35 @@ public sealed class HeadlessMatch : IDisposable
         Settings.Choose(_options.Mode, _options.Seats, bet, _options.ExtraCells);
         Settings.GenerateEnemySeeds();
         Engine.Scenes.Load(Constants.GameSceneName);
-        var scene = Engine.Scenes.Get(Constants.GameSceneName) ?? throw new InvalidOperationException("The match scene did not load");
+        Attach();
+    }
+
+    /// <summary>
+    /// Follows the match scene loaded now, as <see cref="Start"/> does for its own: after a new game
+    /// through the waiting screen, or a match started from the menu. The seat-0 player joins the new
+    /// match, and the observation hooks see its seats.
+    /// </summary>
+    public void Attach()
+    {
+        var scene = Engine.Scenes.Get(Constants.GameSceneName) ?? throw new InvalidOperationException("The match scene is not loaded");
         Controller = scene.FindComponent<GameController>()!;
         Board = scene.FindComponent<BoardController>()!;
         Timer = scene.FindComponent<GameTimer>()!;
         GameUI = scene.FindComponent<GameUI>()!;
         Bots = scene.Container.Resolve<BotController>();
         _startTime = Engine.Time.Time;
-        Bots.OnMultipleSkipTurns.Add(() => { if (_options.KeepPlayingWhenAsked) Bots.ResetSkippedTurns(); });
+        _hooked = false;
+        // Answered as the window's keep-playing button does (the window is shown just before).
+        Bots.OnMultipleSkipTurns.Add(() =>
+        {
+            if (!_options.KeepPlayingWhenAsked) return;
+            if (GameUI._stillHereWindow != null) GameUI._stillHereWindow.KeepPlaying();
+            else Bots.ResetSkippedTurns();
+        });
         Controller.OnCapture.Add(c => OnCapture.Invoke(c));
         Board.OnDiceMove.Add(m => OnDiceMove.Invoke((m.Token, m.Result, m.Token.CurrentCell)));
         Board.OnWalkArrived.Add(a => OnWalkArrived.Invoke(a));
+        Human = null;
         if (_options.Human == HumanSeat.Scripted)
         {
             var node = scene.CreateNode("ScriptedHuman");

@@ -1,0 +1,61 @@
+using Ludo.App;
+using Ludo.Core;
+using Ludo.Economy;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Platform.UI;
+
+namespace Ludo.MatchUi;
+
+/// <summary>
+/// The screen at the end of the match: one winner panel per place, the parts that show for a win
+/// (the confetti among them) or a loss, and the two ways on: back to the menu, or a new match
+/// under the same settings through the waiting screen.
+/// </summary>
+public sealed class WinLoseScreen : Component
+{
+    public Button? _homeButton;
+    public Button? _newGameButton;
+    public Node[] _winParts = Array.Empty<Node>();
+    public Node[] _loseParts = Array.Empty<Node>();
+
+    private GameSettings _gameSettings = null!;
+    private GameController _gameController = null!;
+    private AudioService _audioService = null!;
+
+    public void Construct(GameSettings gameSettings, GameController gameController, AudioService audioService)
+    {
+        _gameSettings = gameSettings;
+        _gameController = gameController;
+        _audioService = audioService;
+    }
+
+    /// <summary>Whether the human took first place (known once <see cref="Init"/> has run).</summary>
+    public bool IsWin { get; private set; }
+
+    protected override void Awake()
+    {
+        (_homeButton ?? throw Missing(nameof(_homeButton))).OnClick.Add(() =>
+        {
+            _audioService.PlaySound(SoundType.Button);
+            Engine.Scenes.Load(Constants.MenuSceneName, LoadMode.Single);
+        });
+        (_newGameButton ?? throw Missing(nameof(_newGameButton))).OnClick.Add(() =>
+        {
+            _audioService.PlaySound(SoundType.Button);
+            _gameSettings.RestartGame();
+        });
+    }
+
+    private InvalidOperationException Missing(string field) => new($"WinLoseScreen on '{Node.Name}' has no {field}");
+
+    /// <summary>Called when the match has ended, right after the screen is shown.</summary>
+    public void Init()
+    {
+        var human = _gameController.Players.Find(p => p.PlayerType == PlayerType.Human);
+        IsWin = human != null && _gameController.WinnersId.Count > 0 && _gameController.WinnersId[0] == human.ID;
+        _audioService.PlaySound(IsWin ? SoundType.Win : SoundType.Lose);
+        foreach (var part in _winParts) part.SetActive(IsWin);
+        foreach (var part in _loseParts) part.SetActive(!IsWin);
+    }
+}

@@ -1,0 +1,58 @@
+using Ludo.App;
+using Ludo.Core;
+using Ludo.Match;
+using Ludo.Match.Headless;
+using Ludo.Platform;
+using Ludo.Platform.UI;
+
+namespace Ludo.Tests.MatchUi;
+
+/// <summary>Warm frames with a match window open, as the window runs them, allocate nothing.</summary>
+public class MatchWindowsFrameTests
+{
+    private static long AllocatedOver(int frames, Action frame)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) frame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static void WaitForTheServices(HeadlessMatch m)
+    {
+        var adverts = m.Host.Container.Resolve<AdvertService>();
+        m.Host.RunUntil("the adverts loaded and no service answer pending",
+            () => adverts.IsInterstitialReady() && adverts.IsRewardedReady() && m.Project.Dispatcher.PendingCount == 0, 30f);
+    }
+
+    [Fact]
+    public void TheEndScreenWithItsConfettiAllocatesNothingPerFrame()
+    {
+        using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Human = HumanSeat.Idle, BotEmotions = false }).Started();
+        rig.Place(0, 2, 1);
+        WaitForTheServices(rig.M);
+        rig.M.Host.RunFor(2f);
+        var confetti = rig.UI._winLoseScreen!.Node.GetComponentInChildren<ParticleEmitter>()!;
+        void Frame() { rig.M.Host.Step(); rig.M.Engine.Rendering.Build(); }
+        AllocatedOver(60, Frame);
+        Assert.Equal(0, AllocatedOver(300, Frame));
+        Assert.True(confetti.AliveCount > 20);
+    }
+
+    // The pause menu over the human's wait for a roll, its timer running.
+    [Fact]
+    public void ThePauseMenuOverAWaitingMatchAllocatesNothingPerFrame()
+    {
+        using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Human = HumanSeat.Idle, BotEmotions = false }, seed: 3).Started();
+        var m = rig.M;
+        m.RunUntil("the human's turn to roll", () => m.Turns > 0 && m.Controller.CurrentPlayer == rig.Human && rig.Human.Stage == Player.TurnStage.WaitRoll, 120f);
+        WaitForTheServices(m);
+        m.Engine.Scenes.Load(Constants.PauseSceneName, LoadMode.Additive);
+        m.Host.RunFor(0.5f, 1f / 30);
+        int turns = m.Turns;
+        void Frame() { m.Step(); m.Engine.Rendering.Build(); }
+        AllocatedOver(30, Frame);
+        Assert.Equal(0, AllocatedOver(200, Frame));
+        Assert.Equal(turns, m.Turns);
+        Assert.True(m.Engine.Scenes.IsLoaded(Constants.PauseSceneName));
+    }
+}
