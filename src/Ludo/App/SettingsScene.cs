@@ -35,12 +35,12 @@ public static class SettingsScene
     /// <summary>The match pace: its name at the left, one button per pace at the right.</summary>
     private static MatchSpeedChoice SpeedRow(Node parent)
     {
-        var row = Ui.CreateHorizontalStack(parent, "SpeedRow", 16, new Insets(8, 0, 8, 0), ChildAlignment.Center);
+        var row = Ui.CreateHorizontalStack(parent, "SpeedRow", 12, new Insets(8, 0, 8, 0), ChildAlignment.Center);
         row.FitHeight = true;
-        UiKit.Line(row.Node, "Label", MatchPaceTexts.MatchSpeed, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 360);
+        UiKit.Line(row.Node, "Label", MatchPaceTexts.MatchSpeed, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 300);
         Ui.CreateSpacer(row.Node, flexible: 1);
         var choice = row.Node.AddComponent(new MatchSpeedChoice());
-        var size = new Vector2(136, 100);
+        var size = new Vector2(116, 96);
         foreach (int percent in MatchPace.Choices)
         {
             string label = MatchPace.Label(percent);
@@ -49,7 +49,6 @@ public static class SettingsScene
             choose.RectOf().Place(RectTransform.Anchors.Center, size);
             var chosen = UiKit.TextButton(slot.Node, "Chosen", label, size, ButtonStyle.Green, UiTheme.LabelSize);
             chosen.RectOf().Place(RectTransform.Anchors.Center, size);
-            chosen.Interactable = false;
             choice._choices.Add((percent, choose, chosen.Node));
         }
         return choice;
