@@ -1,6 +1,7 @@
 using Ludo.Board;
 using Ludo.Match;
 using Ludo.Platform.Storage;
+using Ludo.Tests.Board;
 
 namespace Ludo.Tests.Match;
 
@@ -51,6 +52,42 @@ public class MatchPaceTests
         Assert.Equal(0, moves);
         f.M.RunFor(0.2f);
         Assert.Equal(1, moves);
+    }
+
+    // A move-multiplier flight of two cells: the saucer's 0.3 s arrival and two hidden hops at speed
+    // 1.5 (0.175 s each with their 5 % on a straight line, longer round a corner), under a second at
+    // 1×; all of it takes half as long at 2× (within a frame each way).
+    [Fact]
+    public void ASaucerFlightTakesHalfTheTimeAtDoubleSpeed()
+    {
+        double normal = FlightSeconds(100), fast = FlightSeconds(200);
+        Assert.InRange(normal, 0.6, 1.0);
+        Assert.InRange(fast, normal / 2 - 0.04, normal / 2 + 0.04);
+    }
+
+    private static double FlightSeconds(int percent)
+    {
+        // Boards are drawn at random: take the first whose special cell has a plain cell before it.
+        for (int seed = 1; ; seed++)
+        {
+            using var f = new MatchFixture(extra: true, seed: seed);
+            var t = f.T(0, 0);
+            var start = f.Cell(0, 1, 4);
+            int p = 1;
+            while (start.GetCellInFrontOf(t, p).cellType != CellType.MoveMultiplier) p++;
+            if (!start.GetCellInFrontOf(t, p - 1).IsAvailableAutoMove) continue;
+            f.PlaceAt(t, p - 1);
+            MatchPace.Percent = percent;
+            double landed = -1, flown = -1;
+            f.M.OnWalkArrived.Add(a =>
+            {
+                if (!a.IsFlight && landed < 0) landed = f.M.GameSeconds;
+                else if (a.IsFlight && flown < 0) flown = f.M.GameSeconds;
+            });
+            t.StartRoutine(t.MoveForSteps(1, Token.Speed, false));
+            f.M.RunUntil("the flight's landing", () => flown >= 0, 5f);
+            return flown - landed;
+        }
     }
 
     [Fact]
