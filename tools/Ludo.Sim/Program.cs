@@ -56,6 +56,7 @@ public static class Program
                 Human = options.Human,
                 HumanSeed = seed,
                 Delta = options.Delta,
+                SpeedPercent = options.SpeedPercent,
                 SkipIdleFrames = options.SkipIdleFrames,
                 BotSkill = options.Skill,
             };

@@ -24,8 +24,11 @@ public sealed class SimOptions
     /// <summary>Seconds of game time per frame.</summary>
     public float Delta = new HeadlessMatchOptions().Delta;
 
+    /// <summary>The match pace in per cent: walks, flights and bot pauses at 1×, 1.5× or 2×.</summary>
+    public int SpeedPercent = 100;
+
     public const string Usage =
-        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--bots-only [--skill LEVEL]] [--delta SECONDS|1/N] [--every-frame] [--seed S] [--verbose]\n" +
+        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--bots-only [--skill LEVEL]] [--delta SECONDS|1/N] [--every-frame] [--speed 1|1.5|2] [--seed S] [--verbose]\n" +
         "  --skill takes a level 0-5 (level/5 is the chance of the best move) or that chance itself, as 0.75";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
@@ -95,6 +98,15 @@ public sealed class SimOptions
                     break;
                 case "--delta":
                     if (!TryParseDelta(Value(), out o.Delta)) return Fail(error, "--delta takes seconds per frame above 0 and at most 0.25, as a number or 1/N");
+                    break;
+                case "--speed":
+                    switch (Value())
+                    {
+                        case "1": o.SpeedPercent = 100; break;
+                        case "1.5": o.SpeedPercent = 150; break;
+                        case "2": o.SpeedPercent = 200; break;
+                        default: return Fail(error, "--speed takes 1, 1.5 or 2");
+                    }
                     break;
                 case "--verbose":
                     o.Verbose = true;

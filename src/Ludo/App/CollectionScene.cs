@@ -112,7 +112,7 @@ public static class CollectionScene
 
         UiKit.Line(column.Node, "Name", settings.diceName, UiTheme.LabelSize, UiTheme.Ink, 56, bold: true, width: ThemeCardSize.X - 32);
 
-        // Each face's share of the hundred seeds.
+        // Each face's share of the seeds, in per cent.
         var chances = Ui.CreateHorizontalStack(column.Node, "Chances", 6, alignment: ChildAlignment.Center);
         chances.FitToContent = true;
         var shares = settings.FaceShares();
@@ -121,7 +121,7 @@ public static class CollectionScene
             var cell = Ui.CreateVerticalStack(chances.Node, "Face" + f, 2, alignment: ChildAlignment.Top);
             cell.FitToContent = true;
             UiKit.Picture(cell.Node, "Pips", CollectionArt.DieFace(48, look.Body, look.Pips, f), new Vector2(48, 48));
-            UiKit.Line(cell.Node, "Chance", string.Format(CultureInfo.InvariantCulture, CollectionTexts.ChanceFormat, shares[f - 1]),
+            UiKit.Line(cell.Node, "Chance", string.Format(CultureInfo.InvariantCulture, CollectionTexts.ChanceFormat, 100.0 * shares[f - 1] / DiceSettings.SeedCount),
                 UiTheme.SmallSize - 6, UiTheme.InkSoft, 36, bold: true, width: 58);
         }
 

@@ -71,7 +71,7 @@ public sealed class DiceThemeView : Component
     /// <summary>The die tumbles and lands on a face drawn from the theme's own chances.</summary>
     public void Roll()
     {
-        ShownFace = _dice!.diceSettings.GetRollOnChance(GameRandom.Range(0, 100));
+        ShownFace = _dice!.diceSettings.GetRollOnChance(GameRandom.Range(0, DiceSettings.SeedCount));
         _die!.Skeleton.SetSkin(DiceSkeleton.Skins[ShownFace]);
         _die.AnimationState.SetAnimation(AnimationState.Track, DiceSkeleton.AnimationName, false);
         _audioService.PlaySound(SoundType.DiceRoll);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludo.Content;
 using Ludo.Core;
+using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Platform.UI;
 
@@ -19,6 +20,8 @@ public static class SettingsScene
         menu._switches.Add(SwitchRow(modal.Content.Node, "Music", SettingsTexts.Music, ToggleType.Music));
         menu._switches.Add(SwitchRow(modal.Content.Node, "Vibration", SettingsTexts.Vibration, ToggleType.Vibration));
 
+        SpeedRow(modal.Content.Node);
+
         var links = Ui.CreateHorizontalStack(modal.Content.Node, "Links", 32, new Insets(0, 16, 0, 0), ChildAlignment.Center);
         links.FitHeight = true;
         menu._rulesButton = UiKit.TextButton(links.Node, "RulesButton", SettingsTexts.Rules, new Vector2(380, 130), ButtonStyle.Blue, UiTheme.LabelSize + 4);
@@ -27,6 +30,28 @@ public static class SettingsScene
         menu._versionText = UiKit.Line(modal.Content.Node, "Version", "", UiTheme.SmallSize, UiTheme.InkSoft, 56);
         menu.exitButton = modal.AddButton("ExitButton", SettingsTexts.Done, ButtonStyle.Green, width: 480);
         return menu;
+    }
+
+    /// <summary>The match pace: its name at the left, one button per pace at the right.</summary>
+    private static MatchSpeedChoice SpeedRow(Node parent)
+    {
+        var row = Ui.CreateHorizontalStack(parent, "SpeedRow", 12, new Insets(8, 0, 8, 0), ChildAlignment.Center);
+        row.FitHeight = true;
+        UiKit.Line(row.Node, "Label", MatchPaceTexts.MatchSpeed, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 300);
+        Ui.CreateSpacer(row.Node, flexible: 1);
+        var choice = row.Node.AddComponent(new MatchSpeedChoice());
+        var size = new Vector2(116, 96);
+        foreach (int percent in MatchPace.Choices)
+        {
+            string label = MatchPace.Label(percent);
+            var slot = Ui.CreateRect(row.Node, "Speed" + percent).SetSize(size);
+            var choose = UiKit.TextButton(slot.Node, "Choose", label, size, ButtonStyle.Blue, UiTheme.LabelSize);
+            choose.RectOf().Place(RectTransform.Anchors.Center, size);
+            var chosen = UiKit.TextButton(slot.Node, "Chosen", label, size, ButtonStyle.Green, UiTheme.LabelSize);
+            chosen.RectOf().Place(RectTransform.Anchors.Center, size);
+            choice._choices.Add((percent, choose, chosen.Node));
+        }
+        return choice;
     }
 
     /// <summary>A row: the switch's name at the left, the switch at the right.</summary>

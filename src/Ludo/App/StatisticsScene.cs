@@ -31,6 +31,11 @@ public static class StatisticsScene
             _attackedTokensValueText = Tile(grid.Node, "TokensAttacked", SettingsTexts.TokensAttacked, UiTheme.Red),
             _fastestWinValueText = Tile(grid.Node, "FastestWin", SettingsTexts.FastestWin, UiTheme.Blue),
         };
+        // The player's own dice record under the figures: the six counts and the verdict on them.
+        float width = 2 * TileSize.X + 28;
+        UiKit.Line(modal.Content.Node, "RollsHeading", MatchPaceTexts.YourRolls, UiTheme.LabelSize, UiTheme.Ink, 64, bold: true, width: width);
+        window._rollCountsText = UiKit.Line(modal.Content.Node, "RollCounts", "", UiTheme.SmallSize, UiTheme.Ink, 52, width: width);
+        window._rollVerdictText = UiKit.Line(modal.Content.Node, "RollVerdict", "", UiTheme.SmallSize, UiTheme.InkSoft, 104, width: width);
         grid.Node.AddComponent(window);
         modal.AddButton("CloseButton", UiTexts.Close, ButtonStyle.Blue, closes: true, width: 480);
         return window;

@@ -188,9 +188,11 @@ public class Token : Component
     public IEnumerator MoveToPosition(Vector2 position, float speed)
     {
         TokenActions.OnUnavailable.Invoke();
-        float duration = GetMoveDuration(position, speed);
+        // The match's pace shortens the hop; its distance stays what it is.
+        float pace = speed * MatchPace.Factor;
+        float duration = GetMoveDuration(position, pace);
         var target = new Vector3(position, 0);
-        var hop = (duration, duration * speed);
+        var hop = (duration, duration * pace);
         TokenActions.OnHop.Invoke(hop);
         if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) BlockToken.TokenActions.OnHop.Invoke(hop);
         Node.DOMove(target, duration);

@@ -89,7 +89,7 @@ public sealed class BotController
             _gameTimer.ReducePauseTime(seconds);
             seconds = 0.2f;
         }
-        yield return new WaitForSeconds(seconds);
+        yield return new WaitForSeconds(MatchPace.Scale(seconds));
         // A human taken over may have moved during the wait: the move was planned for a board that
         // is gone (even if the die is listed again after a capture's bonus roll), and a late move
         // would be an unchosen second one (or a walk of no steps that leaves the turn waiting for

@@ -35,7 +35,7 @@ public sealed class Dice : Component
     public int Roll()
     {
         diceHolder?.SetActive(true);
-        int seed = GameRandom.Range(0, 100);
+        int seed = GameRandom.Range(0, DiceSettings.SeedCount);
         lastResult = diceSettings.GetRollOnChance(seed);
         ActivateSide(0);
         ActivateSide(lastResult);

@@ -4,14 +4,24 @@ using Ludo.Platform.Animation;
 namespace Ludo.Match;
 
 /// <summary>
-/// A dice theme's data: its id, its name and the curve that turns a seed from 0 to 99 into a face.
-/// With a uniform seed, the share of the 100 seeds landing on a face is that face's chance.
+/// A dice theme's data: its id, its name and the curve that turns a seed from 0 to
+/// <see cref="SeedCount"/> − 1 into a face. With a uniform seed, the share of the seeds landing on a
+/// face is that face's chance.
 /// </summary>
 public sealed class DiceSettings
 {
+    /// <summary>
+    /// How many seeds a roll draws from. Six divides it, so that every face can have exactly the
+    /// same share: a theme changes the look of a die, never its luck.
+    /// </summary>
+    public const int SeedCount = 120;
+
+    /// <summary>The seeds of each face on a fair die.</summary>
+    public const int SeedsPerFace = SeedCount / 6;
+
     public int id;
     public string diceName = "";
-    public AnimationCurve rollChances = AnimationCurve.Linear(0f, 0f, 99f, 6f);
+    public AnimationCurve rollChances = AnimationCurve.Linear(-0.5f, 0f, SeedCount - 0.5f, 6f);
 
     public DiceSettings() { }
 
@@ -32,11 +42,11 @@ public sealed class DiceSettings
         return (int)up;
     }
 
-    /// <summary>How many of the seeds 0 … 99 give each face (index 0 is face 1).</summary>
+    /// <summary>How many of the seeds give each face (index 0 is face 1).</summary>
     public int[] FaceShares()
     {
         var shares = new int[6];
-        for (int seed = 0; seed < 100; seed++) shares[GetRollOnChance(seed) - 1]++;
+        for (int seed = 0; seed < SeedCount; seed++) shares[GetRollOnChance(seed) - 1]++;
         return shares;
     }
 }

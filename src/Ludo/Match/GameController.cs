@@ -28,6 +28,9 @@ public sealed class GameController : Component
     public PlayersCount PlayersCount { get; private set; }
     public bool IsEnd { get; private set; }
 
+    /// <summary>The faces each seat rolled in this match; the human's also count for the lifetime figures.</summary>
+    public RollCounts RollCounts { get; } = new();
+
     public Callback<Token> OnPlayerSelectToken { get; } = new();
     public Callback OnGameEnd { get; } = new();
     public Callback OnPlayerFinish { get; } = new();
@@ -72,7 +75,11 @@ public sealed class GameController : Component
         Rules = GameModes.Of(gameMode).CreateRules(this);
     }
 
-    public void AddPlayer(Player player) => Players.Add(player);
+    public void AddPlayer(Player player)
+    {
+        Players.Add(player);
+        player.PlayerActions.OnRolledDice.Add(face => RollCounts.Add(player.ID, face, player.PlayerType == PlayerType.Human));
+    }
 
     public void SelectToken(Token token)
     {

@@ -228,7 +228,7 @@ public sealed class Player
                 _gameTimer.ReducePauseTime(seconds);
                 seconds = 0.1f;
             }
-            yield return new WaitForSeconds(seconds);
+            yield return new WaitForSeconds(MatchPace.Scale(seconds));
             _botController.Roll(this);
             yield return new WaitForSeconds(Constants.DiceRollDuration);
             yield break;

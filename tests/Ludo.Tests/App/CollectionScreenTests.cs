@@ -180,9 +180,9 @@ public sealed class CollectionScreenTests : IDisposable
         {
             var faces = game.Screen.FindNode("Theme" + i)!.Find("Column")!.Find("Chances")!;
             var shown = Enumerable.Range(1, 6).Select(f => faces.Find("Face" + f)!.Find("Chance")!.GetComponent<Text>()!.Value).ToArray();
-            var expected = game.Theme(i)._dice!.diceSettings.FaceShares().Select(s => s + "%").ToArray();
-            Assert.Equal(expected, shown);
-            Assert.All(game.Theme(i)._dice!.diceSettings.FaceShares(), s => Assert.InRange(s, 16, 17));
+            // Twenty of the 120 seeds for every face: a sixth, shown to one decimal.
+            Assert.Equal(Enumerable.Repeat("16.7%", 6).ToArray(), shown);
+            Assert.All(game.Theme(i)._dice!.diceSettings.FaceShares(), s => Assert.Equal(DiceSettings.SeedsPerFace, s));
         }
     }
 

@@ -67,6 +67,31 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheMatchSpeedIsChosenByAPressAndKeptAcrossARestart()
+    {
+        Node Slot(Game g, int percent) => g.Settings.FindNode("Speed" + percent)!;
+        using (var game = new Game(_dir))
+        {
+            Assert.True(Slot(game, 100).Find("Chosen")!.ActiveSelf);
+            Assert.False(Slot(game, 100).Find("Choose")!.ActiveSelf);
+            game.Host.Tap(Slot(game, 200).Find("Choose")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            game.Host.Steps(2);
+            Assert.Equal(200, PrefsStore.GetInt(Ludo.Match.MatchPace.MatchSpeedKey, 0));
+            Assert.True(Slot(game, 200).Find("Chosen")!.ActiveSelf);
+            Assert.False(Slot(game, 100).Find("Chosen")!.ActiveSelf);
+            Assert.True(Slot(game, 100).Find("Choose")!.ActiveSelf);
+            Assert.Equal(1, game.ButtonSounds);
+        }
+        PlatformStores.ReleaseDataFolder();
+        using (var again = new Game(_dir))
+        {
+            Assert.Equal(2f, Ludo.Match.MatchPace.Factor);
+            Assert.True(Slot(again, 200).Find("Chosen")!.ActiveSelf);
+            Assert.False(Slot(again, 150).Find("Chosen")!.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void SwitchesActAtOnceAndAreKeptAcrossARestart()
     {
         using (var game = new Game(_dir))

@@ -19,20 +19,31 @@ public class DiceTests
     public void CurveValuesAreRoundedUpAndClamped(float value, int face) =>
         Assert.Equal(face, new DiceSettings(0, "Test", AnimationCurve.Constant(value)).GetRollOnChance(42));
 
-    // Each shipped theme's share of the 100 seeds per face (faces 1 to 6).
+    // The one split every theme gives: the same number of seeds for each face. A bought theme
+    // changes the die's look, never its luck.
+    public static readonly int[] FairSplit = { 20, 20, 20, 20, 20, 20 };
+
+    public static TheoryData<string> Themes() => new(MatchContent.DiceThemes.Select(t => t.Name));
+
     [Theory]
-    [InlineData("Classic", new[] { 17, 16, 17, 17, 16, 17 })]
-    [InlineData("Ruby", new[] { 17, 16, 17, 17, 16, 17 })]
-    [InlineData("Ocean", new[] { 16, 16, 17, 17, 17, 17 })]
-    [InlineData("Forest", new[] { 17, 17, 17, 16, 16, 17 })]
-    [InlineData("Sunset", new[] { 17, 17, 16, 17, 17, 16 })]
-    [InlineData("Galaxy", new[] { 16, 17, 17, 17, 17, 16 })]
-    public void EveryThemeIsFair(string theme, int[] shares)
+    [MemberData(nameof(Themes))]
+    public void EveryThemeGivesEveryFaceTheSameShare(string theme)
     {
         var (_, curve) = MatchContent.DiceThemes.Single(t => t.Name == theme);
         var actual = new DiceSettings(0, theme, curve).FaceShares();
-        Assert.Equal(shares, actual);
-        Assert.All(actual, n => Assert.InRange(n, 16, 17));
+        Assert.Equal(FairSplit, actual);
+    }
+
+    // A roll draws from all the seeds: the highest one (the generator clamps the queued value to
+    // the range asked for) lands on the curve's last step, which 0 to 99 alone would never reach.
+    [Fact]
+    public void TheRollDrawsFromEverySeed()
+    {
+        using var f = new MatchFixture();
+        var die = f.Human.Dices[0];
+        Assert.NotEqual(die.diceSettings.GetRollOnChance(99), die.diceSettings.GetRollOnChance(DiceSettings.SeedCount - 1));
+        f.Random.QueueInts(int.MaxValue);
+        Assert.Equal(die.diceSettings.GetRollOnChance(DiceSettings.SeedCount - 1), die.Roll());
     }
 
     [Fact]

@@ -76,7 +76,7 @@ internal sealed class MatchFixture : IDisposable
 
     public static int SeedFor(Dice die, int face)
     {
-        for (int s = 0; s < 100; s++) if (die.diceSettings.GetRollOnChance(s) == face) return s;
+        for (int s = 0; s < DiceSettings.SeedCount; s++) if (die.diceSettings.GetRollOnChance(s) == face) return s;
         throw new ArgumentException($"No seed gives {face}");
     }
 

@@ -17,7 +17,9 @@ public class MonkeyTests(ITestOutputHelper output)
 {
     private const float Delta = 1f / 30f;
 
-    // A turn is at most a roll and a few moves of 30 s each before the timer acts for the human.
+    // Something happens at least every 30 s of an idle human's turn: the timer rolls or moves for
+    // them. A turn itself has no such bound (each capture grants another roll), so the match is
+    // stuck when no turn, roll or move has come for this long.
     private const float StuckSeconds = 240f;
 
     public static TheoryData<GameMode, PlayersCount, int> Matches => new()
@@ -56,7 +58,9 @@ public class MonkeyTests(ITestOutputHelper output)
             checker.RecordCoinsBefore();
             match.Start();
             var input = match.Engine.Input;
-            int lastTurns = -1;
+            int lastTurns = -1, progress = 0, lastProgress = -1;
+            match.OnRolled.Add(_ => progress++);
+            match.OnDiceMove.Add(_ => progress++);
             float sinceTurn = 0f, onTop = 0f;
             Vector2? held = null;
             int releaseIn = 0;
@@ -114,7 +118,7 @@ public class MonkeyTests(ITestOutputHelper output)
                 onTop = covered ? onTop + Delta : 0f;
                 if (onTop > 5f) { input.QueueKey(Key.Escape); onTop = 0f; }
 
-                if (match.Turns != lastTurns) { lastTurns = match.Turns; sinceTurn = 0f; }
+                if (match.Turns != lastTurns || progress != lastProgress) { lastTurns = match.Turns; lastProgress = progress; sinceTurn = 0f; }
                 else if (!covered) sinceTurn += Delta;
                 Assert.True(sinceTurn < StuckSeconds, $"turn {match.Turns} stuck for {StuckSeconds} s ({mode}, {seats})");
                 Assert.True(match.GameSeconds < 6 * 3600, "the match ran for six hours");

@@ -60,8 +60,8 @@ public static class MatchContent
     public static readonly (string Name, AnimationCurve Curve)[] DiceThemes =
     {
         // Straight lines through half-seeds, so that no seed lands exactly on a whole value.
-        ("Classic", AnimationCurve.Linear(-0.5f, 0f, 99.5f, 6f)),
-        ("Ruby", AnimationCurve.Linear(-0.5f, 6f, 99.5f, 0f)),
+        ("Classic", AnimationCurve.Linear(-0.5f, 0f, DiceSettings.SeedCount - 0.5f, 6f)),
+        ("Ruby", AnimationCurve.Linear(-0.5f, 6f, DiceSettings.SeedCount - 0.5f, 0f)),
         ("Ocean", Stairs(3, 5, 1, 6, 2, 4)),
         ("Forest", Stairs(6, 1, 5, 2, 4, 3)),
         ("Sunset", Stairs(2, 4, 6, 1, 3, 5)),
@@ -79,9 +79,12 @@ public static class MatchContent
         ("#5B3FD1", "#FFE066", "#1F1650"),
     };
 
-    // Six steps over the seeds: 17, 17, 16, 17, 16 and 17 seeds, one face each.
-    private static AnimationCurve Stairs(int a, int b, int c, int d, int e, int f) =>
-        AnimationCurve.Steps((0f, a), (17f, b), (34f, c), (50f, d), (67f, e), (83f, f));
+    // Six equal steps over the seeds, one face each.
+    private static AnimationCurve Stairs(int a, int b, int c, int d, int e, int f)
+    {
+        const float step = DiceSettings.SeedsPerFace;
+        return AnimationCurve.Steps((0f, a), (step, b), (2 * step, c), (3 * step, d), (4 * step, e), (5 * step, f));
+    }
 
     /// <summary>The emotion table: name, how it is shown, its words, moods and suitable events.</summary>
     private static Emotion[] CreateEmotions(ResourceLibrary resources)

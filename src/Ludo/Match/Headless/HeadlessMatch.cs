@@ -43,6 +43,7 @@ public sealed class HeadlessMatch : IDisposable
         Host = new HeadlessHost(random ?? new SystemRandomSource(), now);
         Project = AppScenes.Boot(Host.Engine, new ProjectOptions { Ads = new AdMediationSettings { seed = _options.AdSeed } });
         Settings = Host.Container.Resolve<GameSettings>();
+        if (_options.SpeedPercent != 100) MatchPace.Percent = _options.SpeedPercent;
     }
 
     public HeadlessHost Host { get; }

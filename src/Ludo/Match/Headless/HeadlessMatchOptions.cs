@@ -55,4 +55,7 @@ public sealed class HeadlessMatchOptions
 
     /// <summary>Seed of the stand-in ad network (its failed loads and retries), so a headless match repeats exactly.</summary>
     public int AdSeed = 1;
+
+    /// <summary>The match pace in per cent (100, 150 or 200), stored as the player's choice before the match.</summary>
+    public int SpeedPercent = 100;
 }
