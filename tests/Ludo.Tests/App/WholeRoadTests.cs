@@ -81,7 +81,8 @@ public class WholeRoadTests(ITestOutputHelper output)
         var human = m.Controller.Players[0];
         var panel = scene.FindComponents<PlayerPanel>().Single(p => p.Player == human);
         var pick = new SystemRandomSource(seed);
-        int presses = 0;
+        int presses = 0, takeOvers = 0;
+        m.Timer.OnTimerEnd.Add(() => takeOvers++);
         while (!m.IsEnded)
         {
             Assert.True(m.GameSeconds < 3 * 3600, "the match did not end");
@@ -109,6 +110,7 @@ public class WholeRoadTests(ITestOutputHelper output)
             if (movable.Count == 0) { presses--; continue; }
             press.Tap(movable[pick.Range(0, movable.Count)]);
         }
+        Assert.Equal(0, takeOvers); // every roll and move of seat 0 came from a press
         return presses;
     }
 
