@@ -111,6 +111,20 @@ public static class AppScenes
             if (entry.Name == Constants.GameSceneName) settings.GenerateEnemySeeds();
         }
         engine.Scenes.Load(entry.Name, entry.Way);
+        if (start.Autoplay && entry.Name == Constants.GameSceneName) Autoplay(engine.Scenes.Get(entry.Name)!);
+    }
+
+    /// <summary>
+    /// A bot plays the human's seat of the match just loaded, and game time runs faster until the
+    /// match ends, so that the end screen comes within seconds (for checks of the end screen).
+    /// </summary>
+    public static MatchAutoplay Autoplay(Scene match)
+    {
+        var controller = match.FindComponent<Ludo.Match.GameController>()
+            ?? throw new InvalidOperationException("Autoplay needs the match scene's GameController");
+        var node = match.CreateNode("Autoplay");
+        node.AddComponent(new Ludo.Match.Headless.BotSeat(controller, match.Container.Resolve<Ludo.Match.BotController>(), 0.6f));
+        return node.AddComponent(new MatchAutoplay(controller, StartSettings.AutoplayTimeScale));
     }
 
     /// <summary>Shows a test advert of one kind as soon as the ad network has one loaded.</summary>

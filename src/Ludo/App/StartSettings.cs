@@ -6,8 +6,9 @@ namespace Ludo.App;
 /// Where the game opens, for development and checks: <c>LUDO_START_SCENE=NAME</c> opens any scene of
 /// <see cref="AppScenes"/> (a screen that belongs on top of another opens over it), and
 /// <c>LUDO_MATCH</c> chooses the match "Game" opens with: comma-separated words among
-/// classic|master|quick, 2|4 and extra, in any order (default: a four-seat Classic match without
-/// extra cells at the cheapest bet).
+/// classic|master|quick, 2|4, extra and autoplay, in any order (default: a four-seat Classic match
+/// without extra cells at the cheapest bet). With autoplay a bot plays the human's seat and the match
+/// runs at <see cref="AutoplayTimeScale"/> times game speed until it ends, to reach the end screen fast.
 /// </summary>
 public sealed class StartSettings
 {
@@ -18,6 +19,10 @@ public sealed class StartSettings
     public GameMode Mode { get; private init; } = GameMode.Default;
     public PlayersCount Seats { get; private init; } = PlayersCount.Four;
     public bool ExtraCells { get; private init; }
+    public bool Autoplay { get; private init; }
+
+    /// <summary>How much faster than normal an autoplayed match runs.</summary>
+    public const float AutoplayTimeScale = 30f;
 
     /// <summary>The opening the game has without settings: the start menu.</summary>
     public static StartSettings Default { get; } = new();
@@ -37,7 +42,7 @@ public sealed class StartSettings
 
         var mode = GameMode.Default;
         var seats = PlayersCount.Four;
-        bool extra = false;
+        bool extra = false, autoplay = false;
         foreach (var raw in (env(MatchVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             switch (raw.ToLowerInvariant())
@@ -48,16 +53,17 @@ public sealed class StartSettings
                 case "2": seats = PlayersCount.Two; break;
                 case "4": seats = PlayersCount.Four; break;
                 case "extra": extra = true; break;
+                case "autoplay": autoplay = true; break;
                 default:
-                    error = $"{MatchVariable}: \"{raw}\" is not one of classic, master, quick, 2, 4, extra";
+                    error = $"{MatchVariable}: \"{raw}\" is not one of classic, master, quick, 2, 4, extra, autoplay";
                     return Default;
             }
         }
-        return new StartSettings { Scene = scene, Mode = mode, Seats = seats, ExtraCells = extra };
+        return new StartSettings { Scene = scene, Mode = mode, Seats = seats, ExtraCells = extra, Autoplay = autoplay };
     }
 
     /// <summary>The same match choice, opening another scene.</summary>
-    public StartSettings With(string scene) => new() { Scene = scene, Mode = Mode, Seats = Seats, ExtraCells = ExtraCells };
+    public StartSettings With(string scene) => new() { Scene = scene, Mode = Mode, Seats = Seats, ExtraCells = ExtraCells, Autoplay = Autoplay };
 
     public static StartSettings FromEnvironment(out string? error) => Parse(Environment.GetEnvironmentVariable, out error);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ludo.App;
 using Ludo.Core;
 using Ludo.Economy;
@@ -55,6 +56,8 @@ public sealed class WinLoseScreen : Component
         var human = _gameController.Players.Find(p => p.PlayerType == PlayerType.Human);
         IsWin = human != null && _gameController.WinnersId.Count > 0 && _gameController.WinnersId[0] == human.ID;
         _audioService.PlaySound(IsWin ? SoundType.Win : SoundType.Lose);
+        int place = human == null ? 0 : _gameController.WinnersId.IndexOf(human.ID) + 1;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Match ended: place {0}", place));
         foreach (var part in _winParts) part.SetActive(IsWin);
         foreach (var part in _loseParts) part.SetActive(!IsWin);
     }

@@ -112,6 +112,37 @@ public class StartUpTests
         Assert.All(controller.Players.Where(p => p.PlayerType == PlayerType.Bot), p => Assert.NotEqual(-1, settings.EnemySeeds[p.ID - 1]));
     }
 
+    [Theory]
+    [InlineData("classic,2,autoplay", 9)]
+    [InlineData("autoplay,quick,4", 10)]
+    public void AutoplayPlaysTheHumansSeatFasterToTheEndScreen(string match, int seed)
+    {
+        using var host = new HeadlessHost(new SystemRandomSource(seed));
+        AppScenes.Start(host.Engine, start: Parse(Constants.GameSceneName, match));
+        host.Steps(2);
+        Assert.Equal(StartSettings.AutoplayTimeScale, host.Time.TimeScale);
+        var game = host.Scenes.Get(Constants.GameSceneName)!;
+        var controller = game.FindComponent<GameController>()!;
+        var screen = game.FindComponent<Ludo.MatchUi.GameUI>()!._winLoseScreen!;
+        host.RunUntil("the end screen", () => screen.Node.ActiveInHierarchy, 4 * 3600f, 1f / 30);
+        Assert.True(controller.IsEnd);
+        host.Step();
+        Assert.Equal(1f, host.Time.TimeScale); // the end screen at its own pace
+        int place = controller.WinnersId.IndexOf(0) + 1;
+        Assert.InRange(place, 1, (int)controller.Players.Count(p => p.PlayerType != PlayerType.Empty));
+        Assert.Equal(1, host.LogSink.CountOf($"Match ended: place {place}"));
+    }
+
+    [Fact]
+    public void AMatchOpenedWithoutAutoplayRunsAtNormalSpeedWithNoBotOnTheHumansSeat()
+    {
+        using var host = new HeadlessHost(new SystemRandomSource(5));
+        AppScenes.Start(host.Engine, start: Parse(Constants.GameSceneName, "classic,2"));
+        host.Steps(2);
+        Assert.Equal(1f, host.Time.TimeScale);
+        Assert.Null(host.Scenes.Get(Constants.GameSceneName)!.FindNode("Autoplay"));
+    }
+
     [Fact]
     public void TheWaitingScreenDrawsTheBotsAndGoesOnToTheMatch()
     {
@@ -130,7 +161,7 @@ public class StartUpTests
     [Theory]
     [InlineData("Lobby", null, "LUDO_START_SCENE: no scene is named \"Lobby\"")]
     [InlineData("game", null, "LUDO_START_SCENE: no scene is named \"game\"")]
-    [InlineData(Constants.GameSceneName, "fast", "LUDO_MATCH: \"fast\" is not one of classic, master, quick, 2, 4, extra")]
+    [InlineData(Constants.GameSceneName, "fast", "LUDO_MATCH: \"fast\" is not one of classic, master, quick, 2, 4, extra, autoplay")]
     [InlineData(Constants.GameSceneName, "classic,3", "LUDO_MATCH: \"3\" is not one of")]
     public void ABadStartSettingIsOneErrorLineAndExitCodeTwo(string scene, string? match, string expected)
     {

@@ -12,16 +12,18 @@ namespace Ludo.Match.Headless;
 /// </summary>
 public sealed class BotSeat : Component, IFrameSchedule
 {
-    private readonly HeadlessMatch _match;
+    private readonly GameController _controller;
+    private readonly BotController _bots;
     private readonly float _skill;
     private bool _skillSet;
     private double _rollAt = -1;
     private int _moveAskedAt = -1;
     private PlayerPanel? _panel;
 
-    public BotSeat(HeadlessMatch match, float skill)
+    public BotSeat(GameController controller, BotController bots, float skill)
     {
-        _match = match;
+        _controller = controller;
+        _bots = bots;
         _skill = Math.Clamp(skill, 0f, 1f);
     }
 
@@ -31,10 +33,10 @@ public sealed class BotSeat : Component, IFrameSchedule
 
     protected override void Update()
     {
-        var controller = _match.Controller;
+        var controller = _controller;
         if (controller.Players.Count == 0) return;
         var seat = controller.Players[0];
-        if (!_skillSet) { _match.Bots.SetSkill(seat.ID, _skill); _skillSet = true; }
+        if (!_skillSet) { _bots.SetSkill(seat.ID, _skill); _skillSet = true; }
         if (controller.CurrentPlayer != seat || controller.WinnersId.Contains(seat.ID)) { _rollAt = -1; _moveAskedAt = -1; return; }
 
         var panel = FindPanel(seat);
@@ -60,8 +62,8 @@ public sealed class BotSeat : Component, IFrameSchedule
         // The bot logic waits its thinking time, then moves; until that move starts it is not asked again.
         _moveAskedAt = seat.MovesStarted;
         Moves++;
-        _match.Bots.Move(seat);
-        _match.Bots.ResetSkippedTurns();
+        _bots.Move(seat);
+        _bots.ResetSkippedTurns();
     }
 
     void IFrameSchedule.Schedule(ref FrameDue due)

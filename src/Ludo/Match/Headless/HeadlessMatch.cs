@@ -127,7 +127,7 @@ public sealed class HeadlessMatch : IDisposable
         else if (_options.Human == HumanSeat.Bot)
         {
             var node = scene.CreateNode("BotSeat");
-            BotSeat = node.AddComponent(new BotSeat(this, _options.BotSkill));
+            BotSeat = node.AddComponent(new BotSeat(Controller, Bots, _options.BotSkill));
         }
     }
 
