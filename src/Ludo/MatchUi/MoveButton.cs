@@ -28,7 +28,7 @@ public sealed class MoveButton : Component
         Dice = dice;
         countText = dice.lastResult.ToString(CultureInfo.InvariantCulture);
         if (countLabel != null) countLabel.Value = countText;
-        if (face != null) face.Sprite = MatchUiArt.DieFace(MatchOverlayLayout.DieButtonArt, dice.lastResult);
+        if (face != null) face.Sprite = MatchUiArt.DieFace(MatchOverlayLayout.DieButtonArt, dice.lastResult, dice.themeId);
         if (button == null) throw new InvalidOperationException("The move button has no button");
         button.OnClick.Clear();
         button.OnClick.Add(() => token.MoveForwardByDice(dice, Token.Speed));

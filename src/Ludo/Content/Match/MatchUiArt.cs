@@ -92,6 +92,31 @@ public static class MatchUiArt
         return p.ToSprite("die-face");
     });
 
+    /// <summary>
+    /// A die face in a dice theme's colours, so that the dice a seat has rolled and the chooser's
+    /// buttons look like the die it throws. The first theme is the white classic face.
+    /// </summary>
+    public static Sprite DieFace(int size, int face, int theme)
+    {
+        if (theme <= 0 || theme >= MatchContent.DiceLooks.Length) return DieFace(size, face);
+        var (bodyHex, pipsHex, _) = MatchContent.DiceLooks[theme];
+        return Cached($"face/{size}/{face}/{theme}", () =>
+        {
+            var p = new SpritePainter(size, size);
+            float s = size, pad = s * 0.06f;
+            var tone = Color.FromHex(bodyHex);
+            var body = Shape.RoundedRect(pad, pad, s - pad * 2, s - pad * 2, s * 0.2f);
+            p.Shadow(body, new Color(0.02f, 0.08f, 0.3f, 0.35f), s * 0.05f, new Vector2(0, s * 0.03f));
+            p.Fill(body, Paint.Vertical(pad, s - pad, Color.Lerp(tone, Color.White, 0.15f), Color.Lerp(tone, Color.Black, 0.12f)));
+            p.Stroke(body, MathF.Max(1.5f, s * 0.03f), Color.Lerp(tone, Color.Black, 0.3f));
+            var c = new Vector2(s / 2f);
+            float o = s * 0.22f, pr = s * 0.085f;
+            var pip = Color.FromHex(pipsHex);
+            foreach (var at in Pips(face)) p.Fill(Shape.Circle(c + at * o, pr), pip);
+            return p.ToSprite("die-face");
+        });
+    }
+
     private static Vector2[] Pips(int face) => face switch
     {
         1 => new[] { Vector2.Zero },

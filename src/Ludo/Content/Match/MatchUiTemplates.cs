@@ -211,7 +211,7 @@ public static class MatchUiTemplates
         var sides = new Node[6];
         for (int i = 0; i < 6; i++)
         {
-            var face = Ui.CreateImage(holder.Node, $"Side{i + 1}", MatchUiArt.DieFace((int)L.SmallDie, i + 1));
+            var face = Ui.CreateImage(holder.Node, $"Side{i + 1}", MatchUiArt.DieFace((int)L.SmallDie, i + 1, theme));
             face.RaycastTarget = false;
             face.Rect.Stretch();
             sides[i] = face.Node;
