@@ -8,34 +8,16 @@ namespace Ludo.Content;
 /// An on/off switch's look: the green track fades in over the grey one and the knob slides to the
 /// right while on; back while off. It follows its toggle however the state was set.
 /// </summary>
-public sealed class SwitchLook : Component
+public sealed class SwitchLook : ToggleFollower
 {
-    public Toggle? _toggle;
     public Image? _onTrack;
     public RectTransform? _knob;
     public float _travel = 60f;
     public float _time = 0.18f;
 
-    private bool _shown;
-    private bool _started;
-
-    protected override void Start()
+    protected override void Apply(bool on, bool instant)
     {
-        _shown = _toggle?.IsOn ?? false;
-        Apply(instant: true);
-        _started = true;
-    }
-
-    protected override void Update()
-    {
-        if (!_started || _toggle == null || _toggle.IsOn == _shown) return;
-        _shown = _toggle.IsOn;
-        Apply(instant: false);
-    }
-
-    private void Apply(bool instant)
-    {
-        float x = _shown ? _travel / 2f : -_travel / 2f;
+        float x = on ? _travel / 2f : -_travel / 2f;
         if (_knob != null)
         {
             _knob.DOKill();
@@ -45,8 +27,8 @@ public sealed class SwitchLook : Component
         if (_onTrack != null)
         {
             _onTrack.DOKill();
-            if (instant) _onTrack.Color = _onTrack.Color.WithAlpha(_shown ? 1f : 0f);
-            else _onTrack.DOFade(_shown ? 1f : 0f, _time).SetRealTime(true);
+            if (instant) _onTrack.Color = _onTrack.Color.WithAlpha(on ? 1f : 0f);
+            else _onTrack.DOFade(on ? 1f : 0f, _time).SetRealTime(true);
         }
     }
 }
