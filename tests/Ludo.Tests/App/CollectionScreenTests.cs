@@ -24,21 +24,9 @@ public sealed class CollectionScreenTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    private sealed class Game : IDisposable
+    private sealed class Game : GameOnFiles
     {
-        public readonly HeadlessHost Host;
-        public readonly SilentSoundPlayer Sound = new();
-        public readonly ProjectContext.Handles Handles;
-
-        public Game(string dir)
-        {
-            Host = new HeadlessHost(dataFolder: dir);
-            SoundOutput.Player = Sound;
-            TouchChecker.Input = null;
-            PrefsStore.SetString(Constants.PlayerNamePref, "Ann");
-            Handles = AppScenes.Start(Host.Engine);
-            Host.Steps(2);
-        }
+        public Game(string dir) : base(dir) { }
 
         public void OpenCollection()
         {
@@ -52,12 +40,7 @@ public sealed class CollectionScreenTests : IDisposable
 
         public DiceThemeView Theme(int position) => Screen.FindNode("Theme" + position)!.GetComponent<DiceThemeView>()!;
 
-        public Vector2 CenterOf(string scene, string node) =>
-            Host.Engine.Scenes.Get(scene)!.FindNode(node)!.GetComponent<RectTransform>()!.GetScreenRect().Center;
-
         public Vector2 CenterIn(Node parent, string child) => parent.Find(child)!.GetComponent<RectTransform>()!.GetScreenRect().Center;
-
-        public void Tap(string scene, string node) => Host.Tap(CenterOf(scene, node));
 
         /// <summary>Presses a part of a theme's card: "Action/BuyButton", "Action/ChooseButton", "Die".</summary>
         public void TapTheme(int position, string path)
@@ -67,14 +50,6 @@ public sealed class CollectionScreenTests : IDisposable
             Host.Tap(n.GetComponent<RectTransform>()!.GetScreenRect().Center);
         }
 
-        public int Sounds(SoundType type)
-        {
-            var clip = Handles.Root.GetComponent<AudioService>()!._audioClips[(int)type];
-            return Sound.Played.Count(p => p.Clip == clip);
-        }
-
-        public string[] OpenScenes => Host.Engine.Scenes.Loaded.Where(s => !s.IsUnloading && !s.IsPersistent).Select(s => s.Name).ToArray();
-
         /// <summary>Starts a match and returns the theme of each die on the human's panel.</summary>
         public int[] HumansDiceThemes()
         {
@@ -83,8 +58,6 @@ public sealed class CollectionScreenTests : IDisposable
             var panel = Host.Engine.Scenes.Get(Constants.GameSceneName)!.FindComponents<PlayerPanel>().Single(p => p.playerId == 0);
             return panel.diceHolder!.Children.Select(c => c.GetComponent<Dice>()!.themeId).ToArray();
         }
-
-        public void Dispose() => Host.Dispose();
     }
 
     private static int Coins => GameFoundation.Wallet.Count(CurrencyType.Coins);

@@ -20,20 +20,10 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     /// <summary>The game started on files in the test's folder, opened on its settings from the menu.</summary>
-    private sealed class Game : IDisposable
+    private sealed class Game : GameOnFiles
     {
-        public readonly HeadlessHost Host;
-        public readonly SilentSoundPlayer Sound = new();
-        public readonly ProjectContext.Handles Handles;
-
-        public Game(string dir)
+        public Game(string dir) : base(dir)
         {
-            Host = new HeadlessHost(dataFolder: dir);
-            SoundOutput.Player = Sound;
-            TouchChecker.Input = null;
-            PrefsStore.SetString(Constants.PlayerNamePref, "Ann");
-            Handles = AppScenes.Start(Host.Engine);
-            Host.Steps(2);
             Tap(Constants.MenuSceneName, "SettingsButton");
             Host.RunFor(0.5f);
             Sound.Clear();
@@ -41,20 +31,10 @@ public sealed class SettingsScreenTests : IDisposable
 
         public Scene Settings => Host.Engine.Scenes.Get(Constants.SettingsSceneName)!;
 
-        public Vector2 CenterOf(string scene, string node) =>
-            Host.Engine.Scenes.Get(scene)!.FindNode(node)!.GetComponent<RectTransform>()!.GetScreenRect().Center;
-
-        public void Tap(string scene, string node) => Host.Tap(CenterOf(scene, node));
-
         public bool SwitchOn(string name) => Settings.FindNode(name + "Switch")!.GetComponent<Toggle>()!.IsOn;
 
-        public AudioService Audio => Handles.Root.GetComponent<AudioService>()!;
+        public int ButtonSounds => Sounds(SoundType.Button);
 
-        public int ButtonSounds => Sound.Played.Count(p => p.Clip == Audio._audioClips[(int)SoundType.Button]);
-
-        public string[] OpenScenes => Host.Engine.Scenes.Loaded.Where(s => !s.IsUnloading && !s.IsPersistent).Select(s => s.Name).ToArray();
-
-        public void Dispose() => Host.Dispose();
     }
 
     [Fact]
