@@ -180,7 +180,7 @@ public sealed class HintButton : Component, IFrameSchedule
         if (chooser == null) return;
         foreach (var b in chooser.Buttons)
         {
-            if (b.Dice != advice.Dice) continue;
+            if (b.Dice != advice.Dice || b.Token != advice.Token) continue;
             if (_chooserFrame != null && !_chooserFrame.Node.IsDestroyed && _chooserFrame.Node.Parent == b.Node) return;
             _chooserFrame = Ui.CreateImage(b.Node, "HintFrame", MatchUiArt.HintFrame((int)MatchOverlayLayout.DieButton + 16));
             _chooserFrame.RaycastTarget = false;

@@ -65,6 +65,8 @@ public class HintButtonTests
         var a = f.T(0, 0);
         f.PlaceAt(a, 0);
         f.PlaceOn(f.T(2, 0), a.GetCellInFrontOf(3)!);     // the three captures
+        var other = f.T(0, 1);
+        f.PlaceAt(other, 16);                                 // plain cells for both dice
         f.M.Timer.ResetTime();
         f.QueueFaces(f.Human, 6, 3);
         f.HumanRolls(2);
@@ -72,10 +74,15 @@ public class HintButtonTests
         f.M.Step();
         var hint = Hint(f);
         var press = new OverlayPresser(f.M);
+        // Another token's chooser is open when the hint comes: it shows the same dice and stays unmarked.
+        press.Tap(other);
+        Assert.Equal(2, f.M.GameUI.CurrentMoveChooser!.Buttons.Count);
         press.Tap(hint._button!);
         var shown = hint.Shown!.Value;
         Assert.Equal((a, 3, HintReason.CapturesToken), (shown.Token, shown.Dice.lastResult, shown.Reason));
+        Assert.NotNull(f.M.GameUI.CurrentMoveChooser);
         Assert.False(hint.IsChooserMarked);
+        Assert.All(f.M.GameUI.CurrentMoveChooser!.Buttons, x => Assert.Null(x.Node.Find("HintFrame")));
         press.Tap(a);
         Assert.False(a.IsMoving);
         var chooser = f.M.GameUI.CurrentMoveChooser!;
