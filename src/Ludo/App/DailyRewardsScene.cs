@@ -96,6 +96,7 @@ public static class DailyRewardsScene
         var both = UiKit.Picture(stack.Node, "CoinsGemsPicture", GiftArt.CoinsAndGems(128), new Vector2(128, 128));
         var coinsText = UiKit.Line(stack.Node, "CoinsText", "", UiTheme.SmallSize, UiTheme.CoinDark, 42, bold: true);
         var gemsText = UiKit.Line(stack.Node, "GemsText", "", UiTheme.SmallSize, UiTheme.GemDark, 42, bold: true);
+        var hintsText = UiKit.Line(stack.Node, "HintsText", "", UiTheme.SmallSize, UiTheme.InkSoft, 42, bold: true);
         foreach (var picture in new[] { coins, gems, both }) picture.PreserveAspect = true;
 
         var cover = Ui.CreateRect(root.Node, "Claimed").Stretch();
@@ -122,6 +123,7 @@ public static class DailyRewardsScene
             _dayTitle = title,
             _coinsContentText = coinsText,
             _gemsContentText = gemsText,
+            _hintsContentText = hintsText,
             _coverImage = cover.Node,
             _todayImage = today.Node,
             _tomorrowImage = tomorrow.Node,

@@ -9,7 +9,7 @@ namespace Ludo.App;
 
 /// <summary>
 /// Builds the "Shop" scene: a modal card with the coins and gems tabs, a grid of pack cards (picture,
-/// contents, the store's price on the buy button) and the gem trades, the balance pills at the top
+/// contents, the store's price on the buy button), the gem trades and the hint packs, the balance pills at the top
 /// of the screen over the backdrop (where the bought coins and gems fly), and the shop's messages.
 /// </summary>
 public static class ShopScene
@@ -55,7 +55,16 @@ public static class ShopScene
         gems.RectOf().SetSize(new Vector2(900, height));
         var gemGrid = Grid(gems.Node, "Packs");
         for (int i = 0; i < gemPacks.Count; i++) menu._packCards.Add(PackCard(gemGrid.Node, gemPacks[i], i + 1, best: i == gemPacks.Count - 1));
-        UiKit.Line(gems.Node, "Hint", ShopTexts.GemsHint, UiTheme.SmallSize, UiTheme.InkSoft, HeaderHeight, width: 900);
+        // Under the gem packs, the hint packs paid with gems (the hint button of a match opens here).
+        UiKit.Line(gems.Node, "HintHeader", HintTexts.PackHeader, UiTheme.LabelSize, UiTheme.Ink, HeaderHeight, bold: true, width: 900);
+        var hintGrid = Grid(gems.Node, "HintPacks");
+        var hintPacks = ShopContent.CreateHintPacks();
+        for (int i = 0; i < hintPacks.Count; i++)
+        {
+            var card = TradeCard(hintGrid.Node, hintPacks[i], i + 1);
+            menu._trades.Add(card);
+            menu._hintPacks.Add(card);
+        }
         menu._gemShopHolder = gems.Node;
         menu.ShowCoins(true);
 
@@ -166,14 +175,26 @@ public static class ShopScene
         var cell = Ui.CreateRect(grid, "Trade_" + trade.name.Replace(' ', '_')).SetSize(CellSize);
         var reward = trade.rewards[0];
         var cost = trade.payouts[0];
-        var column = Face(cell.Node, reward.currencyType);
-        UiKit.Picture(column.Node, "Picture", ShopArt.Heap(reward.currencyType, tier, 132), new Vector2(132, 132));
+        bool hints = reward.itemType == InventoryItemType.Hint;
+        var column = Face(cell.Node, hints ? CurrencyType.Gems : reward.currencyType);
+        var picture = hints ? MatchUiArt.Bulb(132) : ShopArt.Heap(reward.currencyType, tier, 132);
+        UiKit.Picture(column.Node, "Picture", picture, new Vector2(132, 132));
         UiKit.Line(column.Node, "Count", CurrencyView.GetCurrencyViewText(reward.count), UiTheme.HeadingSize - 8, UiTheme.Ink, 60, bold: true, width: 250);
-        UiKit.Line(column.Node, "Name", ShopTexts.CurrencyName(reward.currencyType, reward.count), UiTheme.SmallSize, UiTheme.InkSoft, 40, width: 250);
+        string name = hints ? (reward.count == 1 ? HintTexts.HintName : HintTexts.HintsName) : ShopTexts.CurrencyName(reward.currencyType, reward.count);
+        UiKit.Line(column.Node, "Name", name, UiTheme.SmallSize, UiTheme.InkSoft, 40, width: 250);
         Ui.CreateSpacer(column.Node, flexible: 1);
         var icon = cost.currencyType == CurrencyType.Gems ? UiArt.Gem(64) : UiArt.Coin(64);
         var buy = UiKit.TextButton(column.Node, "BuyButton", CurrencyView.GetCurrencyViewText(cost.count), new Vector2(244, 96), ButtonStyle.Blue,
             UiTheme.LabelSize, icon);
+        if (hints)
+        {
+            // The mark of the pack a match's hint button asks for.
+            var glow = Ui.CreateImage(cell.Node, "Highlight", MatchUiArt.HintFrame((int)CellSize.X + 24, (int)CellSize.Y + 24));
+            glow.RaycastTarget = false;
+            glow.Rect.Stretch(-12, -12, -12, -12).IgnoreLayout();
+            glow.Node.AddComponent(new Ludo.Board.Pulse { rate = 1.2f, amount = 0.03f });
+            glow.Node.SetActive(false);
+        }
         return cell.Node.AddComponent(new BuyVirtualButton { _transaction = trade, _button = buy });
     }
 }

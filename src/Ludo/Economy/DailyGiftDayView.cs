@@ -31,6 +31,7 @@ public sealed class DailyGiftDayView : Component
     public Text? _dayTitle;
     public Text? _coinsContentText;
     public Text? _gemsContentText;
+    public Text? _hintsContentText;
     public Node? _coverImage;
     public Node? _todayImage;
     public Node? _tomorrowImage;
@@ -41,6 +42,7 @@ public sealed class DailyGiftDayView : Component
     public string DayTitle { get; private set; } = "";
     public string? CoinsContentText { get; private set; }
     public string? GemsContentText { get; private set; }
+    public string? HintsContentText { get; private set; }
     public GiftPicture Picture { get; private set; }
     public bool IsCoverShown { get; private set; }
     public bool IsTodayShown { get; private set; }
@@ -56,8 +58,10 @@ public sealed class DailyGiftDayView : Component
         DayTitle = string.Format(CultureInfo.InvariantCulture, "Day {0}", _day);
         SetMarks(cover: false, today: false, tomorrow: false);
         var rewards = _virtualTransaction?.rewards ?? new List<TransactionReward>();
-        if (rewards.Count == 2) Picture = GiftPicture.CoinsAndGems;
-        else Picture = rewards.Count > 0 && rewards[0].currencyType == CurrencyType.Coins ? GiftPicture.Coins : GiftPicture.Gems;
+        // The picture follows the currencies; hints added to a gift get a line of their own.
+        var currencies = rewards.Where(r => r.currencyType != CurrencyType.None).ToList();
+        if (currencies.Count == 2) Picture = GiftPicture.CoinsAndGems;
+        else Picture = currencies.Count > 0 && currencies[0].currencyType == CurrencyType.Coins ? GiftPicture.Coins : GiftPicture.Gems;
         _coinsImage?.SetActive(Picture == GiftPicture.Coins);
         _gemsImage?.SetActive(Picture == GiftPicture.Gems);
         _coinsGemsImage?.SetActive(Picture == GiftPicture.CoinsAndGems);
@@ -65,9 +69,12 @@ public sealed class DailyGiftDayView : Component
         var gems = rewards.FirstOrDefault(r => r.currencyType == CurrencyType.Gems);
         CoinsContentText = coins == null ? null : string.Format(CultureInfo.InvariantCulture, "{0} coins", coins.count);
         GemsContentText = gems == null ? null : string.Format(CultureInfo.InvariantCulture, gems.count == 1 ? "{0} gem" : "{0} gems", gems.count);
+        int hints = rewards.Where(r => r.itemType == InventoryItemType.Hint).Sum(r => r.count);
+        HintsContentText = hints > 0 ? Ludo.Content.HintTexts.Count(hints) : null;
         if (_dayTitle != null) _dayTitle.Value = DayTitle;
         ShowLabel(_coinsContentText, CoinsContentText);
         ShowLabel(_gemsContentText, GemsContentText);
+        ShowLabel(_hintsContentText, HintsContentText);
         OnViewChanged.Invoke();
     }
 

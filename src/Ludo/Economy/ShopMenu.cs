@@ -23,6 +23,9 @@ public sealed class ShopMenu : ModalScreen
 
     public readonly List<ShopItemView> _packCards = new();
     public readonly List<BuyVirtualButton> _trades = new();
+
+    /// <summary>The hint packs among the trades (on the gems tab), cheapest first.</summary>
+    public readonly List<BuyVirtualButton> _hintPacks = new();
     public RectTransform? _coinsCounter;
     public RectTransform? _gemsCounter;
     public RewardFlight? _flight;
@@ -76,6 +79,18 @@ public sealed class ShopMenu : ModalScreen
         _gemShopHolder?.SetActive(!coins);
     }
 
+    /// <summary>Opens on the gems tab with the first hint pack marked (the hint button of a match with no hints left asks so).</summary>
+    public void ShowHintPacks()
+    {
+        _gemsShop?.SetIsOnWithoutNotify(true);
+        _coinShop?.SetIsOnWithoutNotify(false);
+        ShowCoins(false);
+        for (int i = 0; i < _hintPacks.Count; i++) _hintPacks[i].Node.Find("Highlight")?.SetActive(i == 0);
+    }
+
+    /// <summary>The hint pack marked as the one asked for, if any.</summary>
+    public BuyVirtualButton? HighlightedHintPack => _hintPacks.Find(p => p.Node.Find("Highlight")?.ActiveSelf == true);
+
     private bool MayBuy() => _wired && !IsClosing && _buying == null;
 
     private void OnPackPressed(ShopItemView card, bool started)
@@ -109,7 +124,10 @@ public sealed class ShopMenu : ModalScreen
 
     private void OnTraded(BuyVirtualButton button)
     {
-        if (button._transaction != null) FlyRewards(button._transaction, button.RectOf());
+        if (button._transaction == null) return;
+        FlyRewards(button._transaction, button.RectOf());
+        if (button._transaction.rewards.Exists(r => r.itemType == InventoryItemType.Hint))
+            Say(HintTexts.Owned(GameFoundation.Inventory.Count(InventoryItemType.Hint)));
     }
 
     private void FlyRewards(BaseTransaction transaction, RectTransform from)

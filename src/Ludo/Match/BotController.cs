@@ -16,6 +16,9 @@ public sealed class BotController
     private readonly List<float> _skillMoveProbabilities;
     private int _skippedTurns;
 
+    // Per seat, the seat's count of started moves when a move was planned for it (-1: none planned).
+    private readonly int[] _plannedAt = { -1, -1, -1, -1 };
+
     public BotController(GameController gameController, GameTimer gameTimer)
     {
         _gameController = gameController;
@@ -51,28 +54,17 @@ public sealed class BotController
         float r = GameRandom.Range(0f, 1f);
         var (token, dice) = r <= _skillMoveProbabilities[player.ID] ? ChooseSkillMove(availableTokens) : ChooseRandomMove(availableTokens);
         _gameController.SelectToken(token);
+        _plannedAt[player.ID] = player.MovesStarted;
         token.StartRoutine(WaitAndMove(player, token, dice, player.MovesStarted));
         CheckIfSkip(player);
     }
 
     public void ResetSkippedTurns() => _skippedTurns = 0;
 
-    private (Token, Dice) ChooseSkillMove(List<Token> availableTokens)
-    {
-        var choice = (availableTokens[0], availableTokens[0].AvailableDices[0]);
-        int best = 0;
-        foreach (var token in availableTokens)
-        {
-            foreach (var die in token.AvailableDices)
-            {
-                int s = _gameController.Rules.GetMoveSkill(token, die);
-                if (s < best) continue;
-                choice = (token, die);
-                best = s;
-            }
-        }
-        return choice;
-    }
+    /// <summary>Whether a move chosen for the seat waits to be made (a take-over's, for the human).</summary>
+    public bool HasPlannedMove(Player player) => _plannedAt[player.ID] >= 0 && _plannedAt[player.ID] == player.MovesStarted;
+
+    private (Token, Dice) ChooseSkillMove(List<Token> availableTokens) => SkillMove.Choose(_gameController.Rules, availableTokens)!.Value;
 
     private static (Token, Dice) ChooseRandomMove(List<Token> availableTokens)
     {
@@ -94,6 +86,7 @@ public sealed class BotController
         // is gone (even if the die is listed again after a capture's bonus roll), and a late move
         // would be an unchosen second one (or a walk of no steps that leaves the turn waiting for
         // ever). Such a move is dropped.
+        if (_plannedAt[player.ID] == movesBefore) _plannedAt[player.ID] = -1;
         if (player.MovesStarted != movesBefore || dice.lastResult == 0 || !token.AvailableDices.Contains(dice)) yield break;
         token.MoveForwardByDice(dice, Token.Speed);
     }

@@ -65,19 +65,34 @@ public class DefaultRules : Rules
 
     public override int GetMoveSkill(Token token, Dice dice)
     {
-        var destination = WalkFrom(token, dice.lastResult);
-        if (destination == null) return 1;
         var scores = Scores;
+        return GetMoveKind(token, dice) switch
+        {
+            MoveKind.OffPath => 1,
+            MoveKind.Finish => scores.Finish,
+            MoveKind.Defended => scores.Defended,
+            MoveKind.TakeBack => scores.TakeBack,
+            MoveKind.MoveMultiplier => scores.MoveMultiplier,
+            MoveKind.OwnToken => scores.OwnToken,
+            MoveKind.Attack => scores.Attack,
+            _ => scores.Other,
+        };
+    }
+
+    public override MoveKind GetMoveKind(Token token, Dice dice)
+    {
+        var destination = WalkFrom(token, dice.lastResult);
+        if (destination == null) return MoveKind.OffPath;
         switch (destination.cellType)
         {
-            case CellType.Finish: return scores.Finish;
-            case CellType.Defended: return scores.Defended;
-            case CellType.TakeBack: return scores.TakeBack;
-            case CellType.MoveMultiplier: return scores.MoveMultiplier;
+            case CellType.Finish: return MoveKind.Finish;
+            case CellType.Defended: return MoveKind.Defended;
+            case CellType.TakeBack: return MoveKind.TakeBack;
+            case CellType.MoveMultiplier: return MoveKind.MoveMultiplier;
         }
         var tokens = destination.GetTokens();
-        if (HasOwnToken(tokens, token)) return scores.OwnToken;
-        return CanAttackCell(tokens, token) ? scores.Attack : scores.Other;
+        if (HasOwnToken(tokens, token)) return MoveKind.OwnToken;
+        return CanAttackCell(tokens, token) ? MoveKind.Attack : MoveKind.Other;
     }
 
     protected virtual bool CanAttackCell(List<Token> tokens, Token token) => tokens.Count > 0 && tokens[0].OwnerId != token.OwnerId;

@@ -25,6 +25,9 @@ public abstract class Rules
     public abstract bool IsAvailableToAttack(Token? token);
     public abstract int GetMoveSkill(Token token, Dice dice);
 
+    /// <summary>What <see cref="GetMoveSkill"/> saw at the cell the die's full result reaches.</summary>
+    public abstract MoveKind GetMoveKind(Token token, Dice dice);
+
     /// <summary>Whether a throw with so many sixes showing is void: its results are all lost and the turn ends.</summary>
     public virtual bool VoidsThrow(int sixes) => sixes >= 3;
 

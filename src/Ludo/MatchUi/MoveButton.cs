@@ -23,9 +23,13 @@ public sealed class MoveButton : Component
 
     public Dice? Dice { get; private set; }
 
+    /// <summary>The token the button moves (the dice of a throw are shared by all the seat's tokens).</summary>
+    public Token? Token { get; private set; }
+
     public void Init(Token token, Dice dice)
     {
         Dice = dice;
+        Token = token;
         countText = dice.lastResult.ToString(CultureInfo.InvariantCulture);
         if (countLabel != null) countLabel.Value = countText;
         if (face != null) face.Sprite = MatchUiArt.DieFace(MatchOverlayLayout.DieButtonArt, dice.lastResult, dice.themeId);

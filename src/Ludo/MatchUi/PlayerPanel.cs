@@ -97,6 +97,7 @@ public sealed class PlayerPanel : Component, IFrameSchedule
             // A roll started by the take-over closes the button too: the throw has its roll.
             player.PlayerActions.OnRollStart.Add(DeactivateRollButton);
             _playerType = PlayerType.Human;
+            Node.GetComponentInChildren<HintButton>(true)?.Init(player);
             rollButton?.OnClick.Add(() =>
             {
                 DeactivateRollButton();

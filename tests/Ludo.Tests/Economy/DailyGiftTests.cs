@@ -18,6 +18,35 @@ public sealed class DailyGiftTests : IDisposable
 
     private void At(DateTime time) => _host.Clock.Now = time;
 
+    [Theory]
+    [InlineData(1, 100, 0, 1)]
+    [InlineData(2, 250, 0, 0)]
+    [InlineData(4, 500, 0, 2)]
+    [InlineData(6, 1500, 2, 0)]
+    public void EachDayPaysItsCoinsGemsAndHints(int day, int coins, int gems, int hints)
+    {
+        var wallet = (GameFoundation.Wallet.Count(CurrencyType.Coins), GameFoundation.Wallet.Count(CurrencyType.Gems),
+            GameFoundation.Inventory.Count(InventoryItemType.Hint));
+        _gifts._rewards[day - 1].AddRewards();
+        Assert.Equal((wallet.Item1 + coins, wallet.Item2 + gems, wallet.Item3 + hints), (GameFoundation.Wallet.Count(CurrencyType.Coins),
+            GameFoundation.Wallet.Count(CurrencyType.Gems), GameFoundation.Inventory.Count(InventoryItemType.Hint)));
+    }
+
+    [Fact]
+    public void AGiftCardNamesItsHintsAndKeepsTheCurrencyPicture()
+    {
+        var node = new Node("card");
+        var card = node.AddComponent(new DailyGiftDayView { _day = 1, _virtualTransaction = _gifts._rewards[0] });
+        card.SetDefaultView();
+        Assert.Equal((GiftPicture.Coins, "100 coins", (string?)null, "1 hint"), (card.Picture, card.CoinsContentText, card.GemsContentText, card.HintsContentText));
+        var four = node.AddComponent(new DailyGiftDayView { _day = 4, _virtualTransaction = _gifts._rewards[3] });
+        four.SetDefaultView();
+        Assert.Equal((GiftPicture.Coins, "2 hints"), (four.Picture, four.HintsContentText));
+        var five = node.AddComponent(new DailyGiftDayView { _day = 5, _virtualTransaction = _gifts._rewards[4] });
+        five.SetDefaultView();
+        Assert.Equal((GiftPicture.CoinsAndGems, (string?)null), (five.Picture, five.HintsContentText));
+    }
+
     [Fact]
     public void ANewInstallationHasTheFirstGiftDueAndStoresTheTimeAtTheFirstCheck()
     {

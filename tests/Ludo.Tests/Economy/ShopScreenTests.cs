@@ -207,6 +207,24 @@ public sealed class ShopScreenTests
         Assert.Equal("0", f.Counter(Shop, CurrencyType.Gems).Text);
     }
 
+    [Theory]
+    [InlineData("Trade_Hints_3", 2, 3)]
+    [InlineData("Trade_Hints_10", 5, 10)]
+    public void AHintPackPaysGemsForHintsAndSaysHowManyThereAre(string card, int gems, int hints)
+    {
+        using var f = new ShopFixture();
+        f.OpenShop();
+        f.Tap(Shop, "GemsTab");
+        int before = GameFoundation.Inventory.Count(InventoryItemType.Hint);
+        f.Host.Tap(f.BuyButtonOf(card));
+        Assert.Equal((1, before), (ShopFixture.Gems, GameFoundation.Inventory.Count(InventoryItemType.Hint)));
+        Assert.StartsWith("You need", f.Shop._message!.Message);
+        GameFoundation.Wallet.SetCount(CurrencyType.Gems, gems);
+        f.Host.Tap(f.BuyButtonOf(card));
+        Assert.Equal((0, before + hints), (ShopFixture.Gems, GameFoundation.Inventory.Count(InventoryItemType.Hint)));
+        Assert.Equal(HintTexts.Owned(before + hints), f.Shop._message!.Message);
+    }
+
     [Fact]
     public void TheGemsTabShowsTheGemPacksAndTheCounterButtonsOpenTheShopOnlyOnce()
     {

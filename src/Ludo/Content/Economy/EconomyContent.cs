@@ -50,19 +50,23 @@ public static class EconomyContent
         foreach (var pack in CreatePacks()) resources.Register(GameFoundation.IAPsPath + "/" + pack.storeID, pack);
     }
 
-    /// <summary>The gifts of streak days 1 to 6.</summary>
+    /// <summary>The gifts of streak days 1 to 6; days 1 and 4 add hints to their coins.</summary>
     public static List<VirtualTransaction> CreateDailyGifts() => new()
     {
-        Gift(1, (CurrencyType.Coins, 100)),
-        Gift(2, (CurrencyType.Coins, 250)),
-        Gift(3, (CurrencyType.Gems, 1)),
-        Gift(4, (CurrencyType.Coins, 500)),
-        Gift(5, (CurrencyType.Coins, 750), (CurrencyType.Gems, 1)),
-        Gift(6, (CurrencyType.Coins, 1500), (CurrencyType.Gems, 2)),
+        Gift(1, hints: 1, (CurrencyType.Coins, 100)),
+        Gift(2, hints: 0, (CurrencyType.Coins, 250)),
+        Gift(3, hints: 0, (CurrencyType.Gems, 1)),
+        Gift(4, hints: 2, (CurrencyType.Coins, 500)),
+        Gift(5, hints: 0, (CurrencyType.Coins, 750), (CurrencyType.Gems, 1)),
+        Gift(6, hints: 0, (CurrencyType.Coins, 1500), (CurrencyType.Gems, 2)),
     };
 
-    private static VirtualTransaction Gift(int day, params (CurrencyType Type, int Count)[] lines) =>
-        new($"Daily gift {day}", rewards: lines.Select(l => new TransactionReward(l.Type, l.Count)));
+    private static VirtualTransaction Gift(int day, int hints, params (CurrencyType Type, int Count)[] lines)
+    {
+        var gift = new VirtualTransaction($"Daily gift {day}", rewards: lines.Select(l => new TransactionReward(l.Type, l.Count)));
+        if (hints > 0) gift.rewards.Add(new TransactionReward(InventoryItemType.Hint, hints));
+        return gift;
+    }
 
     /// <summary>How many characters the nickname field takes.</summary>
     public const int NicknameCharacterLimit = 16;

@@ -296,6 +296,23 @@ public static class BoardArt
         return Finish(p, "RingChosen", px / RingSize);
     });
 
+    /// <summary>Size of the hint's ring round a token, in the token view's units.</summary>
+    public const float HintRingSize = 1.7f;
+
+    /// <summary>The hint's ring round the advised token: a wide warm gold halo that reads on every cell.</summary>
+    public static Sprite HintRing() => Cached("RingHint", () =>
+    {
+        const int px = 160;
+        var p = new SpritePainter(px, px);
+        var c = new Vector2(80, 80);
+        var ring = Shape.Ring(c, 70, 58);
+        p.Glow(ring, Gold.WithAlpha(0.95f), 9);
+        p.Fill(ring, Paint.Radial(c, 70, (0.8f, Color.FromHex("#FFE58A")), (1f, Gold)));
+        p.Stroke(Shape.Circle(c, 70), 2f, GoldDark);
+        p.Stroke(Shape.Circle(c, 58), 2f, GoldDark, StrokeAlign.Outside);
+        return Finish(p, "RingHint", px / HintRingSize);
+    });
+
     /// <summary>Size of the block badge in its view's units.</summary>
     public static readonly Vector2 ShieldSize = new(0.48f, 0.55f);
 

@@ -32,6 +32,13 @@ public static class MatchOverlayLayout
     public const float HumanDie = 112f;
 
     public const float SmallDie = 44f;
+
+    /// <summary>The hint button under the human's avatar: its size, how far below the avatar's centre, its glyph, badge and bubble.</summary>
+    public const float HintButton = 104f;
+    public const float HintDrop = 150f;
+    public const float HintGlyph = 76f;
+    public const float HintBadge = 44f;
+    public static readonly Vector2 HintBubble = new(470, 84);
     public const float EmotionPicture = 150f;
     public static readonly Vector2 PhraseBubble = new(300, 124);
 

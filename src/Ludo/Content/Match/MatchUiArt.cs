@@ -293,4 +293,41 @@ public static class MatchUiArt
         p.Fill(whole, Color.White);
         return p.ToSprite("speech-bubble");
     });
+    /// <summary>A light bulb: the hint's glyph, a warm yellow glass over a grey screw base, with short rays.</summary>
+    public static Sprite Bulb(int size) => Cached($"bulb/{size}", () =>
+    {
+        var p = new SpritePainter(size, size);
+        float s = size;
+        var c = new Vector2(s * 0.5f, s * 0.42f);
+        float r = s * 0.25f;
+        var glass = Shape.Union(Shape.Circle(c, r), Shape.RoundedRect(s * 0.37f, s * 0.5f, s * 0.26f, s * 0.17f, s * 0.05f));
+        p.Glow(glass, Gold.WithAlpha(0.7f), s * 0.05f);
+        p.Fill(glass, Paint.Vertical(c.Y - r, s * 0.67f, Color.FromHex("#FFE58A"), Color.FromHex("#F5B82E")));
+        p.Stroke(glass, MathF.Max(1.5f, s * 0.025f), Color.FromHex("#C98A12"));
+        p.Fill(Shape.Ellipse(c - new Vector2(r * 0.35f, r * 0.4f), new Vector2(r * 0.22f, r * 0.32f)), Color.White.WithAlpha(0.7f));
+        for (int i = 0; i < 3; i++)
+            p.Fill(Shape.RoundedRect(s * 0.38f, s * (0.68f + i * 0.065f), s * 0.24f, s * 0.05f, s * 0.02f), i == 2 ? Color.FromHex("#6B7280") : Color.FromHex("#9CA3AF"));
+        foreach (float a in new[] { -150f, -120f, -90f, -60f, -30f })
+        {
+            var d = new Vector2(MathF.Cos(a * MathF.PI / 180f), MathF.Sin(a * MathF.PI / 180f));
+            p.Fill(Shape.Segment(c + d * r * 1.3f, c + d * r * 1.65f, s * 0.045f), Color.FromHex("#F5A524"));
+        }
+        return p.ToSprite("bulb");
+    });
+
+    /// <summary>The hint's mark round a die: a glowing gold rounded frame, open in the middle.</summary>
+    public static Sprite HintFrame(int size) => HintFrame(size, size);
+
+    /// <summary>The hint's gold frame for a rectangle of any size (a card of the shop).</summary>
+    public static Sprite HintFrame(int width, int height) => Cached($"hint-frame/{width}x{height}", () =>
+    {
+        var p = new SpritePainter(width, height);
+        float s = MathF.Min(width, height), w = MathF.Max(3f, MathF.Min(s * 0.07f, 12f)), pad = MathF.Min(s * 0.06f, 10f);
+        var outer = Shape.RoundedRect(pad, pad, width - 2 * pad, height - 2 * pad, MathF.Min(s * 0.24f, 40f));
+        var frame = Shape.Subtract(outer, Shape.RoundedRect(pad + w, pad + w, width - 2 * (pad + w), height - 2 * (pad + w), MathF.Min(s * 0.18f, 32f)));
+        p.Glow(frame, Gold.WithAlpha(0.9f), MathF.Min(s * 0.05f, 8f));
+        p.Fill(frame, Gold);
+        p.Stroke(outer, MathF.Max(1.2f, MathF.Min(s * 0.015f, 2.5f)), Color.FromHex("#C98A12"));
+        return p.ToSprite("hint-frame");
+    });
 }

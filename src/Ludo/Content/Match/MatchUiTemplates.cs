@@ -124,6 +124,7 @@ public static class MatchUiTemplates
             var button = face.Node.AddComponent(new Button { TargetGraphic = face, Colors = UiKit.ButtonColors, PressedScale = 0.92f, Interactable = false });
             panel.rollButton = button;
             panel.diceAnimation = DieGraphic(face.Node, L.HumanDie);
+            BuildHintButton(part.Node, outer, sign, avatarX);
         }
         else
         {
@@ -146,6 +147,55 @@ public static class MatchUiTemplates
         BuildEmotionsPanel(node, seat, sign);
         node.AddComponent(panel);
         return node;
+    }
+
+    /// <summary>
+    /// The hint under the human's avatar: a round bulb button with the count (or a plus when none are
+    /// left) on a badge, the bubble with the reason beside it, the die frame and the token ring.
+    /// </summary>
+    private static void BuildHintButton(Node part, Vector2 outer, float sign, float avatarX)
+    {
+        var holder = At(Ui.CreateRect(part, "Hint"), outer, new Vector2(L.HintButton), new Vector2(sign * avatarX, -L.HintDrop));
+        var button = UiKit.RoundButton(holder.Node, "HintButton", MatchUiArt.Bulb((int)L.HintGlyph), L.HintButton, L.HintGlyph);
+        button.RectOf().Stretch();
+        button.Interactable = false;
+        var boost = holder.Node.AddComponent(new Economy.UseBoostButton { _type = Economy.InventoryItemType.Hint, _button = button });
+
+        var plus = Picture(holder.Node, "Plus", UiArt.Plus((int)L.HintBadge), new Vector2(L.HintBadge), RectTransform.Anchors.TopRight, new Vector2(-8, -8));
+        var count = Picture(holder.Node, "Count", UiArt.Circle((int)L.HintBadge, UiTheme.PlayTop, UiTheme.PlayBottom), new Vector2(L.HintBadge), RectTransform.Anchors.TopRight, new Vector2(-8, -8));
+        var number = UiKit.Label(count.Node, "Text", "", 28, UiTheme.OnColor, shadow: true, bold: true);
+        number.Wrap = false;
+        count.Node.AddComponent(new Economy.ItemView { _type = Economy.InventoryItemType.Hint, _text = number });
+        boost._plusHolder = plus.Node;
+        boost._countHolder = count.Node;
+
+        // The reason, in a white bubble beside the button.
+        var (bubble, _) = UiKit.Panel(holder.Node, "Bubble", L.HintBubble.Y / 2f, UiTheme.Card, UiTheme.CardTint, 16, 6);
+        bubble.SetAnchors(RectTransform.Anchors.Center, RectTransform.Anchors.Center).SetPivot(sign > 0 ? RectTransform.Anchors.Left : RectTransform.Anchors.Right)
+            .SetSize(L.HintBubble).SetPosition(new Vector2(sign * (L.HintButton / 2f + 14), 0));
+        UiKit.Icon(bubble.Node, "Icon", MatchUiArt.Bulb(56), new Vector2(56), RectTransform.Anchors.Left, new Vector2(16, 0));
+        var words = Ui.CreateRect(bubble.Node, "Words").Stretch(80, 6, 20, 6);
+        var reason = UiKit.Label(words.Node, "Text", "", 34, Ink, HorizontalAlign.Left, bold: true);
+        reason.Wrap = false;
+        reason.MinFontSize = 28;
+
+        var frame = Ui.CreateImage(holder.Node, "DieFrame", MatchUiArt.HintFrame((int)L.SmallDie + 10));
+        frame.RaycastTarget = false;
+        var ring = Board.Picture.Create(holder.Node, "HintRing", Color.White, 17, BoardArt.HintRing(), new Vector2(BoardArt.HintRingSize));
+        ring.Node.AddComponent(new Board.Pulse { rate = 1.6f, amount = 0.12f });
+        frame.Node.SetActive(false);
+        ring.Node.SetActive(false);
+        bubble.Node.SetActive(false);
+
+        holder.Node.AddComponent(new HintButton
+        {
+            _boostButton = boost,
+            _button = button,
+            _bubble = bubble.Node,
+            _bubbleText = reason,
+            _dieFrame = frame,
+            _tokenRing = ring,
+        });
     }
 
     private static SkeletonGraphic DieGraphic(Node parent, float size)

@@ -12,7 +12,6 @@ public static class ShopTexts
     public const string GemsTab = "Gems";
     public const string TradeHeader = "Trade gems for coins";
     public const string BestValue = "BEST VALUE";
-    public const string GemsHint = "Spend gems on coins in the Coins tab.";
 
     public const string ConfirmTitle = "Confirm purchase";
     public const string Buy = "Buy";
