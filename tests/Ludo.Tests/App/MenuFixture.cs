@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludo.App;
+using Ludo.App.Sdk;
 using Ludo.Core;
 using Ludo.Platform;
 using Ludo.Platform.Hosting;
@@ -20,7 +21,9 @@ internal sealed class MenuFixture : IDisposable
         SoundOutput.Player = Sound;
         TouchChecker.Input = null;
         if (playerName != null) PrefsStore.SetString(Constants.PlayerNamePref, playerName);
-        Handles = AppScenes.Start(Host.Engine);
+        // Adverts that always load and a fixed network seed: the screens' advert paths are tested
+        // here, the network's failures and retries in their own tests.
+        Handles = AppScenes.Start(Host.Engine, new ProjectOptions { Ads = new AdMediationSettings { loadFailureRate = 0f, seed = 1 } });
         Host.Steps(2);
         Sound.Clear();
     }
