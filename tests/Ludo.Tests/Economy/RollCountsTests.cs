@@ -52,6 +52,7 @@ public sealed class RollCountsTests : IDisposable
 
     [Theory]
     [InlineData(new[] { 195, 210, 201, 199, 205, 204 }, "Your rolls look like fair dice: 1,214 rolls, p = 0.98")]
+    [InlineData(new[] { 185, 193, 208, 213, 200, 215 }, "Your rolls look like fair dice: 1,214 rolls, p = 0.63")]
     [InlineData(new[] { 85, 100, 100, 100, 100, 140 }, "Your rolls look like fair dice: 625 rolls, p = 0.006")]
     [InlineData(new[] { 80, 100, 100, 100, 100, 145 }, "Your rolls have been unusually uneven: 625 rolls, p < 0.001. Fair dice do this about once in a thousand players.")]
     [InlineData(new[] { 10, 10, 10, 10, 10, 9 }, "Too few rolls to judge yet: 59 rolls. Keep playing.")]

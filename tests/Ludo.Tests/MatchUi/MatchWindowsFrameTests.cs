@@ -44,15 +44,37 @@ public class MatchWindowsFrameTests
     {
         using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Human = HumanSeat.Idle, BotEmotions = false }, seed: 3).Started();
         var m = rig.M;
-        m.RunUntil("the human's turn to roll", () => m.Turns > 0 && m.Controller.CurrentPlayer == rig.Human && rig.Human.Stage == Player.TurnStage.WaitRoll, 120f);
+        // A turn of the human's that starts after others have rolled, so that the pause card has bars to draw.
+        bool laterTurn = false;
+        m.OnTurnStarted.Add(p => laterTurn |= p == rig.Human && m.Controller.RollCounts.Version > 0);
+        m.RunUntil("a later turn of the human's to roll", () => laterTurn && m.Controller.CurrentPlayer == rig.Human && rig.Human.Stage == Player.TurnStage.WaitRoll, 240f);
         WaitForTheServices(m);
         m.Engine.Scenes.Load(Constants.PauseSceneName, LoadMode.Additive);
         m.Host.RunFor(0.5f, 1f / 30);
-        int turns = m.Turns;
+        // The card shows the dice bars of the rolls counted so far.
+        var bars = m.Engine.Scenes.Get(Constants.PauseSceneName)!.FindComponent<Ludo.MatchUi.RollBarsView>()!;
+        int turns = m.Turns, refreshes = bars.Refreshes;
         void Frame() { m.Step(); m.Engine.Rendering.Build(); }
         AllocatedOver(30, Frame);
         Assert.Equal(0, AllocatedOver(200, Frame));
         Assert.Equal(turns, m.Turns);
+        Assert.Equal(refreshes, bars.Refreshes);
         Assert.True(m.Engine.Scenes.IsLoaded(Constants.PauseSceneName));
+    }
+
+    [Fact]
+    public void TheEndScreensDiceWindowAllocatesNothingPerFrame()
+    {
+        using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Human = HumanSeat.Idle, BotEmotions = false }).Started();
+        foreach (int face in new[] { 6, 2, 6, 5 }) rig.M.Controller.RollCounts.Add(1, face, isHuman: false);
+        rig.Place(1, 2, 0);
+        WaitForTheServices(rig.M);
+        rig.M.Host.Steps(2);
+        rig.Tap(rig.UI._winLoseScreen!.Node, "DiceButton");
+        rig.M.Host.RunFor(1f);
+        Assert.True(rig.UI._winLoseScreen._diceWindow!.IsOpen);
+        void Frame() { rig.M.Host.Step(); rig.M.Engine.Rendering.Build(); }
+        AllocatedOver(60, Frame);
+        Assert.Equal(0, AllocatedOver(300, Frame));
     }
 }
