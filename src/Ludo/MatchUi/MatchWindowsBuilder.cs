@@ -248,6 +248,8 @@ public static class MatchWindowsBuilder
         });
         confetti.Node.AddComponent(new ConfettiShower { _emitter = emitter, _burst = 70 });
         winParts.Add(confetti.Node);
+        // The dice are read, not celebrated: their card lies over the confetti.
+        diceWindow.Node.SetAsLastSibling();
 
         return root.Node.AddComponent(new WinLoseScreen
         {
