@@ -92,6 +92,32 @@ public sealed class RollCountsTests : IDisposable
         Assert.Equal(1, RollCounts.LifetimeCount(2));
     }
 
+    // A flipped bit in the stored value of one count, as a bad sector or an edit would leave it.
+    [Fact]
+    public void ADamagedLineOfTheStoredFileCostsOnlyItsCount()
+    {
+        SecurePrefs.Reset(OnDisk());
+        Statistics.AddPlayedGame();
+        Statistics.AddTotalEarning(250);
+        var counts = new RollCounts();
+        foreach (int face in new[] { 1, 2, 2, 6, 6, 6 }) counts.Add(0, face, isHuman: true);
+
+        string file = Path.Combine(_dir, PlatformStores.SecureFileName);
+        var bytes = File.ReadAllBytes(file);
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        string key = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(RollCounts.LifetimeKeys[1]));
+        int line = text.IndexOf("\t" + key + "\t", StringComparison.Ordinal);
+        Assert.True(line > 0, "the count of twos is not in the file");
+        bytes[line + key.Length + 4] ^= 0x04; // inside the value that follows the key
+        File.WriteAllBytes(file, bytes);
+
+        SecurePrefs.Reset(OnDisk());
+        Assert.Equal(new[] { 1, 0, 0, 0, 0, 3 }, RollCounts.LifetimeCounts());
+        Assert.Equal(1, Statistics.GamesPlayed);
+        Assert.Equal(250, Statistics.TotalEarning);
+        Assert.StartsWith("Too few rolls to judge yet: 4 rolls", RollCounts.LifetimeVerdict, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheLifetimeKeysAreNewOnes()
     {
