@@ -13,11 +13,15 @@ namespace Ludo.MatchUi;
 /// One seat's card of the dice bars: its avatar in the seat's ring, its name and number of rolls,
 /// six bars in the seat's colour (the most frequent face reaches the top), a dark line at a fair
 /// die's share (a sixth of the rolls), the count under each die face (the six's in gold) and the
-/// verdict on them.
+/// verdict on them. After a roll the bars and the line grow or shrink to their new heights (in
+/// real time, so also over a stopped game); the first fill shows them at once.
 /// </summary>
-public sealed class SeatRollBars : Component
+public sealed class SeatRollBars : Component, IFrameSchedule
 {
     public const float AvatarSize = 64f;
+
+    /// <summary>How long a bar takes to rise the whole height of its track.</summary>
+    public const float GrowSeconds = 0.3f;
 
     public Image? _ring;
     public Image? _avatar;
@@ -36,6 +40,15 @@ public sealed class SeatRollBars : Component
     private readonly int[] _shownCounts = new int[6];
     private Player? _shownPlayer;
     private Color _shownColor;
+
+    // The heights drawn and the heights the counts ask for, as shares of the track (the line last).
+    private readonly float[] _drawn = new float[7];
+    private readonly float[] _target = new float[7];
+    private bool _filled;
+    private bool _growing;
+
+    /// <summary>Whether the bars are still on their way to the heights of the last fill.</summary>
+    public bool IsGrowing => _growing;
 
     // The counts' texts, made once each: a card refilled after a roll makes no new ones.
     private static readonly string?[] CountTexts = new string?[1000];
@@ -82,20 +95,17 @@ public sealed class SeatRollBars : Component
 
         for (int i = 0; i < 6; i++)
         {
-            var bar = _bars[i];
-            bar.AnchorMax = new Vector2(1, most == 0 ? 0 : _counts[i] / (float)most);
-            var image = bar.Node.GetComponent<Image>();
+            _target[i] = most == 0 ? 0 : _counts[i] / (float)most;
+            var image = _bars[i].Node.GetComponent<Image>();
             if (image != null) image.Color = color;
             _countTexts[i].Value = CountText(_counts[i]);
         }
-
-        if (_expectedLine != null)
-        {
-            _expectedLine.Node.SetActive(total > 0);
-            float share = most == 0 ? 0 : total / 6f / most;
-            _expectedLine.AnchorMin = new Vector2(0, share);
-            _expectedLine.AnchorMax = new Vector2(1, share);
-        }
+        _target[6] = most == 0 ? 0 : total / 6f / most;
+        _expectedLine?.Node.SetActive(total > 0);
+        if (!_filled || !Node.ActiveInHierarchy) Array.Copy(_target, _drawn, _drawn.Length);
+        _filled = true;
+        _growing = !_target.AsSpan().SequenceEqual(_drawn);
+        ApplyHeights();
 
         if (_verdictText != null)
         {
@@ -109,6 +119,36 @@ public sealed class SeatRollBars : Component
             };
         }
         return true;
+    }
+
+    // Only while the bars move, and then every frame: a frame must run until they are there.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (_growing) due.NextFrame();
+    }
+
+    protected override void Update()
+    {
+        if (!_growing) return;
+        float step = Time.UnscaledDeltaTime / GrowSeconds;
+        bool moving = false;
+        for (int i = 0; i < _drawn.Length; i++)
+        {
+            float gap = _target[i] - _drawn[i];
+            if (gap == 0) continue;
+            _drawn[i] = MathF.Abs(gap) <= step ? _target[i] : _drawn[i] + MathF.Sign(gap) * step;
+            moving |= _drawn[i] != _target[i];
+        }
+        _growing = moving;
+        ApplyHeights();
+    }
+
+    private void ApplyHeights()
+    {
+        for (int i = 0; i < 6; i++) _bars[i].AnchorMax = new Vector2(1, _drawn[i]);
+        if (_expectedLine == null) return;
+        _expectedLine.AnchorMin = new Vector2(0, _drawn[6]);
+        _expectedLine.AnchorMax = new Vector2(1, _drawn[6]);
     }
 
     private static string CountText(int n)

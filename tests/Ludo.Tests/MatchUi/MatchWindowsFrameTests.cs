@@ -62,6 +62,31 @@ public class MatchWindowsFrameTests
         Assert.True(m.Engine.Scenes.IsLoaded(Constants.PauseSceneName));
     }
 
+    // After a roll the card fills itself once; the frames in which its bars grow allocate nothing.
+    [Fact]
+    public void ThePauseCardsBarsGrowWithoutAllocating()
+    {
+        using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Human = HumanSeat.Idle, BotEmotions = false }).Started();
+        var m = rig.M;
+        m.Engine.Time.TimeScale = 0f;
+        WaitForTheServices(m);
+        m.Engine.Scenes.Load(Constants.PauseSceneName, LoadMode.Additive);
+        m.Host.RunFor(0.5f);
+        var view = m.Engine.Scenes.Get(Constants.PauseSceneName)!.FindComponent<Ludo.MatchUi.RollBarsView>()!;
+        var card = view._seats[1];
+        void Frame() { m.Host.Step(); m.Engine.Rendering.Build(); }
+        foreach (int face in new[] { 4, 2, 2, 6, 4 }) // each changes some height
+        {
+            m.Controller.RollCounts.Add(1, face, isHuman: false);
+            Frame();
+            Frame();
+            Assert.True(card.IsGrowing);
+            Assert.Equal(0, AllocatedOver(5, Frame));
+            AllocatedOver(20, Frame);
+            Assert.False(card.IsGrowing);
+        }
+    }
+
     [Fact]
     public void TheEndScreensDiceWindowAllocatesNothingPerFrame()
     {

@@ -164,17 +164,23 @@ public class RollBarsTests
         var faces = new[] { "", "", "", "" };
         AssertDrawn(rig, view, PlayersCount.Four, faces, Enumerable.Repeat("No rolls yet", 4).ToArray());
 
-        foreach (var (seat, face) in new[] { (2, 6), (2, 3), (0, 1), (3, 6) })
+        var verdicts = new[] { "No rolls yet", "No rolls yet", "Too few to judge yet", "No rolls yet" };
+        foreach (var (seat, face) in new[] { (2, 6), (2, 3), (0, 1), (2, 3), (3, 6) })
         {
             int refreshes = view.Refreshes;
             rig.M.Controller.RollCounts.Add(seat, face, isHuman: seat == 0);
             faces[seat] += (char)('0' + face);
+            verdicts[seat] = "Too few to judge yet";
             rig.M.Host.Step();
             Assert.Equal(refreshes + 1, view.Refreshes);
+            // The counts change at once; the bars grow to their new heights in the next moments.
             var drawn = DrawnRollBars.Read(rig.M.Engine, view._seats[seat]);
             Assert.Equal(CountsOf(faces[seat]).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), drawn.Counts);
+            Assert.True(view._seats[seat].IsGrowing);
+            rig.M.Host.RunFor(SeatRollBars.GrowSeconds + 0.05f);
+            Assert.False(view._seats[seat].IsGrowing);
+            AssertDrawn(rig, view, PlayersCount.Four, faces, verdicts);
             // Frames without a roll fill nothing again.
-            rig.M.Host.Steps(20);
             Assert.Equal(refreshes + 1, view.Refreshes);
         }
     }
