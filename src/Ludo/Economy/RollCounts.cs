@@ -33,8 +33,15 @@ public sealed class RollCounts
     {
         if (face < 1 || face > 6 || seat < 0 || seat >= Constants.MaxPlayersCount) return;
         _match[seat * 6 + face - 1]++;
+        Version++;
         if (isHuman) AddLifetime(face);
     }
+
+    /// <summary>
+    /// Goes up by one with every roll counted: a view compares it with the one it last showed and
+    /// redraws only after a roll, never per frame.
+    /// </summary>
+    public int Version { get; private set; }
 
     /// <summary>How often the seat rolled the face in this match.</summary>
     public int MatchCount(int seat, int face) => _match[seat * 6 + face - 1];
@@ -104,9 +111,12 @@ public sealed class RollCounts
         double p = PValue(ChiSquare(counts));
         if (p < UnevenBelow)
             return string.Format(inv, "Your rolls have been unusually uneven: {0}, p < 0.001. Fair dice do this about once in a thousand players.", rolls);
-        string shown = p < 0.01 ? p.ToString("0.000", inv) : p.ToString("0.00", inv);
-        return string.Format(inv, "Your rolls look like fair dice: {0}, p = {1}", rolls, shown);
+        return string.Format(inv, "Your rolls look like fair dice: {0}, p = {1}", rolls, FormatPValue(p));
     }
+
+    /// <summary>A p-value as the verdicts show it: two decimals, three below 0.01.</summary>
+    public static string FormatPValue(double p) =>
+        p.ToString(p < 0.01 ? "0.000" : "0.00", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Q(a, x) = Γ(a, x) ∕ Γ(a): the series of the lower part below x &lt; a + 1, the continued fraction

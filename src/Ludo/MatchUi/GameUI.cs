@@ -121,6 +121,8 @@ public sealed class GameUI : Component, IFrameSchedule
     private void ActivateWinLoseScreen()
     {
         if (_winLoseScreen == null) return;
+        // Nothing is left to watch: the leave-or-watch question goes, and does not linger under the end screen.
+        playerWinWindow?.Node.SetActive(false);
         _winLoseScreen.Node.SetActive(true);
         _winLoseScreen.Init();
     }

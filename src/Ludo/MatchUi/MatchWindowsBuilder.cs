@@ -17,6 +17,9 @@ public static class MatchWindowsBuilder
     /// <summary>Above the match overlay, below the pause scene.</summary>
     public const int SortOrder = 30;
 
+    /// <summary>The end screen's card, and its dice window's.</summary>
+    public const float EndCardWidth = 1010f;
+
     public const float PrizePanelWidth = 300f;
     public const float PrizePanelHeight = 220f;
     private const float PrizePadding = 28f;
@@ -187,7 +190,7 @@ public static class MatchWindowsBuilder
 
     private static WinLoseScreen BuildWinLose(Node parent)
     {
-        var (root, card) = Window(parent, "WinLoseScreen", 1010, UiArt.Background(), Color.White.WithAlpha(0.97f));
+        var (root, card) = Window(parent, "WinLoseScreen", EndCardWidth, UiArt.Background(), Color.White.WithAlpha(0.97f));
         card.Spacing = 22;
         card.Padding = new Insets(40, 44, 40, 48);
 
@@ -210,9 +213,13 @@ public static class MatchWindowsBuilder
         PodiumColumn(podium.Node, 3, 150, 120);
         FourthRow(card.Node);
 
+        var diceRow = ButtonRow(card.Node);
+        var dice = DiceButton(diceRow.Node);
+
         var row = ButtonRow(card.Node);
         var home = Button(row, "HomeButton", MatchWindowsTexts.Menu, ButtonStyle.Blue, 360);
         var newGame = Button(row, "NewGameButton", MatchWindowsTexts.NewGame, ButtonStyle.Orange, 440);
+        var diceWindow = BuildDiceWindow(root.Node, card.Node, EndCardWidth);
 
         // Confetti rains over everything for a win.
         var confetti = Ui.CreateRect(root.Node, "Confetti");
@@ -241,6 +248,8 @@ public static class MatchWindowsBuilder
         });
         confetti.Node.AddComponent(new ConfettiShower { _emitter = emitter, _burst = 70 });
         winParts.Add(confetti.Node);
+        // The dice are read, not celebrated: their card lies over the confetti.
+        diceWindow.Node.SetAsLastSibling();
 
         return root.Node.AddComponent(new WinLoseScreen
         {
@@ -248,7 +257,47 @@ public static class MatchWindowsBuilder
             _newGameButton = newGame,
             _winParts = winParts.ToArray(),
             _loseParts = loseParts.ToArray(),
+            _diceButton = dice,
+            _diceWindow = diceWindow,
         });
+    }
+
+    /// <summary>The end screen's white "Dice this match" button, a die at its left.</summary>
+    private static Button DiceButton(Node row)
+    {
+        var size = new Vector2(560, 104);
+        var button = UiKit.CardButton(row, "DiceButton", size, 52, UiTheme.Card, UiTheme.CardTint, 18, 6);
+        var content = Ui.CreateHorizontalStack(button.Node, "Content", 16, alignment: ChildAlignment.Center);
+        content.RectOf().Stretch();
+        UiKit.Picture(content.Node, "Icon", MatchUiArt.DieFace(64, 6), new Vector2(64, 64));
+        UiKit.Line(content.Node, "Label", RollBarsTexts.DiceThisMatch, UiTheme.LabelSize, UiTheme.Ink, 64, bold: true, width: 400);
+        return button;
+    }
+
+    /// <summary>
+    /// The dice window of the end screen: a card like the podium's, over the same background, with the
+    /// match's dice bars and a Back button. Hidden until the dice button opens it.
+    /// </summary>
+    private static RollBarsWindow BuildDiceWindow(Node endScreen, Node podiumCard, float width)
+    {
+        var (card, _) = UiKit.Panel(endScreen, "DiceWindow", ModalBuilder.CardRadius, UiTheme.Card, UiTheme.CardTint, 40, 18);
+        card.Place(RectTransform.Anchors.Center, new Vector2(width, 400));
+        const float padding = 48;
+        var column = card.Node.AddComponent(new VerticalStack
+        {
+            Spacing = 28,
+            Padding = Insets.All(padding),
+            StretchChildren = true,
+            FitHeight = true,
+        });
+        Title(column.Node, RollBarsTexts.DiceThisMatch);
+        var view = RollBarsBuilder.Build(column.Node, width - padding * 2);
+        var row = ButtonRow(column.Node);
+        var back = Button(row, "BackButton", RollBarsTexts.Back, ButtonStyle.Blue, 360);
+        card.Node.AddComponent(new WindowPop { _card = card.Node, _fromScale = 0.92f, _duration = 0.2f });
+        var window = card.Node.AddComponent(new RollBarsWindow { _podiumCard = podiumCard, _backButton = back, _view = view });
+        card.Node.SetActive(false);
+        return window;
     }
 
     /// <summary>The avatar in a ring that takes the seat colour of the player shown.</summary>

@@ -11,7 +11,8 @@ namespace Ludo.MatchUi;
 /// <summary>
 /// The screen at the end of the match: one winner panel per place, the parts that show for a win
 /// (the confetti among them) or a loss, and the two ways on: back to the menu, or a new match
-/// under the same settings through the waiting screen.
+/// under the same settings through the waiting screen. "Dice this match" shows the match's dice bars
+/// in the podium card's place.
 /// </summary>
 public sealed class WinLoseScreen : Component
 {
@@ -19,6 +20,8 @@ public sealed class WinLoseScreen : Component
     public Button? _newGameButton;
     public Node[] _winParts = Array.Empty<Node>();
     public Node[] _loseParts = Array.Empty<Node>();
+    public Button? _diceButton;
+    public RollBarsWindow? _diceWindow;
 
     private GameSettings _gameSettings = null!;
     private GameController _gameController = null!;
@@ -45,6 +48,12 @@ public sealed class WinLoseScreen : Component
         {
             _audioService.PlaySound(SoundType.Button);
             _gameSettings.RestartGame();
+        });
+        var dice = _diceWindow ?? throw Missing(nameof(_diceWindow));
+        (_diceButton ?? throw Missing(nameof(_diceButton))).OnClick.Add(() =>
+        {
+            _audioService.PlaySound(SoundType.Button);
+            dice.Open();
         });
     }
 

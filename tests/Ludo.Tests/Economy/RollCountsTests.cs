@@ -52,6 +52,7 @@ public sealed class RollCountsTests : IDisposable
 
     [Theory]
     [InlineData(new[] { 195, 210, 201, 199, 205, 204 }, "Your rolls look like fair dice: 1,214 rolls, p = 0.98")]
+    [InlineData(new[] { 185, 193, 208, 213, 200, 215 }, "Your rolls look like fair dice: 1,214 rolls, p = 0.63")]
     [InlineData(new[] { 85, 100, 100, 100, 100, 140 }, "Your rolls look like fair dice: 625 rolls, p = 0.006")]
     [InlineData(new[] { 80, 100, 100, 100, 100, 145 }, "Your rolls have been unusually uneven: 625 rolls, p < 0.001. Fair dice do this about once in a thousand players.")]
     [InlineData(new[] { 10, 10, 10, 10, 10, 9 }, "Too few rolls to judge yet: 59 rolls. Keep playing.")]
@@ -89,6 +90,32 @@ public sealed class RollCountsTests : IDisposable
         // The next roll of the damaged face starts it again from one.
         counts.Add(0, 2, isHuman: true);
         Assert.Equal(1, RollCounts.LifetimeCount(2));
+    }
+
+    // A flipped bit in the stored value of one count, as a bad sector or an edit would leave it.
+    [Fact]
+    public void ADamagedLineOfTheStoredFileCostsOnlyItsCount()
+    {
+        SecurePrefs.Reset(OnDisk());
+        Statistics.AddPlayedGame();
+        Statistics.AddTotalEarning(250);
+        var counts = new RollCounts();
+        foreach (int face in new[] { 1, 2, 2, 6, 6, 6 }) counts.Add(0, face, isHuman: true);
+
+        string file = Path.Combine(_dir, PlatformStores.SecureFileName);
+        var bytes = File.ReadAllBytes(file);
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
+        string key = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(RollCounts.LifetimeKeys[1]));
+        int line = text.IndexOf("\t" + key + "\t", StringComparison.Ordinal);
+        Assert.True(line > 0, "the count of twos is not in the file");
+        bytes[line + key.Length + 4] ^= 0x04; // inside the value that follows the key
+        File.WriteAllBytes(file, bytes);
+
+        SecurePrefs.Reset(OnDisk());
+        Assert.Equal(new[] { 1, 0, 0, 0, 0, 3 }, RollCounts.LifetimeCounts());
+        Assert.Equal(1, Statistics.GamesPlayed);
+        Assert.Equal(250, Statistics.TotalEarning);
+        Assert.StartsWith("Too few rolls to judge yet: 4 rolls", RollCounts.LifetimeVerdict, StringComparison.Ordinal);
     }
 
     [Fact]

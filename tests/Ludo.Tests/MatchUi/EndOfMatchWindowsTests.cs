@@ -130,4 +130,15 @@ public class EndOfMatchWindowsTests
         rig.M.RunFor(20f);
         Assert.True(rig.M.Turns > turns);
     }
+
+    [Fact]
+    public void TheLeaveOrWatchQuestionGoesWhenTheMatchEnds()
+    {
+        using var rig = Rig(PlayersCount.Four);
+        rig.Place(1, 0);
+        Assert.True(rig.UI.playerWinWindow!.Node.ActiveSelf);
+        rig.Place(3);
+        Assert.True(rig.UI._winLoseScreen!.Node.ActiveSelf);
+        Assert.False(rig.UI.playerWinWindow.Node.ActiveSelf);
+    }
 }

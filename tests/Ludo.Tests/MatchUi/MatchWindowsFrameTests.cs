@@ -44,15 +44,62 @@ public class MatchWindowsFrameTests
     {
         using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Human = HumanSeat.Idle, BotEmotions = false }, seed: 3).Started();
         var m = rig.M;
-        m.RunUntil("the human's turn to roll", () => m.Turns > 0 && m.Controller.CurrentPlayer == rig.Human && rig.Human.Stage == Player.TurnStage.WaitRoll, 120f);
+        // A turn of the human's that starts after others have rolled, so that the pause card has bars to draw.
+        bool laterTurn = false;
+        m.OnTurnStarted.Add(p => laterTurn |= p == rig.Human && m.Controller.RollCounts.Version > 0);
+        m.RunUntil("a later turn of the human's to roll", () => laterTurn && m.Controller.CurrentPlayer == rig.Human && rig.Human.Stage == Player.TurnStage.WaitRoll, 240f);
         WaitForTheServices(m);
         m.Engine.Scenes.Load(Constants.PauseSceneName, LoadMode.Additive);
         m.Host.RunFor(0.5f, 1f / 30);
-        int turns = m.Turns;
+        // The card shows the dice bars of the rolls counted so far.
+        var bars = m.Engine.Scenes.Get(Constants.PauseSceneName)!.FindComponent<Ludo.MatchUi.RollBarsView>()!;
+        int turns = m.Turns, refreshes = bars.Refreshes;
         void Frame() { m.Step(); m.Engine.Rendering.Build(); }
         AllocatedOver(30, Frame);
         Assert.Equal(0, AllocatedOver(200, Frame));
         Assert.Equal(turns, m.Turns);
+        Assert.Equal(refreshes, bars.Refreshes);
         Assert.True(m.Engine.Scenes.IsLoaded(Constants.PauseSceneName));
+    }
+
+    // After a roll the card fills itself once; the frames in which its bars grow allocate nothing.
+    [Fact]
+    public void ThePauseCardsBarsGrowWithoutAllocating()
+    {
+        using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Human = HumanSeat.Idle, BotEmotions = false }).Started();
+        var m = rig.M;
+        m.Engine.Time.TimeScale = 0f;
+        WaitForTheServices(m);
+        m.Engine.Scenes.Load(Constants.PauseSceneName, LoadMode.Additive);
+        m.Host.RunFor(0.5f);
+        var view = m.Engine.Scenes.Get(Constants.PauseSceneName)!.FindComponent<Ludo.MatchUi.RollBarsView>()!;
+        var card = view._seats[1];
+        void Frame() { m.Host.Step(); m.Engine.Rendering.Build(); }
+        foreach (int face in new[] { 4, 2, 2, 6, 4 }) // each changes some height
+        {
+            m.Controller.RollCounts.Add(1, face, isHuman: false);
+            Frame();
+            Frame();
+            Assert.True(card.IsGrowing);
+            Assert.Equal(0, AllocatedOver(5, Frame));
+            AllocatedOver(20, Frame);
+            Assert.False(card.IsGrowing);
+        }
+    }
+
+    [Fact]
+    public void TheEndScreensDiceWindowAllocatesNothingPerFrame()
+    {
+        using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Human = HumanSeat.Idle, BotEmotions = false }).Started();
+        foreach (int face in new[] { 6, 2, 6, 5 }) rig.M.Controller.RollCounts.Add(1, face, isHuman: false);
+        rig.Place(1, 2, 0);
+        WaitForTheServices(rig.M);
+        rig.M.Host.Steps(2);
+        rig.Tap(rig.UI._winLoseScreen!.Node, "DiceButton");
+        rig.M.Host.RunFor(1f);
+        Assert.True(rig.UI._winLoseScreen._diceWindow!.IsOpen);
+        void Frame() { rig.M.Host.Step(); rig.M.Engine.Rendering.Build(); }
+        AllocatedOver(60, Frame);
+        Assert.Equal(0, AllocatedOver(300, Frame));
     }
 }
