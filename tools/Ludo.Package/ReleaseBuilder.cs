@@ -54,17 +54,17 @@ public sealed class ReleaseBuilder
     {
         string os = rid[..rid.IndexOf('-', StringComparison.Ordinal)];
         string form = jit ? "self-contained single file (ReadyToRun)" : "NativeAOT";
-        if (jit && PackageOptions.CanBuildNative(rid) == false)
+        if (jit && !PackageOptions.CanBuildNative(rid))
             _report.WriteLine($"{rid}: NativeAOT needs {(os == "win" ? "Windows'" : os == "osx" ? "macOS'" : "that system's")} own linker and cannot be built on {PackageOptions.HostRid}; building the {form} instead");
         _report.WriteLine($"{rid}: publishing the {form}");
         var icon = _icon ??= new IconArt();
         string work = Path.Combine(_out, "obj", rid);
         Recreate(work);
-        string ico = Path.Combine(work, "Ludo.ico");
-        File.WriteAllBytes(ico, icon.Ico());
+        string? ico = null;
+        if (os == "win") File.WriteAllBytes(ico = Path.Combine(work, "Ludo.ico"), icon.Ico());
 
         string published = Path.Combine(work, "publish");
-        Publish(rid, jit, published, os == "win" ? ico : null);
+        Publish(rid, jit, published, ico);
         foreach (var f in Directory.EnumerateFiles(published))
             if (f.EndsWith(".pdb", StringComparison.Ordinal) || f.EndsWith(".dbg", StringComparison.Ordinal) || f.EndsWith(".dSYM", StringComparison.Ordinal)) File.Delete(f);
 
