@@ -199,4 +199,83 @@ public class ContainerTests
         public int Calls;
         public void Construct(Service service) => Calls++;
     }
+
+    // The kinds of Construct the container finds by name: public and private, on the type and on its
+    // base classes (base first), on components and on objects the container creates.
+    public class BaseNeeds : Component
+    {
+        public readonly List<string> Calls = new();
+        private void Construct(Service service) => Calls.Add("base " + service.Now);
+    }
+
+    public sealed class DerivedNeeds : BaseNeeds
+    {
+        private void Construct(IClockService clock) => Calls.Add("derived " + clock.Now);
+    }
+
+    public sealed class Plain
+    {
+        public readonly List<string> Calls = new();
+        public Plain(Service service) => Calls.Add("ctor " + service.Now);
+        private void Construct(IClockService clock) => Calls.Add("construct " + clock.Now);
+    }
+
+    public sealed class Counter : Component
+    {
+        public int Calls;
+        public void Construct() => Calls++;
+        protected internal override void Update() { }
+    }
+
+    public sealed class Quiet : Component { }
+
+    [Fact]
+    public void PrivateConstructsOfAComponentAndItsBaseAreCalledBaseFirst()
+    {
+        var c = new ServiceContainer();
+        c.Bind<IClockService, Service>();
+        var component = new Node("n").AddComponent<DerivedNeeds>();
+        c.Inject(component);
+        Assert.Equal(new[] { "base 42", "derived 42" }, component.Calls);
+        c.Inject(component);
+        Assert.Equal(2, component.Calls.Count); // once only
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ObjectsTheContainerMakesGetTheirConstructAfterTheirConstructor(bool bound)
+    {
+        var c = new ServiceContainer();
+        c.Bind<IClockService, Service>();
+        Plain made;
+        if (bound)
+        {
+            c.Bind<Plain>();
+            made = c.Resolve<Plain>();
+        }
+        else made = c.Create<Plain>();
+        Assert.Equal(new[] { "ctor 42", "construct 42" }, made.Calls);
+    }
+
+    [Fact]
+    public void AComponentGivenAsAnObjectIsStillInjectedOnce()
+    {
+        var c = new ServiceContainer();
+        var counter = new Node("n").AddComponent<Counter>();
+        object asObject = counter;
+        c.Inject(asObject);
+        c.Inject(asObject);
+        c.Inject(counter);
+        Assert.Equal(1, counter.Calls);
+    }
+
+    [Theory]
+    [InlineData(typeof(Counter), true)]
+    [InlineData(typeof(Quiet), false)]
+    [InlineData(typeof(DerivedNeeds), false)]
+    public void OnlyComponentsWithTheirOwnUpdateRunEveryFrame(Type type, bool expected)
+    {
+        Assert.Equal(expected, Lifecycle.HasUpdate(type));
+    }
 }

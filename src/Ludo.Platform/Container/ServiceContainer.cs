@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ludo.Platform;
@@ -16,10 +17,16 @@ public sealed class ServiceContainer
     private readonly ServiceContainer? _parent;
     private readonly HashSet<Type> _resolving = new();
 
+    // What the container reads of a type it creates: its constructors, and its Construct methods when
+    // it is not a component (components keep theirs through the annotation on Component). The
+    // annotation tells the trimmer to keep them for every type given to Bind and Create.
+    internal const DynamicallyAccessedMemberTypes Created =
+        DynamicallyAccessedMemberTypes.PublicConstructors | Component.ReflectedMethods;
+
     private sealed class Binding
     {
         public object? Instance;
-        public Type? Implementation;
+        [DynamicallyAccessedMembers(Created)] public Type? Implementation;
         public object[] Extra = Array.Empty<object>();
         public Binding? SharedWith; // an interface bound to the same single instance as its implementation
     }
@@ -50,14 +57,14 @@ public sealed class ServiceContainer
     }
 
     /// <summary>Binds a type the container creates on first request, with optional extra constructor arguments.</summary>
-    public ServiceContainer Bind<T>(params object[] extra) where T : class
+    public ServiceContainer Bind<[DynamicallyAccessedMembers(Created)] T>(params object[] extra) where T : class
     {
         _bindings[typeof(T)] = new Binding { Implementation = typeof(T), Extra = extra };
         return this;
     }
 
     /// <summary>Binds an interface to a type; the type itself resolves to the same single instance.</summary>
-    public ServiceContainer Bind<TService, TImplementation>(params object[] extra)
+    public ServiceContainer Bind<TService, [DynamicallyAccessedMembers(Created)] TImplementation>(params object[] extra)
         where TService : class where TImplementation : class, TService
     {
         if (!_bindings.TryGetValue(typeof(TImplementation), out var impl) || impl.Instance == null && impl.Implementation == null)
@@ -119,11 +126,11 @@ public sealed class ServiceContainer
     /// extra argument of a fitting type, else a binding, else, only when marked <see cref="OptionalAttribute"/>,
     /// its default value; anything else is an error naming the type and the missing collaborator.
     /// </summary>
-    public T Create<T>(params object[] extra) where T : class => (T)CreateInternal(typeof(T), extra);
+    public T Create<[DynamicallyAccessedMembers(Created)] T>(params object[] extra) where T : class => (T)CreateInternal(typeof(T), extra);
 
-    public object Create(Type type, params object[] extra) => CreateInternal(type, extra);
+    public object Create([DynamicallyAccessedMembers(Created)] Type type, params object[] extra) => CreateInternal(type, extra);
 
-    private object CreateInternal(Type type, object[] extra)
+    private object CreateInternal([DynamicallyAccessedMembers(Created)] Type type, object[] extra)
     {
         var constructors = type.GetConstructors(BindingFlags.Public | BindingFlags.Instance);
         if (constructors.Length == 0) throw new InvalidOperationException($"ServiceContainer: {type.Name} has no public constructor");
@@ -131,7 +138,7 @@ public sealed class ServiceContainer
         var ctor = constructors[0];
         var args = FillArguments(ctor.GetParameters(), extra, $"the constructor of {type.Name}");
         var obj = ctor.Invoke(args);
-        if (obj is not Component) Inject(obj);
+        if (obj is not Component) InjectInto(obj, type);
         return obj;
     }
 
@@ -159,18 +166,32 @@ public sealed class ServiceContainer
     }
 
     /// <summary>
-    /// Calls the object's <c>Construct</c> methods (base class first) with bound collaborators. A
+    /// Calls the component's <c>Construct</c> methods (base class first) with bound collaborators. A
     /// component is given them once: later calls (it joins a running scene after a template copy was
     /// injected, say) leave it as it is.
     /// </summary>
+    public void Inject(Component target)
+    {
+        if (target.Injected) return;
+        target.Injected = true;
+        InjectInto(target, target.GetType());
+    }
+
+    /// <summary>
+    /// Calls the <c>Construct</c> methods of an object of any type. The trimmer cannot tell which
+    /// methods that type needs kept: give components to <see cref="Inject(Component)"/> and let the
+    /// container create other objects (<see cref="Create{T}"/>, <see cref="Bind{T}(object[])"/>).
+    /// </summary>
+    [RequiresUnreferencedCode("The Construct methods of an arbitrary type may be trimmed away; inject a Component or let the container create the object.")]
     public void Inject(object target)
     {
-        if (target is Component component)
-        {
-            if (component.Injected) return;
-            component.Injected = true;
-        }
-        foreach (var (t, m, parameters) in ConstructsOf(target.GetType()))
+        if (target is Component component) Inject(component);
+        else InjectInto(target, target.GetType());
+    }
+
+    private void InjectInto(object target, [DynamicallyAccessedMembers(Component.ReflectedMethods)] Type type)
+    {
+        foreach (var (t, m, parameters) in ConstructsOf(type))
             m.Invoke(target, FillArguments(parameters, Array.Empty<object>(), $"Construct of {Describe(target, t)}"));
     }
 
@@ -178,17 +199,25 @@ public sealed class ServiceContainer
     // are injected all through a match).
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (Type Declaring, MethodInfo Method, ParameterInfo[] Parameters)[]> Constructs = new();
 
-    private static (Type Declaring, MethodInfo Method, ParameterInfo[] Parameters)[] ConstructsOf(Type type) => Constructs.GetOrAdd(type, static type =>
+    private static (Type Declaring, MethodInfo Method, ParameterInfo[] Parameters)[] ConstructsOf([DynamicallyAccessedMembers(Component.ReflectedMethods)] Type type)
     {
+        if (Constructs.TryGetValue(type, out var known)) return known;
         var chain = new List<Type>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
         chain.Reverse();
         var found = new List<(Type, MethodInfo, ParameterInfo[])>();
         foreach (var t in chain)
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var m in DeclaredMethods(t))
                 if (m.Name == "Construct") found.Add((t, m, m.GetParameters()));
-        return found.ToArray();
-    });
+        return Constructs.GetOrAdd(type, found.ToArray());
+    }
+
+    // The methods a class in the chain of an annotated type declares itself. The annotation of the
+    // type (on Component, or on the type parameter of Bind and Create) keeps the methods of its base
+    // classes too, but the analysis cannot follow a walk up through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Every type here is an annotated type or one of its base classes, whose methods the annotation keeps.")]
+    private static MethodInfo[] DeclaredMethods(Type t) =>
+        t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
 
     private static string Describe(object target, Type declaring)
     {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -53,7 +54,9 @@ public sealed class SpriteDiskCache
         text.Append(FormatVersion).Append('\n').Append(key).Append('\n');
         var method = make.Method;
         text.Append(method.Module.ModuleVersionId.ToString("N")).Append('\n');
-        text.Append(method.MetadataToken.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        // The step by its type and name: a painting step takes no arguments, so no two methods of one
+        // type share a name. (A metadata token is not there once the game is compiled ahead of time.)
+        text.Append(method.DeclaringType?.FullName).Append('.').Append(method.Name).Append('\n');
         text.Append(PainterBuild.ToString("N")).Append('\n');
         // A closure's captured values count; an ordinary object the step is a method of counts by its type.
         if (make.Target is { } target)
@@ -89,6 +92,7 @@ public sealed class SpriteDiskCache
     }
 
     /// <summary>The values a painting step's closure holds (and the closures it holds, a few deep).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Closures and the values they capture are types of the game's own assemblies, which the package keeps whole for the trimmer (TrimmerRootAssembly).")]
     private static void AppendCaptured(StringBuilder text, object target, int depth)
     {
         foreach (var field in target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Ludo.Platform;
 
@@ -21,8 +22,17 @@ namespace Ludo.Platform;
 /// Besides: <see cref="OnTouched"/> when a touch area on the node is pressed, and the application's
 /// focus and pause changes.
 /// </summary>
+/// <remarks>
+/// Every component type keeps its methods when the game is trimmed (the annotation is inherited by
+/// every subclass): the container finds <c>Construct</c> and the lifecycle finds <see cref="Update"/> by name.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMethods)]
 public abstract class Component
 {
+    /// <summary>The members the container and the lifecycle look up by name on a component's type.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMethods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     private List<Routine>? _routines;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ludo.Platform;
@@ -8,11 +9,12 @@ internal static class Lifecycle
 {
     private static readonly ConcurrentDictionary<Type, bool> OverridesUpdate = new();
 
-    internal static bool HasUpdate(Type t) => OverridesUpdate.GetOrAdd(t, type =>
+    internal static bool HasUpdate([DynamicallyAccessedMembers(Component.ReflectedMethods)] Type type)
     {
+        if (OverridesUpdate.TryGetValue(type, out var known)) return known;
         var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
-    });
+        return OverridesUpdate.GetOrAdd(type, m != null && m.DeclaringType != typeof(Component));
+    }
 
     /// <summary>The node's active-in-hierarchy state changed while live (or it went live / stopped being live).</summary>
     internal static void HierarchyActiveChanged(Node node, bool active)

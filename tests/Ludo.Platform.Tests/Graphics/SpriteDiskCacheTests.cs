@@ -86,6 +86,25 @@ public sealed class SpriteDiskCacheTests : IDisposable
         Assert.Equal(new Color(0, 0, 1), Color.FromBytes(sprite.Pixels[(4 * 8 + 4) * 4], sprite.Pixels[(4 * 8 + 4) * 4 + 1], sprite.Pixels[(4 * 8 + 4) * 4 + 2], 255));
     }
 
+    private Sprite PaintBadgeFlat() => new SpritePainter(24, 16).Fill(Shape.RoundedRect(1, 1, 22, 14, 5), new Color(1, 0.8f, 0.2f)).ToSprite("badge");
+
+    [Fact]
+    public void EachPaintingStepHasItsOwnFingerprint()
+    {
+        // Steps are told apart by their type and name (the same step from another delegate is the same).
+        Func<Sprite> first = () => new SpritePainter(4, 4).ToSprite("a");
+        Func<Sprite> second = () => new SpritePainter(4, 4).ToSprite("a");
+        var prints = new[]
+        {
+            SpriteDiskCache.Fingerprint("k", PaintBadge),
+            SpriteDiskCache.Fingerprint("k", PaintBadgeFlat),
+            SpriteDiskCache.Fingerprint("k", first),
+            SpriteDiskCache.Fingerprint("k", second),
+        };
+        Assert.Equal(prints.Length, prints.Distinct().Count());
+        Assert.Equal(prints[0], SpriteDiskCache.Fingerprint("k", new Func<Sprite>(PaintBadge)));
+    }
+
     [Fact]
     public void CapturedValuesAreInTheFingerprint()
     {

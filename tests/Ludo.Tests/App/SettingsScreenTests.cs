@@ -118,6 +118,19 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheVersionShownIsTheOneInTheGamesProjectFile()
+    {
+        // The project file's <Version> is the game's one version: the downloads carry it too.
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ludo.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var project = System.Xml.Linq.XDocument.Load(Path.Combine(dir!.FullName, "src", "Ludo", "Ludo.csproj"));
+        var version = Assert.Single(project.Descendants("Version")).Value.Trim();
+        using var game = new Game(_dir);
+        Assert.Equal("Version " + version, game.Settings.FindNode("Version")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void DoneClosesTheSettingsWithTheButtonSound()
     {
         using var game = new Game(_dir);
