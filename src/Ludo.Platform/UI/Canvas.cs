@@ -41,6 +41,15 @@ public sealed class Canvas : Component, IDrawLayer
 
     public RectTransform Rect { get; private set; } = null!;
 
+    /// <summary>
+    /// How much the canvas's content is already enlarged by its own nodes' scale (a card grown for a
+    /// larger interface); fitted labels then grow only by the rest of <see cref="RenderSystem.TextScale"/>.
+    /// </summary>
+    public float ContentScale { get; set; } = 1f;
+
+    /// <summary>What a fitted label of this canvas may grow by: the interface's text scale beyond the content's own scale, never below 1.</summary>
+    public float TextGrowth => Node.Engine is { } e ? MathF.Max(1f, e.Rendering.TextScale / MathF.Max(0.01f, ContentScale)) : 1f;
+
     protected internal override void Awake()
     {
         Rect = Node.GetComponent<RectTransform>() ?? Node.AddComponent(new RectTransform());
@@ -68,7 +77,7 @@ public sealed class Canvas : Component, IDrawLayer
         if (engine == null || !IsActiveAndEnabled) return;
         LayoutRebuilder.RebuildPending();
         var screen = engine.Screen.Size;
-        UiWalk.Draw(Node, RectTransform.ScreenMatrix(screen), screen, new Vector2(0.5f, 0.5f), 1f, list, engine.Rendering.Fonts);
+        UiWalk.Draw(Node, RectTransform.ScreenMatrix(screen), screen, new Vector2(0.5f, 0.5f), 1f, list, engine.Rendering.Fonts, TextGrowth);
     }
 
     /// <summary>The topmost raycast-target graphic of this canvas at a screen point, or null.</summary>
@@ -110,7 +119,7 @@ internal static class UiWalk
     }
 
     internal static void Draw(Node node, Matrix3x2 parentMatrix, Vector2 parentSize, Vector2 parentPivot, float alpha,
-        DrawList list, IFontMetrics fonts)
+        DrawList list, IFontMetrics fonts, float textGrowth = 1f)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         Classify(node, out var rect, out var group, out var clipper, out var selectable, out bool hasGraphic);
@@ -135,13 +144,13 @@ internal static class UiWalk
         }
         if (rect != null) { rect.WalkMatrix = m; rect.WalkSize = size; }
 
-        var args = new UiDrawArgs(m, size, pivot, alpha, fonts);
+        var args = new UiDrawArgs(m, size, pivot, alpha, fonts, textGrowth);
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic g && g.IsActiveAndEnabled) g.Populate(list, in args);
 
         if (clipper != null) list.PushClip(RectTransform.BoundsOf(m, size, pivot));
-        for (int i = 0; i < node.ChildCount; i++) Draw(node.GetChild(i), m, size, pivot, alpha, list, fonts);
+        for (int i = 0; i < node.ChildCount; i++) Draw(node.GetChild(i), m, size, pivot, alpha, list, fonts, textGrowth);
         if (clipper != null) list.PopClip();
     }
 

@@ -158,7 +158,7 @@ public static class CollectionScene
     private static void TokenCard(Node grid, int seat)
     {
         var size = new Vector2(412, 360);
-        var color = MatchContent.SeatColors[seat];
+        var color = SeatColours.Of(seat);
         var (root, body) = UiKit.Card(grid, "Token" + seat, size, CardRadius, BoardArt.Light(color), Color.Lerp(BoardArt.Light(color), color, 0.2f), 18, 6);
         var button = root.Node.AddComponent(new Button { TargetGraphic = body, Colors = UiKit.ButtonColors });
         var pawn = UiKit.Icon(root.Node, "Pawn", BoardArt.Pawn(seat, color), new Vector2(156, 200), RectTransform.Anchors.Center, new Vector2(0, 30));

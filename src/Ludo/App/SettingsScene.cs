@@ -21,6 +21,9 @@ public static class SettingsScene
         menu._switches.Add(SwitchRow(modal.Content.Node, "Vibration", SettingsTexts.Vibration, ToggleType.Vibration));
 
         SpeedRow(modal.Content.Node);
+        AccessRow(modal.Content.Node, "ColourSafeSeats", SettingsTexts.ColourSafeSeats, AccessOption.ColourSafeSeats);
+        AccessRow(modal.Content.Node, "ReduceMotion", SettingsTexts.ReduceMotion, AccessOption.ReduceMotion);
+        SizeRow(modal.Content.Node);
 
         var links = Ui.CreateHorizontalStack(modal.Content.Node, "Links", 32, new Insets(0, 16, 0, 0), ChildAlignment.Center);
         links.FitHeight = true;
@@ -52,6 +55,39 @@ public static class SettingsScene
             choice._choices.Add((percent, choose, chosen.Node));
         }
         return choice;
+    }
+
+    /// <summary>The interface size: its name at the left, one button per size at the right.</summary>
+    private static InterfaceSizeChoice SizeRow(Node parent)
+    {
+        var row = Ui.CreateHorizontalStack(parent, "InterfaceSizeRow", 12, new Insets(8, 0, 8, 0), ChildAlignment.Center);
+        row.FitHeight = true;
+        UiKit.Line(row.Node, "Label", SettingsTexts.InterfaceSize, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 260);
+        Ui.CreateSpacer(row.Node, flexible: 1);
+        var choice = row.Node.AddComponent(new InterfaceSizeChoice());
+        var size = new Vector2(120, 96);
+        foreach (int percent in Accessibility.UiScaleChoices)
+        {
+            string label = Accessibility.Label(percent);
+            var slot = Ui.CreateRect(row.Node, "Size" + percent).SetSize(size);
+            var choose = UiKit.TextButton(slot.Node, "Choose", label, size, ButtonStyle.Blue, UiTheme.SmallSize);
+            choose.RectOf().Place(RectTransform.Anchors.Center, size);
+            var chosen = UiKit.TextButton(slot.Node, "Chosen", label, size, ButtonStyle.Green, UiTheme.SmallSize);
+            chosen.RectOf().Place(RectTransform.Anchors.Center, size);
+            choice._choices.Add((percent, choose, chosen.Node));
+        }
+        return choice;
+    }
+
+    /// <summary>An accessibility switch's row, laid out like the sound switches.</summary>
+    private static AccessSwitch AccessRow(Node parent, string name, string label, AccessOption option)
+    {
+        var row = Ui.CreateHorizontalStack(parent, name + "Row", 24, new Insets(8, 0, 8, 0), ChildAlignment.Center);
+        row.FitHeight = true;
+        UiKit.Line(row.Node, "Label", label, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 460);
+        Ui.CreateSpacer(row.Node, flexible: 1);
+        var toggle = SwitchView.Create(row.Node, name + "Switch");
+        return toggle.Node.AddComponent(new AccessSwitch { _option = option });
     }
 
     /// <summary>A row: the switch's name at the left, the switch at the right.</summary>

@@ -121,6 +121,8 @@ public sealed class GameUI : Component, IFrameSchedule
     private void ActivateWinLoseScreen()
     {
         if (_winLoseScreen == null) return;
+        // Once every place is taken there is nothing left to watch: the leave-or-watch question goes.
+        playerWinWindow?.Node.SetActive(false);
         _winLoseScreen.Node.SetActive(true);
         _winLoseScreen.Init();
     }

@@ -46,7 +46,7 @@ public sealed class NoticeBanner : Component, IFrameSchedule
         UiKit.Picture(panel.Node, "Icon", ShopArt.Warning(72), new Vector2(72, 72));
         float textWidth = width - 32 - 28 - 72 - 24 - (dismissable ? 24 + 170 : 0);
         var text = UiKit.Line(panel.Node, "Message", "", UiTheme.SmallSize + 2, UiTheme.OnColor, height - 40, width: textWidth, align: HorizontalAlign.Left);
-        text.MinFontSize = 26;
+        text.MinFontSize = UiKit.SmallestText;
         Button? ok = null;
         if (dismissable) ok = UiKit.TextButton(panel.Node, "OkButton", ShopTexts.NoticeOk, new Vector2(170, 110), ButtonStyle.Green, UiTheme.LabelSize);
         var banner = holder.Node.AddComponent(new NoticeBanner
