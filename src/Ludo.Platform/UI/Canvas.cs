@@ -41,14 +41,8 @@ public sealed class Canvas : Component, IDrawLayer
 
     public RectTransform Rect { get; private set; } = null!;
 
-    /// <summary>
-    /// How much the canvas's content is already enlarged by its own nodes' scale (a card grown for a
-    /// larger interface); fitted labels then grow only by the rest of <see cref="RenderSystem.TextScale"/>.
-    /// </summary>
-    public float ContentScale { get; set; } = 1f;
-
-    /// <summary>What a fitted label of this canvas may grow by: the interface's text scale beyond the content's own scale, never below 1.</summary>
-    public float TextGrowth => Node.Engine is { } e ? MathF.Max(1f, e.Rendering.TextScale / MathF.Max(0.01f, ContentScale)) : 1f;
+    /// <summary>What a fitted label of this canvas may grow by: the interface's text scale (see <see cref="GrownContent"/> for parts already grown).</summary>
+    public float TextGrowth => Node.Engine is { } e ? MathF.Max(1f, e.Rendering.TextScale) : 1f;
 
     protected internal override void Awake()
     {
@@ -101,9 +95,12 @@ public interface IClipper
 internal static class UiWalk
 {
     private static void Classify(Node node, out RectTransform? rect, out CanvasGroup? group, out IClipper? clipper, out Selectable? selectable,
-        out bool hasGraphic)
+        out bool hasGraphic) => Classify(node, out rect, out group, out clipper, out selectable, out hasGraphic, out _);
+
+    private static void Classify(Node node, out RectTransform? rect, out CanvasGroup? group, out IClipper? clipper, out Selectable? selectable,
+        out bool hasGraphic, out GrownContent? grown)
     {
-        rect = null; group = null; clipper = null; selectable = null; hasGraphic = false;
+        rect = null; group = null; clipper = null; selectable = null; hasGraphic = false; grown = null;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -114,6 +111,7 @@ internal static class UiWalk
             if (c is Graphic) { hasGraphic = true; continue; }
             if (c is CanvasGroup g) { if (g.Enabled) group ??= g; continue; }
             if (c is Selectable s) selectable ??= s;
+            if (c is GrownContent gc && gc.Enabled) grown ??= gc;
             if (c is IClipper k && c.IsActiveAndEnabled && k.ClipsChildren) clipper ??= k;
         }
     }
@@ -122,7 +120,8 @@ internal static class UiWalk
         DrawList list, IFontMetrics fonts, float textGrowth = 1f)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        Classify(node, out var rect, out var group, out var clipper, out var selectable, out bool hasGraphic);
+        Classify(node, out var rect, out var group, out var clipper, out var selectable, out bool hasGraphic, out var grown);
+        if (grown != null) textGrowth = MathF.Max(1f, textGrowth / MathF.Max(0.01f, grown.Scale));
         // Nothing to paint here or below (a layout spacer, an empty holder).
         if (!hasGraphic && node.ChildCount == 0) return;
         Matrix3x2 m = parentMatrix;

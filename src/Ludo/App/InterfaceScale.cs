@@ -7,7 +7,7 @@ namespace Ludo.App;
 /// <summary>
 /// Grows a window for a larger interface: the holder of a card is scaled by the chosen interface size,
 /// but only as far as the card still fits the screen with a margin, and never below its built size.
-/// The canvas is told how much it grew, so its fitted labels make up the rest inside their boxes.
+/// The holder is marked with how much it grew, so its fitted labels make up only the rest inside their boxes.
 /// </summary>
 public sealed class InterfaceScale : Component
 {
@@ -20,7 +20,7 @@ public sealed class InterfaceScale : Component
     /// <summary>The card whose size decides how far the holder may grow.</summary>
     public RectTransform? _card;
 
-    public Canvas? _canvas;
+    private GrownContent _grown = null!;
 
     /// <summary>The scale given at the last frame.</summary>
     public float Applied { get; private set; } = 1f;
@@ -28,6 +28,7 @@ public sealed class InterfaceScale : Component
     protected override void Awake()
     {
         if (_holder == null || _card == null) throw new InvalidOperationException($"InterfaceScale on '{Node.Name}' has no holder or card");
+        _grown = _holder.GetComponent<GrownContent>() ?? _holder.AddComponent(new GrownContent());
         Fit();
     }
 
@@ -50,6 +51,6 @@ public sealed class InterfaceScale : Component
             Applied = s;
             _holder!.SetUniformScale(s);
         }
-        if (_canvas != null) _canvas.ContentScale = s;
+        _grown.Scale = s;
     }
 }

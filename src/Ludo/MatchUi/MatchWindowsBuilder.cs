@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ludo.App;
 using Ludo.Content;
 using Ludo.Platform;
 using Ludo.Platform.Rendering;
@@ -59,6 +60,8 @@ public static class MatchWindowsBuilder
             FitHeight = true,
         });
         root.Node.AddComponent(new WindowPop { _card = card.Node, _backdrop = back });
+        // A larger interface grows the window, as far as it fits the screen.
+        root.Node.AddComponent(new InterfaceScale { _holder = root.Node, _card = card });
         root.Node.SetActive(false);
         return (root, column);
     }

@@ -67,7 +67,7 @@ public static class ModalBuilder
         screen._popScale = o.Direction == PopupDirection.None ? 0.9f : 1f;
         canvas.Node.AddComponent(screen);
         // A larger interface grows the whole card, as far as it fits the screen.
-        holder.Node.AddComponent(new InterfaceScale { _holder = holder.Node, _card = card, _canvas = canvas });
+        holder.Node.AddComponent(new InterfaceScale { _holder = holder.Node, _card = card });
         if (close != null) screen.AddCloseButton(close);
         return new Modal<T>(screen, canvas, card, titleText, content, close);
     }
