@@ -17,6 +17,9 @@ public sealed class InterfaceScale : Component
     /// <summary>The node that grows (the card's holder, scaled about its centre).</summary>
     public Node? _holder;
 
+    /// <summary>How far something of the card (a close button) reaches out beyond its edges, in built pixels.</summary>
+    public float _overhang;
+
     /// <summary>The card whose size decides how far the holder may grow.</summary>
     public RectTransform? _card;
 
@@ -35,9 +38,10 @@ public sealed class InterfaceScale : Component
     protected override void Update() => Fit();
 
     /// <summary>How far a card of <paramref name="size"/> may grow on a screen towards <paramref name="wanted"/>.</summary>
-    public static float Fitting(Vector2 size, Vector2 screen, float wanted)
+    public static float Fitting(Vector2 size, Vector2 screen, float wanted, float overhang = 0f)
     {
         if (wanted <= 1f || size.X <= 0 || size.Y <= 0) return 1f;
+        size += new Vector2(2 * overhang);
         float room = MathF.Min((screen.X - 2 * Margin) / size.X, (screen.Y - 2 * Margin) / size.Y);
         return Math.Clamp(room, 1f, wanted);
     }
@@ -45,7 +49,7 @@ public sealed class InterfaceScale : Component
     private void Fit()
     {
         var size = _card!.Size;
-        float s = Fitting(size, Engine.Screen.Size, Engine.Rendering.TextScale);
+        float s = Fitting(size, Engine.Screen.Size, Engine.Rendering.TextScale, _overhang);
         if (s != Applied || _holder!.LocalScale.X != s)
         {
             Applied = s;

@@ -60,19 +60,19 @@ public static class SettingsScene
     /// <summary>The interface size: its name at the left, one button per size at the right.</summary>
     private static InterfaceSizeChoice SizeRow(Node parent)
     {
-        var row = Ui.CreateHorizontalStack(parent, "InterfaceSizeRow", 12, new Insets(8, 0, 8, 0), ChildAlignment.Center);
+        // The name on its own line, the four sizes under it: each button wide enough for its words at full size.
+        UiKit.Line(parent, "InterfaceSizeLabel", SettingsTexts.InterfaceSize, UiTheme.LabelSize + 4, UiTheme.Ink, 72, bold: true, align: HorizontalAlign.Left, width: 460);
+        var row = Ui.CreateHorizontalStack(parent, "InterfaceSizeRow", 16, new Insets(0, 0, 8, 0), ChildAlignment.Center);
         row.FitHeight = true;
-        UiKit.Line(row.Node, "Label", SettingsTexts.InterfaceSize, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 260);
-        Ui.CreateSpacer(row.Node, flexible: 1);
         var choice = row.Node.AddComponent(new InterfaceSizeChoice());
-        var size = new Vector2(120, 96);
+        var size = new Vector2(180, 96);
         foreach (int percent in Accessibility.UiScaleChoices)
         {
             string label = Accessibility.Label(percent);
             var slot = Ui.CreateRect(row.Node, "Size" + percent).SetSize(size);
-            var choose = UiKit.TextButton(slot.Node, "Choose", label, size, ButtonStyle.Blue, UiTheme.SmallSize);
+            var choose = UiKit.TextButton(slot.Node, "Choose", label, size, ButtonStyle.Blue, UiTheme.LabelSize);
             choose.RectOf().Place(RectTransform.Anchors.Center, size);
-            var chosen = UiKit.TextButton(slot.Node, "Chosen", label, size, ButtonStyle.Green, UiTheme.SmallSize);
+            var chosen = UiKit.TextButton(slot.Node, "Chosen", label, size, ButtonStyle.Green, UiTheme.LabelSize);
             chosen.RectOf().Place(RectTransform.Anchors.Center, size);
             choice._choices.Add((percent, choose, chosen.Node));
         }

@@ -50,7 +50,8 @@ public static class MatchWindowsBuilder
         var root = Ui.CreateRect(parent, name).Stretch();
         var back = Ui.CreateImage(root.Node, "Backdrop", backdrop, backdropColor ?? UiTheme.Backdrop);
         back.Rect.Stretch();
-        var (card, _) = UiKit.Panel(root.Node, "Card", ModalBuilder.CardRadius, UiTheme.Card, UiTheme.CardTint, 40, 18);
+        var grown = Ui.CreateRect(root.Node, "Grown").Stretch();
+        var (card, _) = UiKit.Panel(grown.Node, "Card", ModalBuilder.CardRadius, UiTheme.Card, UiTheme.CardTint, 40, 18);
         card.Place(RectTransform.Anchors.Center, new Vector2(width, 400));
         var column = card.Node.AddComponent(new VerticalStack
         {
@@ -61,7 +62,7 @@ public static class MatchWindowsBuilder
         });
         root.Node.AddComponent(new WindowPop { _card = card.Node, _backdrop = back });
         // A larger interface grows the window, as far as it fits the screen.
-        root.Node.AddComponent(new InterfaceScale { _holder = root.Node, _card = card });
+        root.Node.AddComponent(new InterfaceScale { _holder = grown.Node, _card = card });
         root.Node.SetActive(false);
         return (root, column);
     }

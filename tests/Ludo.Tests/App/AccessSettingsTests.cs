@@ -57,6 +57,8 @@ public sealed class AccessSettingsTests : IDisposable
     {
         using (var game = new Game(_dir))
         {
+            var title = game.Settings.FindNode("Title")!.GetComponent<Text>()!;
+            float before = title.AppliedFontSize;
             game.Press(game.Switch("ColourSafeSeats").Node);
             game.Press(game.Switch("ReduceMotion").Node);
             game.Press(game.Size(130, "Choose"));
@@ -67,8 +69,9 @@ public sealed class AccessSettingsTests : IDisposable
             Assert.Equal(1.3f, game.Host.Engine.Rendering.TextScale);
             Assert.True(game.Size(130, "Chosen").ActiveSelf);
             Assert.False(game.Size(100, "Chosen").ActiveSelf);
-            // The open settings card itself grows at once.
-            Assert.True(game.Settings.FindComponent<InterfaceScale>()!.Applied > 1f);
+            // The open screen's words grow at once.
+            game.Host.Engine.Rendering.Build();
+            Assert.True(title.AppliedFontSize > before * 1.2f, $"title at {before} then {title.AppliedFontSize}");
             Assert.Equal(1, PrefsStore.GetInt(Accessibility.ColourSafeSeatsKey, 0));
             Assert.Equal(1, PrefsStore.GetInt(Accessibility.ReduceMotionKey, 0));
             Assert.Equal(130, PrefsStore.GetInt(Accessibility.UiScaleKey, 0));

@@ -52,13 +52,19 @@ public static class BoardArt
     /// edge (painter space, y down). The four differ in outline, not only in size, so they read apart at
     /// a glance and in any colour.
     /// </summary>
-    public static Shape MarkShape(int seat, Vector2 c, float r) => MarkOf(seat) switch
+    public static Shape MarkShape(int seat, Vector2 c, float r, float turnDegrees = 0f)
     {
-        SeatMark.Circle => Shape.Circle(c, r * 0.86f),
-        SeatMark.Triangle => Shape.Polygon(new Vector2(c.X, c.Y - r), new Vector2(c.X + r * 0.98f, c.Y + r * 0.72f), new Vector2(c.X - r * 0.98f, c.Y + r * 0.72f)),
-        SeatMark.Square => Shape.Rect(c.X - r * 0.76f, c.Y - r * 0.76f, r * 1.52f, r * 1.52f),
-        _ => Shape.Polygon(new Vector2(c.X, c.Y - r * 1.1f), new Vector2(c.X + r * 0.62f, c.Y), new Vector2(c.X, c.Y + r * 1.1f), new Vector2(c.X - r * 0.62f, c.Y)),
-    };
+        // Corners around the centre, turned for a picture that is itself shown turned.
+        float a = turnDegrees * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        Vector2 P(float x, float y) => c + new Vector2(x * cos - y * sin, x * sin + y * cos);
+        return MarkOf(seat) switch
+        {
+            SeatMark.Circle => Shape.Circle(c, r * 0.86f),
+            SeatMark.Triangle => Shape.Polygon(P(0, -r), P(r * 0.98f, r * 0.72f), P(-r * 0.98f, r * 0.72f)),
+            SeatMark.Square => Shape.Polygon(P(-r * 0.76f, -r * 0.76f), P(r * 0.76f, -r * 0.76f), P(r * 0.76f, r * 0.76f), P(-r * 0.76f, r * 0.76f)),
+            _ => Shape.Polygon(P(0, -r * 1.1f), P(r * 0.62f, 0), P(0, r * 1.1f), P(-r * 0.62f, 0)),
+        };
+    }
 
     /// <summary>A seat's mark on its own: the shape in white on a disc of the seat colour with a white rim (panels, windows).</summary>
     public static Sprite MarkBadge(int seat, Color seatColor, int px) => Cached($"Mark{seat}/{px}/{Key(seatColor)}", () =>
@@ -183,8 +189,10 @@ public static class BoardArt
         var tri = Shape.Polygon(new Vector2(0, h), new Vector2(w, h), new Vector2(w / 2f, 0));
         p.Fill(tri, Paint.Vertical(0, h, Lighter(seatColor, 0.2f), seatColor));
         p.Stroke(tri, 2f, Color.White.WithAlpha(0.9f));
-        // The seat's mark where its tokens come to rest, white on the seat colour.
-        var mark = MarkShape(seat, new Vector2(w / 2f, h * 0.64f), 17);
+        // The seat's mark where its tokens come to rest, white on the seat colour, turned so that it
+        // stands upright on the board whichever way the seat's wing turns the triangle.
+        float wing = MatchContent.CreateBoardSettings()[seat].wingRotationAngle;
+        var mark = MarkShape(seat, new Vector2(w / 2f, h * 0.64f), 17, -wing);
         p.Fill(Shape.Grow(mark, 2.5f), Dark(seatColor).WithAlpha(0.8f));
         p.Fill(mark, Color.White);
         return Finish(p, $"Finish{seat}", Detail, new Vector2(0.5f, 1f / 3f));
@@ -283,7 +291,7 @@ public static class BoardArt
         p.Fill(Shape.Ellipse(new Vector2(41, 30), new Vector2(8, 6)), Color.White.WithAlpha(0.6f));
         // The seat's mark on the front of the base, white with a dark edge: the pawn's owner is told by
         // its shape as well as its colour.
-        var mark = MarkShape(seat, new Vector2(50, MarkOf(seat) == SeatMark.Triangle ? 88 : 87), 12.5f);
+        var mark = MarkShape(seat, new Vector2(50, MarkOf(seat) == SeatMark.Triangle ? 87 : 86), 15f);
         p.Fill(Shape.Grow(mark, 2.5f), dark);
         p.Fill(mark, Color.White);
         return Finish(p, $"Pawn{seat}", PawnW / PawnSize.X);
