@@ -86,4 +86,31 @@ internal static class DrawnTextCheck
         }
         return problems;
     }
+
+    /// <summary>
+    /// Labels of a scene whose last layout had to cut a word between lines ("16." over "7%"), which
+    /// the draw list alone does not show: each line must end where the text has a space or a line break.
+    /// </summary>
+    public static List<string> BrokenWords(Scene scene, string where)
+    {
+        var problems = new List<string>();
+        foreach (var text in scene.FindComponents<Text>())
+        {
+            if (!text.Node.ActiveInHierarchy || text.Lines.Count < 2) continue;
+            string value = text.Value.Replace("\r\n", "\n", StringComparison.Ordinal);
+            int at = 0;
+            for (int i = 0; i < text.Lines.Count - 1; i++)
+            {
+                int found = value.IndexOf(text.Lines[i], at, StringComparison.Ordinal);
+                if (found < 0) break;
+                at = found + text.Lines[i].Length;
+                if (at < value.Length && value[at] != ' ' && value[at] != '\n')
+                {
+                    problems.Add($"{where}: \"{value}\" is cut inside a word after \"{text.Lines[i]}\"");
+                    break;
+                }
+            }
+        }
+        return problems;
+    }
 }

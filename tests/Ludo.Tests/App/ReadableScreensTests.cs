@@ -42,7 +42,9 @@ public sealed class ReadableScreensTests : IDisposable
     internal static List<string> ProblemsOf(HeadlessHost host, string scene, string where)
     {
         var canvases = host.Engine.Scenes.Get(scene)!.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled);
-        return DrawnTextCheck.Problems(canvases, host.Engine.Screen.Size, host.Engine.Rendering.Fonts, where);
+        var problems = DrawnTextCheck.Problems(canvases, host.Engine.Screen.Size, host.Engine.Rendering.Fonts, where);
+        problems.AddRange(DrawnTextCheck.BrokenWords(host.Engine.Scenes.Get(scene)!, where));
+        return problems;
     }
 
     [Theory]
