@@ -33,4 +33,49 @@ public sealed class ReadableMatchWindowsTests : IDisposable
         var problems = ReadableScreensTests.ProblemsOf(rig.M.Host, Constants.GameSceneName, $"end screen at {percent}%");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    public enum MatchWindow { LeaveOrWatch, StillHere, Prizes, Chat }
+
+    public static IEnumerable<object[]> Windows() =>
+        from window in Enum.GetValues<MatchWindow>()
+        from percent in Accessibility.UiScaleChoices
+        from seats in new[] { PlayersCount.Two, PlayersCount.Four }
+        // With two seats the human's place ends the match: there is nobody left to watch.
+        where !(window == MatchWindow.LeaveOrWatch && seats == PlayersCount.Two)
+        select new object[] { window, percent, seats };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void EveryMatchWindowCanBeRead(MatchWindow window, int percent, PlayersCount seats)
+    {
+        using var rig = new Ludo.Tests.MatchUi.MatchWindowsRig(new Ludo.Match.Headless.HeadlessMatchOptions { Seats = seats, BotEmotions = false });
+        Accessibility.UiScalePercent = percent;
+        Accessibility.ColourSafeSeats = true;
+        rig.Started();
+        Accessibility.Apply(rig.M.Engine);
+        Node shown;
+        switch (window)
+        {
+            case MatchWindow.LeaveOrWatch:
+                rig.Place(0);
+                shown = rig.UI.playerWinWindow!.Node;
+                break;
+            case MatchWindow.StillHere:
+                rig.UI._stillHereWindow!.Node.SetActive(true);
+                shown = rig.UI._stillHereWindow.Node;
+                break;
+            case MatchWindow.Prizes:
+                rig.UI.OpenRewardPanel();
+                shown = rig.UI._rewardPanel!;
+                break;
+            default:
+                rig.UI._chatEmotionsWindow!.Node.SetActive(true);
+                shown = rig.UI._chatEmotionsWindow.Node;
+                break;
+        }
+        rig.M.Host.Steps(30);
+        Assert.True(shown.ActiveInHierarchy);
+        var problems = ReadableScreensTests.ProblemsOf(rig.M.Host, Constants.GameSceneName, $"{window} at {percent}%");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }
