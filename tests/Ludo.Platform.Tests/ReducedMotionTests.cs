@@ -112,4 +112,33 @@ public sealed class ReducedMotionTests
         host.RunFor(reduced ? Popup.CalmFadeSeconds + 0.05f : 0.35f);
         Assert.False(popup._allHolder!.ActiveSelf);
     }
+
+    [Fact]
+    public void APopupShownCalmlyThenWithTheUsualMotionIsFullyVisibleAgain()
+    {
+        var host = new HeadlessHost();
+        using var _ = host;
+        host.Engine.Tweens.ReduceMotion = true;
+        Popup? popup = null;
+        RectTransform? panel = null;
+        host.Scenes.Register("P", s =>
+        {
+            var canvas = Ui.CreateCanvas(s, "C");
+            var holder = Ui.CreateRect(canvas.Node, "Holder").Stretch();
+            panel = Ui.CreateRect(holder.Node, "Panel").Place(RectTransform.Anchors.Center, new Vector2(400, 300));
+            popup = canvas.Node.AddComponent(new Popup { _allHolder = holder.Node, _movingHolder = panel, _animationTime = 0.3f });
+        });
+        host.Scenes.Load("P");
+        host.Step();
+        popup!.Show();
+        host.RunFor(0.3f);
+        popup.Hide();
+        host.RunFor(0.3f);
+        Assert.Equal(0f, panel!.Node.GetComponent<CanvasGroup>()!.Alpha); // faded out
+        host.Engine.Tweens.ReduceMotion = false;
+        popup.Show();
+        host.Step();
+        Assert.Equal(1f, panel.Node.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(panel.AnchoredPosition.Length() > 100f); // sliding in, as usual
+    }
 }

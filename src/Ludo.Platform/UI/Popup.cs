@@ -74,6 +74,12 @@ public class Popup : Component
         }
         if (_movingHolder != null)
         {
+            // Opaque again if an earlier calm fade left its mark.
+            if (_movingHolder.Node.GetComponent<CanvasGroup>() is { } group)
+            {
+                group.DOKill();
+                group.Alpha = 1f;
+            }
             _movingHolder.DOKill();
             _movingHolder.AnchoredPosition = _startPosition;
         }
