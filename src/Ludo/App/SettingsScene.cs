@@ -43,7 +43,7 @@ public static class SettingsScene
         UiKit.Line(row.Node, "Label", MatchPaceTexts.MatchSpeed, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 300);
         Ui.CreateSpacer(row.Node, flexible: 1);
         var choice = row.Node.AddComponent(new MatchSpeedChoice());
-        var size = new Vector2(116, 96);
+        var size = new Vector2(140, 96);
         foreach (int percent in MatchPace.Choices)
         {
             string label = MatchPace.Label(percent);
