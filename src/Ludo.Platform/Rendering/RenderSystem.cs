@@ -11,6 +11,12 @@ public sealed class RenderSystem
 
     public IFontMetrics Fonts { get; set; } = new ApproximateFontMetrics();
 
+    /// <summary>
+    /// How much larger than built the interface's fitted labels may grow (1 = as built): a label that
+    /// shrinks to fit its box may then use up to this many times its largest size, still inside its box.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Screenshots of the window (none headless).</summary>
     public IScreenCapture Capture { get; set; } = new NoScreenCapture();
 

@@ -25,6 +25,21 @@ public sealed class Tween
 
     internal TweenRunner? Runner;
 
+    /// <summary>A shake or punch: with reduced motion it holds its target still.</summary>
+    internal bool IsJolt;
+
+    // With reduced motion, shakes and punches stay at their start (where they also end) and an
+    // overshooting curve becomes a plain ease-out, so nothing swings past its place.
+    private float Eased(float t)
+    {
+        if (Runner is { ReduceMotion: true })
+        {
+            if (IsJolt) return 1f;
+            if (Ease == Easing.OutBack) return Easing.OutCubic(t);
+        }
+        return Ease(t);
+    }
+
     public object Target { get; }
 
     /// <summary>The node of the target: the target itself, or the node of a component target.</summary>
@@ -59,7 +74,7 @@ public sealed class Tween
         if (!_started) { _started = true; _onStart?.Invoke(); }
         double run = _elapsed - Delay;
         float t = Duration <= 0 || run >= Duration - Tolerance ? 1f : Math.Clamp((float)(run / Duration), 0f, 1f);
-        _apply(Ease(t));
+        _apply(Eased(t));
         if (t >= 1f) Finish();
         return true;
     }
@@ -89,7 +104,7 @@ public sealed class Tween
         if (IsDone) return;
         if (IsTargetGone) { Kill(); return; }
         if (!_started) { _started = true; _onStart?.Invoke(); }
-        _apply(Ease(1f));
+        _apply(Eased(1f));
         Finish();
     }
 

@@ -67,7 +67,7 @@ public static class TweenExtensions
         Vector3 start = default;
         var shape = new PunchShape(duration, vibrato, elasticity);
         return Add(node, new Tween(node, duration, p => node.LocalPosition = start + punch * shape.At(p), () => start = node.LocalPosition)
-            .SetEase(Easing.Linear));
+            .SetEase(Easing.Linear).AsJolt());
     }
 
     /// <summary>
@@ -84,7 +84,7 @@ public static class TweenExtensions
         Vector3 start = default;
         var shape = new ShakeShape(duration, strength, vibrato, randomness, fadeOut);
         return Add(node, new Tween(node, duration, p => node.LocalPosition = start + new Vector3(shape.At(p), 0f), () => start = node.LocalPosition)
-            .SetEase(Easing.Linear));
+            .SetEase(Easing.Linear).AsJolt());
     }
 
     // ---------- interface and sprite surfaces ----------
@@ -121,7 +121,7 @@ public static class TweenExtensions
         Vector2 start = default;
         var shape = new PunchShape(duration, vibrato, elasticity);
         return Add(target, new Tween(target, duration, p => target.AnchoredPosition = start + punch * shape.At(p), () => start = target.AnchoredPosition)
-            .SetEase(Easing.Linear));
+            .SetEase(Easing.Linear).AsJolt());
     }
 
     /// <summary>The shake of <see cref="DOShakePosition(Node, float, float, int, float, bool)"/> on a rectangle's anchored position.</summary>
@@ -133,7 +133,7 @@ public static class TweenExtensions
         Vector2 start = default;
         var shape = new ShakeShape(duration, strength, vibrato, randomness, fadeOut);
         return Add(target, new Tween(target, duration, p => target.AnchoredPosition = start + shape.At(p), () => start = target.AnchoredPosition)
-            .SetEase(Easing.Linear));
+            .SetEase(Easing.Linear).AsJolt());
     }
 
     // ---------- any value ----------
@@ -165,6 +165,12 @@ public static class TweenExtensions
     public static Tween SetEase(this Tween tween, AnimationCurve curve) => tween.SetEase(curve.Evaluate);
 
     // ---------- plumbing ----------
+
+    private static Tween AsJolt(this Tween tween)
+    {
+        tween.IsJolt = true;
+        return tween;
+    }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 

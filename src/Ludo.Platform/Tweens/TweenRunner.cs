@@ -28,6 +28,12 @@ public sealed class TweenRunner
 
     internal Engine Engine => _engine;
 
+    /// <summary>
+    /// Calmer motion for players who ask for it: shakes and punches of this engine hold still and
+    /// overshooting easings become a plain ease-out.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>Starts a tween; it first applies on the next step.</summary>
     public Tween Add(Tween tween)
     {

@@ -41,6 +41,9 @@ public sealed class Canvas : Component, IDrawLayer
 
     public RectTransform Rect { get; private set; } = null!;
 
+    /// <summary>What a fitted label of this canvas may grow by: the interface's text scale (see <see cref="GrownContent"/> for parts already grown).</summary>
+    public float TextGrowth => Node.Engine is { } e ? MathF.Max(1f, e.Rendering.TextScale) : 1f;
+
     protected internal override void Awake()
     {
         Rect = Node.GetComponent<RectTransform>() ?? Node.AddComponent(new RectTransform());
@@ -68,7 +71,7 @@ public sealed class Canvas : Component, IDrawLayer
         if (engine == null || !IsActiveAndEnabled) return;
         LayoutRebuilder.RebuildPending();
         var screen = engine.Screen.Size;
-        UiWalk.Draw(Node, RectTransform.ScreenMatrix(screen), screen, new Vector2(0.5f, 0.5f), 1f, list, engine.Rendering.Fonts);
+        UiWalk.Draw(Node, RectTransform.ScreenMatrix(screen), screen, new Vector2(0.5f, 0.5f), 1f, list, engine.Rendering.Fonts, TextGrowth);
     }
 
     /// <summary>The topmost raycast-target graphic of this canvas at a screen point, or null.</summary>
@@ -92,9 +95,12 @@ public interface IClipper
 internal static class UiWalk
 {
     private static void Classify(Node node, out RectTransform? rect, out CanvasGroup? group, out IClipper? clipper, out Selectable? selectable,
-        out bool hasGraphic)
+        out bool hasGraphic) => Classify(node, out rect, out group, out clipper, out selectable, out hasGraphic, out _);
+
+    private static void Classify(Node node, out RectTransform? rect, out CanvasGroup? group, out IClipper? clipper, out Selectable? selectable,
+        out bool hasGraphic, out GrownContent? grown)
     {
-        rect = null; group = null; clipper = null; selectable = null; hasGraphic = false;
+        rect = null; group = null; clipper = null; selectable = null; hasGraphic = false; grown = null;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -105,15 +111,17 @@ internal static class UiWalk
             if (c is Graphic) { hasGraphic = true; continue; }
             if (c is CanvasGroup g) { if (g.Enabled) group ??= g; continue; }
             if (c is Selectable s) selectable ??= s;
+            if (c is GrownContent gc && gc.Enabled) grown ??= gc;
             if (c is IClipper k && c.IsActiveAndEnabled && k.ClipsChildren) clipper ??= k;
         }
     }
 
     internal static void Draw(Node node, Matrix3x2 parentMatrix, Vector2 parentSize, Vector2 parentPivot, float alpha,
-        DrawList list, IFontMetrics fonts)
+        DrawList list, IFontMetrics fonts, float textGrowth = 1f)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        Classify(node, out var rect, out var group, out var clipper, out var selectable, out bool hasGraphic);
+        Classify(node, out var rect, out var group, out var clipper, out var selectable, out bool hasGraphic, out var grown);
+        if (grown != null) textGrowth = MathF.Max(1f, textGrowth / MathF.Max(0.01f, grown.Scale));
         // Nothing to paint here or below (a layout spacer, an empty holder).
         if (!hasGraphic && node.ChildCount == 0) return;
         Matrix3x2 m = parentMatrix;
@@ -135,13 +143,13 @@ internal static class UiWalk
         }
         if (rect != null) { rect.WalkMatrix = m; rect.WalkSize = size; }
 
-        var args = new UiDrawArgs(m, size, pivot, alpha, fonts);
+        var args = new UiDrawArgs(m, size, pivot, alpha, fonts, textGrowth);
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic g && g.IsActiveAndEnabled) g.Populate(list, in args);
 
         if (clipper != null) list.PushClip(RectTransform.BoundsOf(m, size, pivot));
-        for (int i = 0; i < node.ChildCount; i++) Draw(node.GetChild(i), m, size, pivot, alpha, list, fonts);
+        for (int i = 0; i < node.ChildCount; i++) Draw(node.GetChild(i), m, size, pivot, alpha, list, fonts, textGrowth);
         if (clipper != null) list.PopClip();
     }
 

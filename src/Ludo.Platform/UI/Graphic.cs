@@ -6,13 +6,14 @@ namespace Ludo.Platform.UI;
 /// <summary>Where a graphic is drawn this frame: its rectangle mapped to the screen, and the branch's opacity.</summary>
 public readonly struct UiDrawArgs
 {
-    public UiDrawArgs(Matrix3x2 matrix, Vector2 size, Vector2 pivot, float alpha, IFontMetrics fonts)
+    public UiDrawArgs(Matrix3x2 matrix, Vector2 size, Vector2 pivot, float alpha, IFontMetrics fonts, float textGrowth = 1f)
     {
         Matrix = matrix;
         Size = size;
         Pivot = pivot;
         Alpha = alpha;
         Fonts = fonts;
+        TextGrowth = textGrowth;
     }
 
     /// <summary>Own space (origin at the pivot, y up) to logical screen pixels (y down).</summary>
@@ -21,6 +22,9 @@ public readonly struct UiDrawArgs
     public Vector2 Pivot { get; }
     public float Alpha { get; }
     public IFontMetrics Fonts { get; }
+
+    /// <summary>How many times its largest size a fitted label of this canvas may grow to (see <see cref="RenderSystem.TextScale"/>).</summary>
+    public float TextGrowth { get; }
 
     /// <summary>The rectangle's lower-left corner in own space.</summary>
     public Vector2 Min => -Size * Pivot;

@@ -55,11 +55,31 @@ public class Popup : Component
         if (_movingHolder != null) _movingHolder.AnchoredPosition = _startPosition;
     }
 
+    /// <summary>How long the calm fade of reduced motion takes, in place of the slide or pop.</summary>
+    public const float CalmFadeSeconds = 0.15f;
+
+    private bool Calm => Node.Engine?.Tweens.ReduceMotion == true;
+
+    // The panel's own opacity, for the calm fade (made when first needed).
+    private CanvasGroup PanelGroup(RectTransform panel) =>
+        panel.Node.GetComponent<CanvasGroup>() ?? panel.Node.AddComponent(new CanvasGroup());
+
     public virtual void Show()
     {
         IsShown = true;
+        if (Calm)
+        {
+            ShowCalm();
+            return;
+        }
         if (_movingHolder != null)
         {
+            // Opaque again if an earlier calm fade left its mark.
+            if (_movingHolder.Node.GetComponent<CanvasGroup>() is { } group)
+            {
+                group.DOKill();
+                group.Alpha = 1f;
+            }
             _movingHolder.DOKill();
             _movingHolder.AnchoredPosition = _startPosition;
         }
@@ -81,9 +101,54 @@ public class Popup : Component
         }
     }
 
+    // Reduced motion: the panel stands in its place at full size and fades in with the backdrop.
+    private void ShowCalm()
+    {
+        _allHolder?.SetActive(true);
+        if (_movingHolder != null)
+        {
+            _movingHolder.DOKill();
+            _movingHolder.Node.DOKill();
+            _movingHolder.AnchoredPosition = Vector2.Zero;
+            _movingHolder.Node.SetUniformScale(1f);
+            var group = PanelGroup(_movingHolder);
+            group.DOKill();
+            group.Alpha = 0f;
+            group.DOFade(1f, CalmFadeSeconds).SetRealTime(_realTime);
+        }
+        if (_fade != null)
+        {
+            _fade.DOKill();
+            _fade.Color = _fade.Color.WithAlpha(0);
+            _fade.DOFade(_startFadeAlpha, CalmFadeSeconds).SetRealTime(_realTime);
+        }
+    }
+
+    private void HideCalm()
+    {
+        if (_movingHolder != null)
+        {
+            _movingHolder.DOKill();
+            var group = PanelGroup(_movingHolder);
+            group.DOKill();
+            group.DOFade(0f, CalmFadeSeconds).SetRealTime(_realTime);
+        }
+        if (_fade != null)
+        {
+            _fade.DOKill();
+            _fade.DOFade(0f, CalmFadeSeconds).SetRealTime(_realTime).OnCompleted(Hidden);
+        }
+        else TweenExtensions.DelayedCall(this, CalmFadeSeconds, Hidden).SetRealTime(_realTime);
+    }
+
     public virtual void Hide()
     {
         IsShown = false;
+        if (Calm)
+        {
+            HideCalm();
+            return;
+        }
         if (_movingHolder != null)
         {
             _movingHolder.DOKill();

@@ -25,7 +25,7 @@ public sealed class Text : Graphic
     private float _layoutFontSize, _layoutMin, _layoutMax, _layoutWidth, _layoutHeight, _layoutSpacing;
     private bool _layoutWrap, _layoutBestFit;
     private FontStyle _layoutStyle;
-    private float _layoutProbe;
+    private float _layoutProbe, _layoutGrowth = 1f;
     private IFontMetrics? _layoutFonts;
     private float _appliedFontSize;
 
@@ -64,21 +64,27 @@ public sealed class Text : Graphic
     {
         fonts ??= Node.Engine?.Rendering.Fonts ?? new ApproximateFontMetrics();
         var size = Rect.Size;
-        EnsureLayout(size.X, size.Y, fonts);
+        EnsureLayout(size.X, size.Y, fonts, _layoutGrowth);
     }
 
-    private void EnsureLayout(float width, float height, IFontMetrics fonts)
+    /// <summary>
+    /// Lays out for a box; <paramref name="growth"/> (at least 1) lets a fitted label grow beyond its
+    /// largest size, as far as its box allows, for a larger interface.
+    /// </summary>
+    private void EnsureLayout(float width, float height, IFontMetrics fonts, float growth = 1f)
     {
         // A font can change under the same metrics (the bold face loads after the first frames):
         // one measured letter tells.
         float probe = fonts.Measure("M", 100f, FontStyle).X;
         if (_layoutProbe == probe && string.Equals(_layoutValue, _value, StringComparison.Ordinal) && _layoutFontSize == FontSize && _layoutMin == MinFontSize
             && _layoutMax == MaxFontSize && _layoutWidth == width && _layoutHeight == height && _layoutWrap == Wrap
-            && _layoutBestFit == BestFit && _layoutSpacing == LineSpacing && _layoutStyle == FontStyle && ReferenceEquals(_layoutFonts, fonts))
+            && _layoutBestFit == BestFit && _layoutSpacing == LineSpacing && _layoutStyle == FontStyle && ReferenceEquals(_layoutFonts, fonts)
+            && _layoutGrowth == growth)
             return;
         _layoutValue = _value; _layoutFontSize = FontSize; _layoutMin = MinFontSize; _layoutMax = MaxFontSize;
         _layoutWidth = width; _layoutHeight = height; _layoutWrap = Wrap; _layoutBestFit = BestFit;
         _layoutSpacing = LineSpacing; _layoutFonts = fonts; _layoutStyle = FontStyle; _layoutProbe = probe;
+        _layoutGrowth = growth;
 
         if (!BestFit)
         {
@@ -89,7 +95,7 @@ public sealed class Text : Graphic
 
         // The largest whole size that fits; the smallest allowed size when nothing does.
         int lo = (int)MathF.Max(1, MathF.Ceiling(MathF.Min(MinFontSize, MaxFontSize)));
-        int hi = (int)MathF.Max(lo, MathF.Floor(MaxFontSize));
+        int hi = (int)MathF.Max(lo, MathF.Floor(MaxFontSize * MathF.Max(1f, growth)));
         int best = lo;
         while (lo <= hi)
         {
@@ -199,7 +205,7 @@ public sealed class Text : Graphic
 
     protected internal override void Populate(DrawList list, in UiDrawArgs args)
     {
-        EnsureLayout(args.Size.X, args.Size.Y, args.Fonts);
+        EnsureLayout(args.Size.X, args.Size.Y, args.Fonts, args.TextGrowth);
         if (_value.Length == 0) return;
         var color = DrawColor(args);
         if (color.A <= 0.001f) return;

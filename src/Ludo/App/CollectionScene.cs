@@ -18,6 +18,9 @@ namespace Ludo.App;
 public static class CollectionScene
 {
     public static readonly Vector2 ThemeCardSize = new(412, 436);
+
+    /// <summary>One face and its share in a theme's table of chances.</summary>
+    private static readonly Vector2 ChanceCell = new(121, 40);
     public static readonly Vector2 TabSize = new(240, 96);
     private const float CardRadius = 30f;
 
@@ -112,17 +115,17 @@ public static class CollectionScene
 
         UiKit.Line(column.Node, "Name", settings.diceName, UiTheme.LabelSize, UiTheme.Ink, 56, bold: true, width: ThemeCardSize.X - 32);
 
-        // Each face's share of the seeds, in per cent.
-        var chances = Ui.CreateHorizontalStack(column.Node, "Chances", 6, alignment: ChildAlignment.Center);
-        chances.FitToContent = true;
+        // Each face's share of the seeds, in per cent: two rows of three, each face beside its share, so
+        // the shares are written at the smallest readable size without breaking.
+        var chances = Ui.CreateGrid(column.Node, "Chances", 3, ChanceCell, new Vector2(6, 6));
+        chances.RectOf().SetSize(new Vector2(3 * ChanceCell.X + 12, 2 * ChanceCell.Y + 6));
         var shares = settings.FaceShares();
         for (int f = 1; f <= 6; f++)
         {
-            var cell = Ui.CreateVerticalStack(chances.Node, "Face" + f, 2, alignment: ChildAlignment.Top);
-            cell.FitToContent = true;
-            UiKit.Picture(cell.Node, "Pips", CollectionArt.DieFace(48, look.Body, look.Pips, f), new Vector2(48, 48));
+            var cell = Ui.CreateHorizontalStack(chances.Node, "Face" + f, 4, alignment: ChildAlignment.Center);
+            UiKit.Picture(cell.Node, "Pips", CollectionArt.DieFace(40, look.Body, look.Pips, f), new Vector2(ChanceCell.Y, ChanceCell.Y));
             UiKit.Line(cell.Node, "Chance", string.Format(CultureInfo.InvariantCulture, CollectionTexts.ChanceFormat, 100.0 * shares[f - 1] / DiceSettings.SeedCount),
-                UiTheme.SmallSize - 6, UiTheme.InkSoft, 36, bold: true, width: 58);
+                UiKit.SmallestText, UiTheme.InkSoft, ChanceCell.Y, align: HorizontalAlign.Left, width: ChanceCell.X - ChanceCell.Y - 4);
         }
 
         // One action at a time: the price, choose, or chosen.
@@ -158,7 +161,7 @@ public static class CollectionScene
     private static void TokenCard(Node grid, int seat)
     {
         var size = new Vector2(412, 360);
-        var color = MatchContent.SeatColors[seat];
+        var color = SeatColours.Of(seat);
         var (root, body) = UiKit.Card(grid, "Token" + seat, size, CardRadius, BoardArt.Light(color), Color.Lerp(BoardArt.Light(color), color, 0.2f), 18, 6);
         var button = root.Node.AddComponent(new Button { TargetGraphic = body, Colors = UiKit.ButtonColors });
         var pawn = UiKit.Icon(root.Node, "Pawn", BoardArt.Pawn(seat, color), new Vector2(156, 200), RectTransform.Anchors.Center, new Vector2(0, 30));

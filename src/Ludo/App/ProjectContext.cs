@@ -57,6 +57,7 @@ public static class ProjectContext
         if (!engine.Resources.Contains(GameFoundation.IAPsPath + "/" + EconomyContent.Packs[0].Id)) EconomyContent.RegisterPacks(engine.Resources);
         GameFoundation.Configure(engine.Resources, store);
         InternetChecker.Scenes = engine.Scenes;
+        Accessibility.Apply(engine);
 
         ProjectInstaller? installer = null;
         Node? root = null;

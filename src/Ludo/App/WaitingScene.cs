@@ -30,7 +30,6 @@ public static class WaitingScene
     private static readonly Vector2 CardSize = new(310, 430);
 
     // The bots' seats are 1, 2 and 3: red, green and yellow on the board.
-    private static readonly Color[] SeatColors = { Color.FromHex("#E0433A"), Color.FromHex("#2DB35A"), Color.FromHex("#F2C230") };
 
     public static void Register(Engine engine) => engine.Scenes.Register(Constants.WaitingSceneName, Build);
 
@@ -109,7 +108,7 @@ public static class WaitingScene
     private static FoundEnemy EnemyCard(Node parent, int index)
     {
         var (card, _) = UiKit.Card(parent, "Enemy" + index, CardSize, 44, UiTheme.Card, UiTheme.CardTint);
-        var ring = UiKit.Icon(card.Node, "Ring", SearchArt.AvatarRing(236, SeatColors[index]), new Vector2(236, 236),
+        var ring = UiKit.Icon(card.Node, "Ring", SearchArt.AvatarRing(236, SeatColours.Of(index + 1)), new Vector2(236, 236),
             RectTransform.Anchors.Top, new Vector2(0, -40));
         var avatar = UiKit.Icon(ring.Node, "Avatar", UiArt.Person(212, UiTheme.Blue, UiTheme.BackgroundBottom), new Vector2(206, 206),
             RectTransform.Anchors.Center);

@@ -56,8 +56,10 @@ public sealed class Pulse : Component, IFrameSchedule
         if (_phase >= 1f) _phase -= MathF.Floor(_phase);
         // 0 → 1 → 0 over a beat, smooth at the top.
         float wave = 4f * _phase * (1f - _phase);
-        Node.LocalScale = _scale * (1f + amount * (2f * wave - 1f));
         if (_picture != null) _picture.Alpha = _alpha * (0.55f + 0.45f * wave);
+        // With reduced motion only the brightness beats: the mark keeps its size and the picture its place.
+        if (Engine.Tweens.ReduceMotion) return;
+        Node.LocalScale = _scale * (1f + amount * (2f * wave - 1f));
         if (bob != null) bob.LocalPosition = _bobRest + new Vector3(0, bobHeight * wave, 0);
     }
 }

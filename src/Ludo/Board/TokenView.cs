@@ -195,6 +195,8 @@ public sealed class TokenView : Component
         Node.LocalScale = _viewScale;
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 20;
         if (hop.Duration <= 0f || hop.Distance < Constants.CellSize * 0.5f) return;
+        // With reduced motion the token glides flat along its path and lands without a squash.
+        if (Ludo.App.Motion.IsReduced(this)) return;
         float height = MathF.Min(StepArc + 0.25f * (hop.Distance - Constants.CellSize), MaxArc);
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 30;
         TweenExtensions.To(this, () => 0f, Arc(height), 1f, hop.Duration).SetEase(Easing.Linear).OnCompleted(Land);

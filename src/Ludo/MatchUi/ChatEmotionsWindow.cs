@@ -44,6 +44,12 @@ public sealed class ChatEmotionsWindow : Component
             if (p.PlayerType == PlayerType.Human) { _human = p; break; }
         _human?.PlayerActions.OnEmotionSend.Add(OnHumanEmotion);
         if (_card == null) return;
+        if (Ludo.App.Motion.IsReduced(this))
+        {
+            Ludo.App.Motion.FadeInPlace(_card, _cardPlace, realTime: false);
+            return;
+        }
+        Ludo.App.Motion.Opaque(_card.Node);
         _card.DOKill();
         _card.AnchoredPosition = _cardPlace - new System.Numerics.Vector2(0, 700);
         _card.DOAnchorPos(_cardPlace, 0.3f).SetEase(Easing.OutBack);

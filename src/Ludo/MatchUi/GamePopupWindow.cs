@@ -79,6 +79,14 @@ public abstract class GamePopupWindow : Component
         }
         if (panelRectTransform == null) { shown(); return; }
         panelRectTransform.AnchorMin = panelRectTransform.AnchorMax = Vector2.Zero;
+        if (Ludo.App.Motion.IsReduced(this))
+        {
+            // Reduced motion: it appears beside the token at its size, fading in.
+            Ludo.App.Motion.FadeInPlace(panelRectTransform, target, realTime: false);
+            shown();
+            return;
+        }
+        Ludo.App.Motion.Opaque(panelRectTransform.Node);
         // From the token itself, growing as it goes.
         panelRectTransform.AnchoredPosition = target - new Vector2(_triangleOffset, Lift);
         panelRectTransform.Node.SetUniformScale(0.4f);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ludo.App;
 using Ludo.Content;
 using Ludo.Platform;
 using Ludo.Platform.Rendering;
@@ -52,7 +53,8 @@ public static class MatchWindowsBuilder
         var root = Ui.CreateRect(parent, name).Stretch();
         var back = Ui.CreateImage(root.Node, "Backdrop", backdrop, backdropColor ?? UiTheme.Backdrop);
         back.Rect.Stretch();
-        var (card, _) = UiKit.Panel(root.Node, "Card", ModalBuilder.CardRadius, UiTheme.Card, UiTheme.CardTint, 40, 18);
+        var grown = Ui.CreateRect(root.Node, "Grown").Stretch();
+        var (card, _) = UiKit.Panel(grown.Node, "Card", ModalBuilder.CardRadius, UiTheme.Card, UiTheme.CardTint, 40, 18);
         card.Place(RectTransform.Anchors.Center, new Vector2(width, 400));
         var column = card.Node.AddComponent(new VerticalStack
         {
@@ -62,6 +64,8 @@ public static class MatchWindowsBuilder
             FitHeight = true,
         });
         root.Node.AddComponent(new WindowPop { _card = card.Node, _backdrop = back });
+        // A larger interface grows the window, as far as it fits the screen.
+        root.Node.AddComponent(new InterfaceScale { _holder = grown.Node, _card = card });
         root.Node.SetActive(false);
         return (root, column);
     }

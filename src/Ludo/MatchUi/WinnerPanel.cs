@@ -53,7 +53,7 @@ public sealed class WinnerPanel : Component
         // A human without a nickname is the guest, as on the menu's top bar.
         if (_playerName != null) _playerName.Value = string.IsNullOrWhiteSpace(player.Name) ? UiTexts.GuestName : player.Name;
         if (_avatarImage != null && player.Avatar != null) _avatarImage.Sprite = AvatarArt.Ensure(player.Avatar);
-        if (_seatRing != null) _seatRing.Color = MatchContent.SeatColors[player.ID % MatchContent.SeatColors.Length];
+        if (_seatRing != null) _seatRing.Color = SeatColours.Of(player.ID);
         switch (place)
         {
             case 1:

@@ -165,7 +165,7 @@ public class BoardArtTests
     {
         var first = BoardArt.Pawn(3, MatchContent.SeatColors[3]);
         Assert.Same(first, BoardArt.Pawn(3, MatchContent.SeatColors[3]));
-        Assert.True(SpriteCache.TryGet("Board/Pawn3", out var cached) && ReferenceEquals(cached, first));
+        Assert.True(SpriteCache.TryGet("Board/Pawn3/" + BoardArt.Key(MatchContent.SeatColors[3]), out var cached) && ReferenceEquals(cached, first));
     }
 }
 

@@ -14,12 +14,18 @@ namespace Ludo.Tests.Match;
 internal sealed class MatchFixture : IDisposable
 {
     public MatchFixture(GameMode mode = GameMode.Default, PlayersCount seats = PlayersCount.Four, bool extra = false,
-        HumanSeat human = HumanSeat.Idle, int seed = 5, BoardDraws? board = null, bool keepPlayingWhenAsked = false)
+        HumanSeat human = HumanSeat.Idle, int seed = 5, BoardDraws? board = null, bool keepPlayingWhenAsked = false,
+        bool reduceMotion = false)
     {
         Random = new ScriptedRandom(seed);
         IRandomSource source = Random;
         if (board != null) { board.Inner = Random; source = board; }
         M = new HeadlessMatch(new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human, BotEmotions = false, KeepPlayingWhenAsked = keepPlayingWhenAsked }, source);
+        if (reduceMotion)
+        {
+            Ludo.App.Accessibility.ReduceMotion = true;
+            Ludo.App.Accessibility.Apply(M.Engine);
+        }
         M.Start();
         M.Step();
         foreach (var p in Controller.Players)

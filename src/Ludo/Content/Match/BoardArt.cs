@@ -35,6 +35,50 @@ public static class BoardArt
 
     private static Sprite Cached(string key, Func<Sprite> make) => SpriteCache.Get("Board/" + key, make);
 
+    /// <summary>A colour as a cache key ("2F7DE1FF"), so pictures of two palettes never share an entry.</summary>
+    public static string Key(Color c)
+    {
+        static int B(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{B(c.R):X2}{B(c.G):X2}{B(c.B):X2}{B(c.A):X2}");
+    }
+
+    // ---------- seat marks ----------
+
+    /// <summary>The shape seat <paramref name="seat"/> wears: circle, triangle, square, tall diamond.</summary>
+    public static SeatMark MarkOf(int seat) => (SeatMark)(((seat % 4) + 4) % 4);
+
+    /// <summary>
+    /// A seat's mark centred on <paramref name="c"/>, about <paramref name="r"/> from its centre to its
+    /// edge (painter space, y down). The four differ in outline, not only in size, so they read apart at
+    /// a glance and in any colour.
+    /// </summary>
+    public static Shape MarkShape(int seat, Vector2 c, float r, float turnDegrees = 0f)
+    {
+        // Corners around the centre, turned for a picture that is itself shown turned.
+        float a = turnDegrees * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        Vector2 P(float x, float y) => c + new Vector2(x * cos - y * sin, x * sin + y * cos);
+        return MarkOf(seat) switch
+        {
+            SeatMark.Circle => Shape.Circle(c, r * 0.86f),
+            SeatMark.Triangle => Shape.Polygon(P(0, -r), P(r * 0.98f, r * 0.72f), P(-r * 0.98f, r * 0.72f)),
+            SeatMark.Square => Shape.Polygon(P(-r * 0.76f, -r * 0.76f), P(r * 0.76f, -r * 0.76f), P(r * 0.76f, r * 0.76f), P(-r * 0.76f, r * 0.76f)),
+            _ => Shape.Polygon(P(0, -r * 1.1f), P(r * 0.62f, 0), P(0, r * 1.1f), P(-r * 0.62f, 0)),
+        };
+    }
+
+    /// <summary>A seat's mark on its own: the shape in white on a disc of the seat colour with a white rim (panels, windows).</summary>
+    public static Sprite MarkBadge(int seat, Color seatColor, int px) => Cached($"Mark{seat}/{px}/{Key(seatColor)}", () =>
+    {
+        var p = new SpritePainter(px, px);
+        float h = px / 2f;
+        var disc = Shape.Circle(h, h, h - 3);
+        p.Shadow(disc, new Color(0, 0, 0, 0.3f), px * 0.06f, new Vector2(0, px * 0.03f));
+        p.Fill(disc, Color.White);
+        p.Fill(Shape.Circle(h, h, h - 3 - px * 0.07f), Dark(seatColor));
+        p.Fill(MarkShape(seat, new Vector2(h, h + (MarkOf(seat) == SeatMark.Triangle ? px * 0.04f : 0)), px * 0.27f), Color.White);
+        return Finish(p, $"SeatMark{seat}", px);
+    });
+
     private static Sprite Finish(SpritePainter p, string name, float ppu, Vector2? pivot = null)
     {
         var s = p.ToSprite(name);
@@ -96,7 +140,7 @@ public static class BoardArt
     });
 
     /// <summary>A home-column cell in its seat's colour.</summary>
-    public static Sprite ColorCell(int seat, Color seatColor) => Cached($"Color{seat}", () =>
+    public static Sprite ColorCell(int seat, Color seatColor) => Cached($"Color{seat}/{Key(seatColor)}", () =>
     {
         var p = new SpritePainter(CellPx, CellPx);
         var square = Shape.Rect(0, 0, CellPx, CellPx);
@@ -138,15 +182,19 @@ public static class BoardArt
     /// A seat's finish: a triangle three cells wide from its side of the centre to the middle point,
     /// the finish cell's centre a third of the way up from its base.
     /// </summary>
-    public static Sprite FinishTriangle(int seat, Color seatColor) => Cached($"Finish{seat}", () =>
+    public static Sprite FinishTriangle(int seat, Color seatColor) => Cached($"Finish{seat}/{Key(seatColor)}", () =>
     {
         const int w = 240, h = 120;
         var p = new SpritePainter(w, h);
         var tri = Shape.Polygon(new Vector2(0, h), new Vector2(w, h), new Vector2(w / 2f, 0));
         p.Fill(tri, Paint.Vertical(0, h, Lighter(seatColor, 0.2f), seatColor));
         p.Stroke(tri, 2f, Color.White.WithAlpha(0.9f));
-        var star = Shape.Star(new Vector2(w / 2f, h * 0.62f), 16, 7, 5, 0, 1.5f);
-        p.Fill(star, Color.White.WithAlpha(0.85f));
+        // The seat's mark where its tokens come to rest, white on the seat colour, turned so that it
+        // stands upright on the board whichever way the seat's wing turns the triangle.
+        float wing = MatchContent.CreateBoardSettings()[seat].wingRotationAngle;
+        var mark = MarkShape(seat, new Vector2(w / 2f, h * 0.64f), 17, -wing);
+        p.Fill(Shape.Grow(mark, 2.5f), Dark(seatColor).WithAlpha(0.8f));
+        p.Fill(mark, Color.White);
         return Finish(p, $"Finish{seat}", Detail, new Vector2(0.5f, 1f / 3f));
     });
 
@@ -170,7 +218,7 @@ public static class BoardArt
     // ---------- home areas ----------
 
     /// <summary>A seat's home: a rounded square in the seat colour with a light inner field.</summary>
-    public static Sprite HomeArea(int seat, Color seatColor) => Cached($"Home{seat}", () =>
+    public static Sprite HomeArea(int seat, Color seatColor) => Cached($"Home{seat}/{Key(seatColor)}", () =>
     {
         const int px = 480;
         var p = new SpritePainter(px, px);
@@ -180,11 +228,15 @@ public static class BoardArt
         var inner = Shape.RoundedRect(62, 62, px - 124, px - 124, 26);
         p.Shadow(inner, Dark(seatColor).WithAlpha(0.45f), 8, new Vector2(0, 3));
         p.Fill(inner, Light(seatColor));
+        // The seat's mark in the middle, between the four token spots.
+        var mark = MarkShape(seat, new Vector2(px / 2f, px / 2f + (MarkOf(seat) == SeatMark.Triangle ? 8 : 0)), 48);
+        p.Fill(Shape.Grow(mark, 5f), Color.White.WithAlpha(0.9f));
+        p.Fill(mark, Dark(seatColor));
         return Finish(p, $"HomeArea{seat}", px / 1.5f);
     });
 
     /// <summary>A white token spot in a home area.</summary>
-    public static Sprite HomeSpot(int seat, Color seatColor) => Cached($"Spot{seat}", () =>
+    public static Sprite HomeSpot(int seat, Color seatColor) => Cached($"Spot{seat}/{Key(seatColor)}", () =>
     {
         const int px = 120;
         var p = new SpritePainter(px, px);
@@ -196,7 +248,7 @@ public static class BoardArt
     });
 
     /// <summary>The hollow in a spot where a waiting pawn stands.</summary>
-    public static Sprite HomeSocket(int seat, Color seatColor) => Cached($"Socket{seat}", () =>
+    public static Sprite HomeSocket(int seat, Color seatColor) => Cached($"Socket{seat}/{Key(seatColor)}", () =>
     {
         const int px = 80;
         var p = new SpritePainter(px, px);
@@ -222,7 +274,7 @@ public static class BoardArt
             Shape.Circle(50, 40, 24)));
 
     /// <summary>A pawn: a rounded head on a flared base, in the seat colour with a darker outline and a soft shadow.</summary>
-    public static Sprite Pawn(int seat, Color seatColor) => Cached($"Pawn{seat}", () =>
+    public static Sprite Pawn(int seat, Color seatColor) => Cached($"Pawn{seat}/{Key(seatColor)}", () =>
     {
         var p = new SpritePainter(PawnW, PawnH);
         var dark = Dark(seatColor);
@@ -237,6 +289,11 @@ public static class BoardArt
         p.Fill(Shape.Ellipse(new Vector2(50, 103), new Vector2(30, 6)), Color.White.WithAlpha(0.16f));
         p.Stroke(body, 4f, dark);
         p.Fill(Shape.Ellipse(new Vector2(41, 30), new Vector2(8, 6)), Color.White.WithAlpha(0.6f));
+        // The seat's mark on the front of the base, white with a dark edge: the pawn's owner is told by
+        // its shape as well as its colour.
+        var mark = MarkShape(seat, new Vector2(50, MarkOf(seat) == SeatMark.Triangle ? 87 : 86), 15f);
+        p.Fill(Shape.Grow(mark, 2.5f), dark);
+        p.Fill(mark, Color.White);
         return Finish(p, $"Pawn{seat}", PawnW / PawnSize.X);
     });
 

@@ -18,14 +18,11 @@ public static class MatchContent
 {
     public const string EmotionsTablePath = "Emotions/EmotionsTable";
 
-    /// <summary>Seat colours: blue for the human at the bottom, then red, green and yellow clockwise.</summary>
-    public static readonly Color[] SeatColors =
-    {
-        Color.FromHex("#2F7DE1"),
-        Color.FromHex("#E0433A"),
-        Color.FromHex("#2DB35A"),
-        Color.FromHex("#F2C230"),
-    };
+    /// <summary>
+    /// The usual seat colours: blue for the human at the bottom, then red, green and yellow clockwise.
+    /// What is painted asks <see cref="SeatColours.Of"/>, which follows the player's palette.
+    /// </summary>
+    public static readonly Color[] SeatColors = SeatColours.Usual;
 
     public static readonly Color BoardCell = Color.FromHex("#F7F4EC");
     public static readonly Color DefendedCell = Color.FromHex("#C9C3B3");
@@ -163,7 +160,7 @@ public static class MatchContent
             {
                 var node = new Node($"HomeCell{s}");
                 var cell = node.AddComponent(new HomeCell { cellType = CellType.Home, playerId = s });
-                cell.cellSprite = Picture.Create(node, "Sprite", Color.White, 0, BoardArt.HomeSocket(s, SeatColors[s]));
+                cell.cellSprite = Picture.Create(node, "Sprite", Color.White, 0, BoardArt.HomeSocket(s, SeatColours.Of(s)));
                 return node;
             });
         }
@@ -197,7 +194,7 @@ public static class MatchContent
     {
         var node = new Node("FinishCell");
         var cell = node.AddComponent(new FinishCell { cellType = CellType.Finish });
-        cell.seatSprites = Enumerable.Range(0, Constants.MaxPlayersCount).Select(s => BoardArt.FinishTriangle(s, SeatColors[s])).ToArray();
+        cell.seatSprites = Enumerable.Range(0, Constants.MaxPlayersCount).Select(s => BoardArt.FinishTriangle(s, SeatColours.Of(s))).ToArray();
         cell.cellSprite = Picture.Create(node, "Sprite", Color.White, 0, cell.seatSprites[0]);
         return node;
     }
@@ -209,7 +206,7 @@ public static class MatchContent
     {
         var node = new Node($"ColorCell{seat}");
         var cell = node.AddComponent(new ColorCell { cellType = CellType.ColorSimple, playerId = seat });
-        cell.cellSprite = Picture.Create(node, "Sprite", Color.White, 0, BoardArt.ColorCell(seat, SeatColors[seat]), CellPictureSize);
+        cell.cellSprite = Picture.Create(node, "Sprite", Color.White, 0, BoardArt.ColorCell(seat, SeatColours.Of(seat)), CellPictureSize);
         cell.cellSprite.Node.SetUniformScale(0.95f);
         // The colour cells stand upright on screen; the start arrow points where the wing's tokens walk
         // from it, towards the centre.
@@ -223,7 +220,7 @@ public static class MatchContent
     {
         var node = new Node($"Home{seat}");
         var home = node.AddComponent(new HomeView { playerId = seat });
-        home._homeSprite = Picture.Create(node, "Area", Color.White, -2, BoardArt.HomeArea(seat, SeatColors[seat]), new Vector2(HomeAreaSide));
+        home._homeSprite = Picture.Create(node, "Area", Color.White, -2, BoardArt.HomeArea(seat, SeatColours.Of(seat)), new Vector2(HomeAreaSide));
         var anchors = new Node[Constants.TokensCount];
         var offsets = new[] { new Vector3(-0.3f, 0.3f, 0), new Vector3(0.3f, 0.3f, 0), new Vector3(-0.3f, -0.3f, 0), new Vector3(0.3f, -0.3f, 0) };
         for (int i = 0; i < anchors.Length; i++)
@@ -231,7 +228,7 @@ public static class MatchContent
             anchors[i] = new Node($"HomeCellAnchor{i}");
             anchors[i].SetParent(node);
             anchors[i].LocalPosition = offsets[i];
-            Picture.Create(anchors[i], "Spot", Color.White, -1, BoardArt.HomeSpot(seat, SeatColors[seat]));
+            Picture.Create(anchors[i], "Spot", Color.White, -1, BoardArt.HomeSpot(seat, SeatColours.Of(seat)));
         }
         home.homeCellsTransforms = anchors;
         return node;
@@ -249,7 +246,7 @@ public static class MatchContent
         var ring = new Vector2(BoardArt.RingSize);
         var view = new TokenView
         {
-            _tokenSprite = Picture.Create(viewNode, "Token", Color.White, 20, BoardArt.Pawn(seat, SeatColors[seat]), BoardArt.PawnSize),
+            _tokenSprite = Picture.Create(viewNode, "Token", Color.White, 20, BoardArt.Pawn(seat, SeatColours.Of(seat)), BoardArt.PawnSize),
             availableHighLight = Picture.Create(viewNode, "Available", Color.White, 19, BoardArt.AvailableRing(), ring),
             chosenHighLight = Picture.Create(viewNode, "Chosen", Color.White, 18, BoardArt.ChosenRing(), ring),
             blockSprite = Picture.Create(viewNode, "Block", Color.White, 21, BoardArt.Shield(), BoardArt.ShieldSize),

@@ -54,7 +54,7 @@ public static class MatchUiTemplates
 
     public static Node BuildPanel(int seat)
     {
-        var color = MatchContent.SeatColors[seat];
+        var color = SeatColours.Of(seat);
         bool right = OpensRight(seat);
         float sign = right ? 1 : -1;
         var outer = right ? RectTransform.Anchors.Left : RectTransform.Anchors.Right;
@@ -76,7 +76,7 @@ public static class MatchUiTemplates
         var name = UiKit.Label(nameRect.Node, "Text", "", 36, UiTheme.OnColor, right ? HorizontalAlign.Left : HorizontalAlign.Right, shadow: true, bold: true);
         // A nickname stays on one line; only the longest ones shrink below the usual smallest size.
         name.Wrap = false;
-        name.MinFontSize = 22;
+        name.MinFontSize = UiKit.SmallestText;
         var track = Picture(pill.Node, "TimeTrack", MatchUiArt.Capsule((int)L.TimeBar.X, (int)L.TimeBar.Y), L.TimeBar, outer,
             new Vector2(sign * (L.PartSize.Y + L.TimeBar.X / 2f - 6), -24));
         track.Color = BoardArt.Dark(color).WithAlpha(0.55f);
@@ -98,6 +98,10 @@ public static class MatchUiTemplates
         glow.FillAmount = 0f;
         Picture(avatarPanel.Node, "Ring", MatchUiArt.AvatarRing((int)L.AvatarRing, color), new Vector2(L.AvatarRing), outer, new Vector2(sign * avatarX, 0));
         var avatar = Picture(avatarPanel.Node, "Avatar", UiArt.Person((int)L.Avatar, color, BoardArt.Dark(color)), new Vector2(L.Avatar), outer, new Vector2(sign * avatarX, 0));
+        // The seat's shape on the ring's lower inner edge, the same shape its pawns and home wear.
+        const float markSize = 64f;
+        Picture(avatarPanel.Node, "SeatMark", BoardArt.MarkBadge(seat, color, (int)markSize), new Vector2(markSize), outer,
+            new Vector2(sign * (avatarX + L.AvatarRing * 0.36f), -L.AvatarRing * 0.36f));
 
         var panel = new PlayerPanel
         {
@@ -212,10 +216,12 @@ public static class MatchUiTemplates
         float avatarX = L.PartSize.Y / 2f;
         Picture(win.Node, "Ring", MatchUiArt.AvatarRing((int)L.AvatarRing, color), new Vector2(L.AvatarRing), outer, new Vector2(sign * avatarX, 0));
         var avatar = Picture(win.Node, "Avatar", UiArt.Person((int)L.Avatar, color, BoardArt.Dark(color)), new Vector2(L.Avatar), outer, new Vector2(sign * avatarX, 0));
+        Picture(win.Node, "SeatMark", BoardArt.MarkBadge(seat, color, 64), new Vector2(64), outer,
+            new Vector2(sign * (avatarX + L.AvatarRing * 0.36f), -L.AvatarRing * 0.36f));
         var nameRect = At(Ui.CreateRect(win.Node, "Name"), outer, new Vector2(170, 48), new Vector2(sign * (L.PartSize.Y + 92), 0));
         var name = UiKit.Label(nameRect.Node, "Text", "", 34, Ink, HorizontalAlign.Center, bold: true);
         name.Wrap = false;
-        name.MinFontSize = 22;
+        name.MinFontSize = UiKit.SmallestText;
         var panel = win.Node.AddComponent(new WinPanel { winPlayerName = name, playerAvatar = avatar });
         var medals = new Node[4];
         string[] labels = { MatchUiTexts.PlaceFirst, MatchUiTexts.PlaceSecond, MatchUiTexts.PlaceThird, MatchUiTexts.PlaceFourth };
@@ -316,7 +322,7 @@ public static class MatchUiTemplates
     private static Node BuildTokenChooser()
     {
         var (node, panel, triangle, bubble, row) = Chooser("TokenChooser");
-        var color = MatchContent.SeatColors[0];
+        var color = SeatColours.Of(0);
         TokenButton Choice(string name, bool block)
         {
             var face = Ui.CreateImage(row, name, UiArt.Circle((int)L.TokenButton, UiTheme.Card, UiTheme.CardTint));

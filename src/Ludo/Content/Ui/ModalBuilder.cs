@@ -15,6 +15,9 @@ public static class ModalBuilder
 {
     public const float CardRadius = 32f;
 
+    /// <summary>How far a close button at the card's corner (the modal's own or the screen's) reaches beyond its top and right edges.</summary>
+    public const float CloseOverhang = 72f;
+
     public static Modal<ModalScreen> Create(Scene scene, string sceneName, string? title, ModalOptions? options = null) =>
         Create(scene, sceneName, title, new ModalScreen(), options);
 
@@ -29,7 +32,10 @@ public static class ModalBuilder
         var backdrop = Ui.CreateImage(holder.Node, "Backdrop", null, UiTheme.Backdrop);
         backdrop.Rect.Stretch();
 
-        var (card, _) = UiKit.Panel(holder.Node, "Window", CardRadius, UiTheme.Card, UiTheme.CardTint, 40, 18);
+        // The card sits in a full-screen layer of its own that grows for a larger interface; what a
+        // screen adds to the holder beside it (a currency bar) keeps its place and size.
+        var grown = Ui.CreateRect(holder.Node, "Grown").Stretch();
+        var (card, _) = UiKit.Panel(grown.Node, "Window", CardRadius, UiTheme.Card, UiTheme.CardTint, 40, 18);
         card.Place(RectTransform.Anchors.Center, new Vector2(o.Width, 400));
         card.Node.AddComponent(new VerticalStack
         {
@@ -66,6 +72,8 @@ public static class ModalBuilder
         screen._realTime = o.RealTime;
         screen._popScale = o.Direction == PopupDirection.None ? 0.9f : 1f;
         canvas.Node.AddComponent(screen);
+        // A larger interface grows the whole card, as far as it fits the screen.
+        holder.Node.AddComponent(new InterfaceScale { _holder = grown.Node, _card = card, _overhang = CloseOverhang });
         if (close != null) screen.AddCloseButton(close);
         return new Modal<T>(screen, canvas, card, titleText, content, close);
     }

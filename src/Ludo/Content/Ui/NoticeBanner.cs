@@ -46,7 +46,7 @@ public sealed class NoticeBanner : Component, IFrameSchedule
         UiKit.Picture(panel.Node, "Icon", ShopArt.Warning(72), new Vector2(72, 72));
         float textWidth = width - 32 - 28 - 72 - 24 - (dismissable ? 24 + 170 : 0);
         var text = UiKit.Line(panel.Node, "Message", "", UiTheme.SmallSize + 2, UiTheme.OnColor, height - 40, width: textWidth, align: HorizontalAlign.Left);
-        text.MinFontSize = 26;
+        text.MinFontSize = UiKit.SmallestText;
         Button? ok = null;
         if (dismissable) ok = UiKit.TextButton(panel.Node, "OkButton", ShopTexts.NoticeOk, new Vector2(170, 110), ButtonStyle.Green, UiTheme.LabelSize);
         var banner = holder.Node.AddComponent(new NoticeBanner
@@ -70,8 +70,11 @@ public sealed class NoticeBanner : Component, IFrameSchedule
         Node.SetActive(true);
         _clock = 0f;
         _hideAt = seconds > 0 ? seconds : -1f;
-        if (!IsShown && _panel != null)
+        if (!IsShown && _panel != null && Ludo.App.Motion.IsReduced(this))
+            Ludo.App.Motion.FadeInPlace(_panel, new Vector2(0, _shownY));
+        else if (!IsShown && _panel != null)
         {
+            Ludo.App.Motion.Opaque(_panel.Node);
             _panel.DOKill();
             _panel.AnchoredPosition = new Vector2(0, _hiddenY);
             _panel.DOAnchorPos(new Vector2(0, _shownY), SlideSeconds).SetEase(Easing.OutBack).SetRealTime();
@@ -86,6 +89,11 @@ public sealed class NoticeBanner : Component, IFrameSchedule
         IsShown = false;
         _hideAt = -1f;
         if (_panel == null) { Node.SetActive(false); return; }
+        if (Ludo.App.Motion.IsReduced(this))
+        {
+            Ludo.App.Motion.FadeOut(_panel.Node).OnCompleted(() => { if (!IsShown) Node.SetActive(false); });
+            return;
+        }
         _panel.DOKill();
         _panel.DOAnchorPos(new Vector2(0, _hiddenY), SlideSeconds).SetEase(Easing.InQuad).SetRealTime()
             .OnCompleted(() => { if (!IsShown) Node.SetActive(false); });

@@ -16,7 +16,7 @@ public static class SelectModeTexts
     public const string MasterHint = "Pair up into blocks; capture to open your home";
     public const string QuickHint = "One token out from the start; first one home wins";
     public const string ExtraCells = "Extra cells";
-    public const string ExtraCellsHint = "Flying saucers on the board";
+    public const string ExtraCellsHint = "Saucers on the board";
     public const string Play = "PLAY";
     public const string PrizePrefix = "Win up to ";
     public const string AboutTitle = "Extra cells";

@@ -6,6 +6,9 @@ public static class SettingsTexts
     public const string Sound = "Sound";
     public const string Music = "Music";
     public const string Vibration = "Vibration";
+    public const string ColourSafeSeats = "Colour-safe seats";
+    public const string ReduceMotion = "Reduce motion";
+    public const string InterfaceSize = "Text size";
     public const string Rules = "Rules";
     public const string Statistics = "Statistics";
     public const string Done = "Done";

@@ -8,6 +8,9 @@ namespace Ludo.Content;
 /// <summary>Builds the menus' recurring pieces: shadowed cards, raised buttons, labels, icons.</summary>
 public static class UiKit
 {
+    /// <summary>No text of the game is drawn smaller than this, in logical pixels of the 1080-wide screen.</summary>
+    public const float SmallestText = 28f;
+
     /// <summary>
     /// A rounded card with a soft shadow: a root rectangle (returned) holding a "Shadow" image and the
     /// "Body" image; later children draw over the body.
@@ -79,7 +82,7 @@ public static class UiKit
         text.FontStyle = bold ? FontStyle.Bold : FontStyle.Regular;
         text.BestFit = true;
         text.MaxFontSize = size;
-        text.MinFontSize = MathF.Max(12, size * 0.5f);
+        text.MinFontSize = MathF.Max(SmallestText, size * 0.5f);
         if (shadow) { text.ShadowColor = UiTheme.TextShadow; text.ShadowOffset = new Vector2(0, MathF.Max(2, size * 0.05f)); }
         return text;
     }
