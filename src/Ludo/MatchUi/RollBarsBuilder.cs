@@ -64,7 +64,7 @@ public static class RollBarsBuilder
         float inner = width - CardPadding * 2;
 
         var header = Row(card.Node, "Header", SeatRollBars.AvatarSize, 12, ChildAlignment.Left);
-        var ring = Ui.CreateImage(header.Node, "Ring", MatchUiArt.AvatarRing((int)SeatRollBars.AvatarSize, MatchContent.SeatColors[seat]));
+        var ring = Ui.CreateImage(header.Node, "Ring", MatchUiArt.AvatarRing((int)SeatRollBars.AvatarSize, SeatColours.Of(seat)));
         ring.RaycastTarget = false;
         ring.Rect.SetSize(new Vector2(SeatRollBars.AvatarSize, SeatRollBars.AvatarSize));
         float face = SeatRollBars.AvatarSize - 12;
@@ -89,7 +89,7 @@ public static class RollBarsBuilder
             track.Type = ImageType.Sliced;
             track.RaycastTarget = false;
             track.Rect.Stretch();
-            var bar = Ui.CreateImage(cell.Node, "Bar", RollBarsArt.Bar(), MatchContent.SeatColors[seat]);
+            var bar = Ui.CreateImage(cell.Node, "Bar", RollBarsArt.Bar(), SeatColours.Of(seat));
             bar.Type = ImageType.Sliced;
             bar.RaycastTarget = false;
             // Standing on the track's floor; its top is set as a share of the track by the counts.

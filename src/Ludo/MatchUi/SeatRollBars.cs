@@ -66,7 +66,7 @@ public sealed class SeatRollBars : Component, IFrameSchedule
             throw new InvalidOperationException($"SeatRollBars on '{Node.Name}' needs six bars and six counts");
         int seat = player.ID;
         // Read at every fill, so the seat colours the board uses are the ones shown.
-        var color = MatchContent.SeatColors[seat % MatchContent.SeatColors.Length];
+        var color = SeatColours.Of(seat);
         int total = 0, most = 0;
         bool same = player == _shownPlayer && color == _shownColor;
         for (int face = 1; face <= 6; face++)

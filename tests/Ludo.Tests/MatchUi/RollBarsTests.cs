@@ -82,7 +82,7 @@ public class RollBarsTests
             {
                 // The most frequent face reaches the top of its track; the others stand at their share of it.
                 Assert.Equal(most == 0 ? 0f : counts[i] / (float)most, drawn.Heights[i], 2);
-                if (counts[i] > 0) Assert.Equal(MatchContent.SeatColors[seat], drawn.BarColors[i]);
+                if (counts[i] > 0) Assert.Equal(SeatColours.Of(seat), drawn.BarColors[i]);
                 else Assert.Null(drawn.BarColors[i]);
             }
             // The sixes: a gold rim round their bar (when there is one) and a gold count.
@@ -124,6 +124,24 @@ public class RollBarsTests
         Roll(rig, faces);
         var view = OpenPause(rig);
         AssertDrawn(rig, view, seats, faces, verdicts);
+    }
+
+    [Fact]
+    public void TheBarsWearTheColourSafeSeatColoursWhenChosen()
+    {
+        using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Seats = PlayersCount.Four, BotEmotions = false, Human = HumanSeat.Idle });
+        Accessibility.ColourSafeSeats = true;
+        rig.Started();
+        rig.M.Engine.Time.TimeScale = 0f;
+        var faces = new[] { "126", "3", "45", "666" };
+        Roll(rig, faces);
+        var view = OpenPause(rig);
+        for (int seat = 0; seat < 4; seat++)
+        {
+            var drawn = DrawnRollBars.Read(rig.M.Engine, view._seats[seat]);
+            var shown = drawn.BarColors.Where(c => c != null).Distinct().ToArray();
+            Assert.Equal(new[] { (Color?)SeatColours.ColourSafe[seat] }, shown);
+        }
     }
 
     [Theory]
