@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ludo.App;
 using Ludo.Content;
 using Ludo.Core;
 using Ludo.Economy;
@@ -102,7 +103,8 @@ public sealed class SeatRollBars : Component, IFrameSchedule
         }
         _target[6] = most == 0 ? 0 : total / 6f / most;
         _expectedLine?.Node.SetActive(total > 0);
-        if (!_filled || !Node.ActiveInHierarchy) Array.Copy(_target, _drawn, _drawn.Length);
+        // With calmer motion chosen the bars stand at their new heights at once.
+        if (!_filled || !Node.ActiveInHierarchy || Motion.IsReduced(this)) Array.Copy(_target, _drawn, _drawn.Length);
         _filled = true;
         _growing = !_target.AsSpan().SequenceEqual(_drawn);
         ApplyHeights();

@@ -174,6 +174,26 @@ public class RollBarsTests
     }
 
     [Fact]
+    public void WithCalmerMotionTheBarsStandAtTheirNewHeightsAtOnce()
+    {
+        using var rig = Rig(PlayersCount.Four);
+        rig.M.Engine.Time.TimeScale = 0f;
+        rig.M.Engine.Tweens.ReduceMotion = true;
+        var view = OpenPause(rig);
+        var faces = new[] { "", "", "", "" };
+        foreach (var (seat, face) in new[] { (1, 6), (1, 2), (3, 4) })
+        {
+            rig.M.Controller.RollCounts.Add(seat, face, isHuman: false);
+            faces[seat] += (char)('0' + face);
+            rig.M.Host.Step();
+            Assert.False(view._seats[seat].IsGrowing);
+            var drawn = DrawnRollBars.Read(rig.M.Engine, view._seats[seat]);
+            var counts = CountsOf(faces[seat]);
+            for (int i = 0; i < 6; i++) Assert.Equal(counts[i] / (float)counts.Max(), drawn.Heights[i], 2);
+        }
+    }
+
+    [Fact]
     public void ThePauseCardFollowsEachRollAndOnlyThen()
     {
         using var rig = Rig(PlayersCount.Four);
