@@ -31,6 +31,11 @@ public static class MatchOverlayLayout
     public const float RollGlow = 232f;
     public const float HumanDie = 112f;
 
+    /// <summary>Among friends a person's roll button sits where a bot's die does, so that neighbours' buttons stay apart.</summary>
+    public const float PersonRollButton = 116f;
+    public const float PersonRollGlow = 168f;
+    public const float PersonDie = 84f;
+
     public const float SmallDie = 44f;
     public const float EmotionPicture = 150f;
     public static readonly Vector2 PhraseBubble = new(300, 124);
