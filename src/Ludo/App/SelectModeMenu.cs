@@ -57,6 +57,7 @@ public sealed class SelectModeMenu : ModalScreen
     public Text? _playLabel;
 
     private bool _isWithFriends;
+    private float _playFontSize;
 
     private bool _isExtraEnabled;
     private GameMode _chosenGameMode = GameMode.Default;
@@ -145,8 +146,11 @@ public sealed class SelectModeMenu : ModalScreen
     private void UpdatePlayLabel()
     {
         if (_playLabel == null) return;
+        if (_playFontSize <= 0) _playFontSize = _playLabel.FontSize;
         bool tooFew = _isWithFriends && _friendsSetup != null && _friendsSetup.PeopleCount < SeatPlan.MinPeople;
         _playLabel.Value = tooFew ? FriendsTexts.NeedsTwoPeople : SelectModeTexts.Play;
+        // The reason is longer than the word: it stays on one line in a smaller size.
+        _playLabel.FontSize = tooFew ? UiTheme.ButtonSize - 6 : _playFontSize;
     }
 
     private void OnExtraChanged(bool on)
