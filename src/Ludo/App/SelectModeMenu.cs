@@ -56,6 +56,9 @@ public sealed class SelectModeMenu : ModalScreen
     /// <summary>The play button's words ("Needs two people" among friends while fewer are seated).</summary>
     public Text? _playLabel;
 
+    /// <summary>The play button's arrow, hidden while the button gives its reason instead.</summary>
+    public Node? _playIcon;
+
     private bool _isWithFriends;
     private float _playFontSize;
 
@@ -150,7 +153,9 @@ public sealed class SelectModeMenu : ModalScreen
         bool tooFew = _isWithFriends && _friendsSetup != null && _friendsSetup.PeopleCount < SeatPlan.MinPeople;
         _playLabel.Value = tooFew ? FriendsTexts.NeedsTwoPeople : SelectModeTexts.Play;
         // The reason is longer than the word: it stays on one line in a smaller size.
-        _playLabel.FontSize = tooFew ? UiTheme.ButtonSize - 6 : _playFontSize;
+        _playLabel.FontSize = tooFew ? UiTheme.LabelSize + 4 : _playFontSize;
+        _playIcon?.SetActive(!tooFew);
+        _playLabel.Wrap = !tooFew;
     }
 
     private void OnExtraChanged(bool on)

@@ -76,6 +76,7 @@ public static class SelectModeScene
         menu._playButton = UiKit.TextButton(playRow.Node, "PlayButton", SelectModeTexts.Play, new Vector2(760, 220), ButtonStyle.Orange,
             UiTheme.ButtonSize + 12, UiArt.PlayIcon(96));
         menu._playLabel = menu._playButton.Node.Find("Label")?.GetComponentInChildren<Text>();
+        menu._playIcon = menu._playButton.Node.Find("Icon");
 
         // Made the first time it is asked for: most players never open it.
         var holder = modal.Canvas.Node.Find("Holder")!;

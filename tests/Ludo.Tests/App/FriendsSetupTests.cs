@@ -110,6 +110,9 @@ public class FriendsSetupTests
         Assert.Equal(SelectModeTexts.Play, PlayLabel(f));
         Tap(f, setup._rows[2].bot!);
         Assert.Equal(FriendsTexts.NeedsTwoPeople, PlayLabel(f));
+        var menu = f.Get<SelectModeMenu>(Scene);
+        Assert.False(menu._playIcon!.ActiveSelf); // the reason takes the arrow's room
+        Assert.False(menu._playLabel!.Wrap);
 
         var play = f.NodeIn(Scene, "PlayButton");
         f.TapIn(Scene, "PlayButton");
@@ -120,6 +123,7 @@ public class FriendsSetupTests
 
         Tap(f, setup._rows[3].person!);
         Assert.Equal(SelectModeTexts.Play, PlayLabel(f));
+        Assert.True(menu._playIcon.ActiveSelf);
     }
 
     [Fact]
