@@ -43,7 +43,10 @@ public sealed class CombinationResult
     {
         float skill = match.Bots.GetSkill(player.ID);
         if (player.PlayerType == PlayerType.Human)
+        {
+            if (match.Settings.IsWithFriends) return match.Options.Human == HumanSeat.Bot ? $"person bot {skill:0.00}" : "person";
             return match.Options.Human == HumanSeat.Bot ? $"seat 0 bot {skill:0.00}" : "human";
+        }
         float low = MathF.Floor(skill * 5f) / 5f;
         return $"skill {low:0.0}-{low + 0.2f:0.0}";
     }

@@ -45,7 +45,13 @@ public sealed class InvariantChecker
     }
 
     /// <summary>Call just before the match starts (the bet is taken when its scene opens).</summary>
-    public void RecordCoinsBefore() => _coinsBefore = Ludo.Economy.GameFoundation.Wallet.Count(Ludo.Economy.CurrencyType.Coins);
+    public void RecordCoinsBefore()
+    {
+        _coinsBefore = Ludo.Economy.GameFoundation.Wallet.Count(Ludo.Economy.CurrencyType.Coins);
+        _playedBefore = Ludo.Economy.Statistics.GamesPlayed;
+    }
+
+    private int _playedBefore;
 
     private void Violation(string what)
     {
@@ -98,6 +104,15 @@ public sealed class InvariantChecker
         var seats = Seats.Select(p => p.ID).OrderBy(x => x);
         if (!seats.SequenceEqual(_places.Select(p => p.Seat).OrderBy(x => x))) Violation("not every playing seat was placed exactly once");
 
+        if (_match.Settings.IsWithFriends)
+        {
+            // People at one window play for nothing and count for no one.
+            int coins = Ludo.Economy.GameFoundation.Wallet.Count(Ludo.Economy.CurrencyType.Coins);
+            if (coins != _coinsBefore) Violation($"coins {coins} after a match with friends, {_coinsBefore} before");
+            if (Ludo.Economy.Statistics.GamesPlayed != _playedBefore)
+                Violation($"games played {Ludo.Economy.Statistics.GamesPlayed} after a match with friends, {_playedBefore} before");
+            return;
+        }
         int humanPlace = _places.FirstOrDefault(p => p.Seat == 0).Place;
         int bet = _match.Options.Bet;
         int pot = bet * _seatCount;

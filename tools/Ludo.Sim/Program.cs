@@ -9,7 +9,9 @@ namespace Ludo.Sim;
 /// <summary>
 /// Plays headless matches as fast as the machine allows and checks the rules from the outside.
 /// Seat 0 is a scripted player acting through the human's own controls, or (--human idle) nobody, so
-/// that the turn timer's take-over plays it, or (--bots-only) a bot of a chosen skill. Frames in which
+/// that the turn timer's take-over plays it, or (--bots-only) a bot of a chosen skill. With --humans 2
+/// to 4 it plays matches with friends at one window: that many people (each played the same way) on
+/// the first seats taken, bots on the rest, no bet and no statistic. Frames in which
 /// nothing would run are passed over (--every-frame steps them all); the matches play out the same.
 /// </summary>
 public static class Program
@@ -25,15 +27,18 @@ public static class Program
         int totalMatches = 0;
         var allViolations = new List<string>();
         var totalClock = Stopwatch.StartNew();
-        foreach (var mode in options.Modes)
-            foreach (var seats in options.Seats)
-                foreach (var extra in options.Extra)
-                {
-                    var result = RunCombination(options, mode, seats, extra);
-                    totalMatches += result.Matches;
-                    allViolations.AddRange(result.Violations);
-                    result.Print(Console.Out);
-                }
+        foreach (int people in options.People)
+            foreach (var mode in options.Modes)
+                foreach (var seats in options.Seats)
+                    foreach (var extra in options.Extra)
+                    {
+                        // A two-seat match seats at most two people: three or four come to the same match.
+                        if (people > (int)seats && options.People.Contains((int)seats)) continue;
+                        var result = RunCombination(options, mode, seats, extra, Math.Min(people, (int)seats));
+                        totalMatches += result.Matches;
+                        allViolations.AddRange(result.Violations);
+                        result.Print(Console.Out);
+                    }
         totalClock.Stop();
         double rate = totalMatches / Math.Max(totalClock.Elapsed.TotalSeconds, 1e-9);
         Console.WriteLine($"{totalMatches} matches, {allViolations.Count} violations, {rate:0.0} matches/s");
@@ -41,19 +46,21 @@ public static class Program
     }
 
     /// <summary>Plays the options' number of matches of one kind, checking each.</summary>
-    public static CombinationResult RunCombination(SimOptions options, GameMode mode, PlayersCount seats, bool extra)
+    public static CombinationResult RunCombination(SimOptions options, GameMode mode, PlayersCount seats, bool extra, int people = 1)
     {
-        var result = new CombinationResult($"{SimOptions.ModeName(mode)} {(int)seats} seats extra {(extra ? "on" : "off")}");
+        string name = $"{SimOptions.ModeName(mode)} {(int)seats} seats extra {(extra ? "on" : "off")}";
+        var result = new CombinationResult(people > 1 ? $"{name} {people} people" : name);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < options.Matches; i++)
         {
-            int seed = unchecked(options.Seed * 1_000_003 + i * 7919 + (int)mode * 101 + (int)seats * 11 + (extra ? 1 : 0));
+            int seed = unchecked(options.Seed * 1_000_003 + i * 7919 + (int)mode * 101 + (int)seats * 11 + (extra ? 1 : 0) + (people - 1) * 100_003);
             var matchOptions = new HeadlessMatchOptions
             {
                 Mode = mode,
                 Seats = seats,
                 ExtraCells = extra,
                 Human = options.Human,
+                People = people,
                 HumanSeed = seed,
                 Delta = options.Delta,
                 SpeedPercent = options.SpeedPercent,

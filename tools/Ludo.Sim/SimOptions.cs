@@ -15,6 +15,9 @@ public sealed class SimOptions
     public bool Verbose;
     public HumanSeat Human = HumanSeat.Scripted;
 
+    /// <summary>People at the window (--humans): 1 against the computer, 2 to 4 with friends on the first seats.</summary>
+    public List<int> People = new() { 1 };
+
     /// <summary>With --bots-only seat 0 is a bot of this move skill (0 to 1).</summary>
     public float Skill = new HeadlessMatchOptions().BotSkill;
 
@@ -28,7 +31,7 @@ public sealed class SimOptions
     public int SpeedPercent = 100;
 
     public const string Usage =
-        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--bots-only [--skill LEVEL]] [--delta SECONDS|1/N] [--every-frame] [--speed 1|1.5|2] [--seed S] [--verbose]\n" +
+        "usage: Ludo.Sim [--matches N] [--mode classic|quick|master|all] [--seats 2|4|all] [--extra on|off|all] [--human scripted|idle] [--humans 1|2|3|4|all] [--bots-only [--skill LEVEL]] [--delta SECONDS|1/N] [--every-frame] [--speed 1|1.5|2] [--seed S] [--verbose]\n" +
         "  --skill takes a level 0-5 (level/5 is the chance of the best move) or that chance itself, as 0.75";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
@@ -87,6 +90,15 @@ public sealed class SimOptions
                         default: return Fail(error, "--human takes scripted or idle");
                     }
                     break;
+                case "--humans":
+                {
+                    string? v = Value();
+                    if (v == "all") { o.People = new() { 1, 2, 3, 4 }; break; }
+                    if (!int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1 || n > 4)
+                        return Fail(error, "--humans takes 1, 2, 3, 4 or all");
+                    o.People = new() { n };
+                    break;
+                }
                 case "--bots-only":
                     o.Human = HumanSeat.Bot;
                     break;

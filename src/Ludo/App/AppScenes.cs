@@ -106,7 +106,8 @@ public static class AppScenes
         if (entry.Name is Constants.GameSceneName or Constants.WaitingSceneName)
         {
             var settings = engine.Container.Resolve<Ludo.Economy.GameSettings>();
-            settings.Choose(start.Mode, start.Seats, EconomyContent.CreateBets()[0], start.ExtraCells);
+            if (start.Friends) settings.ChooseFriends(start.Mode, start.FriendsPlan(), start.ExtraCells);
+            else settings.Choose(start.Mode, start.Seats, EconomyContent.CreateBets()[0], start.ExtraCells);
             // The waiting screen draws the bots itself, as it does on the way from the menus.
             if (entry.Name == Constants.GameSceneName) settings.GenerateEnemySeeds();
         }
@@ -123,7 +124,18 @@ public static class AppScenes
         var controller = match.FindComponent<Ludo.Match.GameController>()
             ?? throw new InvalidOperationException("Autoplay needs the match scene's GameController");
         var node = match.CreateNode("Autoplay");
-        node.AddComponent(new Ludo.Match.Headless.BotSeat(controller, match.Container.Resolve<Ludo.Match.BotController>(), 0.6f));
+        var bots = match.Container.Resolve<Ludo.Match.BotController>();
+        var settings = match.Container.Resolve<Ludo.Economy.GameSettings>();
+        if (settings.SeatPlan is { } plan)
+        {
+            // Among friends a bot plays every person's seat.
+            for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
+                if (plan.TypeOf(seat) == PlayerType.Human) node.AddComponent(new Ludo.Match.Headless.BotSeat(controller, bots, 0.6f, seat));
+        }
+        else
+        {
+            node.AddComponent(new Ludo.Match.Headless.BotSeat(controller, bots, 0.6f));
+        }
         return node.AddComponent(new MatchAutoplay(controller, StartSettings.AutoplayTimeScale));
     }
 

@@ -43,6 +43,25 @@ public sealed class SelectModeMenu : ModalScreen
     /// <summary>The line that says what first place pays with the chosen seats and bet.</summary>
     public Text? _prizeText;
 
+    /// <summary>Against the computer (with a bet) or with friends at this window (with seats to fill).</summary>
+    public Toggle? _vsComputer;
+    public Toggle? _withFriends;
+
+    /// <summary>The bet and its prize line, hidden among friends.</summary>
+    public Node? _betPart;
+
+    /// <summary>The friends' seats, shown among friends.</summary>
+    public FriendsSetup? _friendsSetup;
+
+    /// <summary>The play button's words ("Needs two people" among friends while fewer are seated).</summary>
+    public Text? _playLabel;
+
+    /// <summary>The play button's arrow, hidden while the button gives its reason instead.</summary>
+    public Node? _playIcon;
+
+    private bool _isWithFriends;
+    private float _playFontSize;
+
     private bool _isExtraEnabled;
     private GameMode _chosenGameMode = GameMode.Default;
     private PlayersCount _playersCount = PlayersCount.Four;
@@ -62,6 +81,7 @@ public sealed class SelectModeMenu : ModalScreen
     public GameMode ChosenGameMode => _chosenGameMode;
     public PlayersCount PlayersCount => _playersCount;
     public bool IsExtraEnabled => _isExtraEnabled;
+    public bool IsWithFriends => _isWithFriends;
 
     protected override void Start()
     {
@@ -83,6 +103,10 @@ public sealed class SelectModeMenu : ModalScreen
         _minusBetButton?.OnClick.Add(() => _chooser.ChangeBet(_chooser.CurrentBetId - 1));
         _plusBetButton?.OnClick.Add(() => _chooser.ChangeBet(_chooser.CurrentBetId + 1));
         _playButton?.OnClick.Add(Play);
+        _vsComputer?.OnValueChanged.Add(on => { if (on) ChooseAgainst(false); });
+        _withFriends?.OnValueChanged.Add(on => { if (on) ChooseAgainst(true); });
+        _friendsSetup?.OnPeopleChanged.Add(UpdatePlayLabel);
+        _friendsSetup?.SetPlayersCount(_playersCount);
 
         UpdateModeHint();
         UpdateBetUI();
@@ -104,7 +128,34 @@ public sealed class SelectModeMenu : ModalScreen
         if (!on) return;
         PlayButtonSound();
         _playersCount = count;
+        _friendsSetup?.SetPlayersCount(count);
         UpdatePrize();
+    }
+
+    /// <summary>Among friends the bet gives way to the seats, and play goes straight to the match.</summary>
+    private void ChooseAgainst(bool withFriends)
+    {
+        PlayButtonSound();
+        _isWithFriends = withFriends;
+        _betPart?.SetActive(!withFriends);
+        if (_friendsSetup != null)
+        {
+            _friendsSetup.Node.SetActive(withFriends);
+            if (withFriends) _friendsSetup.Refresh();
+        }
+        UpdatePlayLabel();
+    }
+
+    private void UpdatePlayLabel()
+    {
+        if (_playLabel == null) return;
+        if (_playFontSize <= 0) _playFontSize = _playLabel.FontSize;
+        bool tooFew = _isWithFriends && _friendsSetup != null && _friendsSetup.PeopleCount < SeatPlan.MinPeople;
+        _playLabel.Value = tooFew ? FriendsTexts.NeedsTwoPeople : SelectModeTexts.Play;
+        // The reason is longer than the word: it stays on one line in a smaller size.
+        _playLabel.FontSize = tooFew ? UiTheme.LabelSize + 4 : _playFontSize;
+        _playIcon?.SetActive(!tooFew);
+        _playLabel.Wrap = !tooFew;
     }
 
     private void OnExtraChanged(bool on)
@@ -189,9 +240,22 @@ public sealed class SelectModeMenu : ModalScreen
     {
         if (!TouchChecker.IsOneTouch()) return;
         PlayButtonSound();
-        if (_chooser.Play(_gameSettings, _chosenGameMode, _playersCount, _isExtraEnabled)) return;
+        if (_isWithFriends)
+        {
+            if (PlayWithFriends()) return;
+        }
+        else if (_chooser.Play(_gameSettings, _chosenGameMode, _playersCount, _isExtraEnabled)) return;
         // A shake already under way runs out first, so the button always comes back to its place.
         if (_playButton == null || Engine.Tweens.IsTweening(_playButton.Node)) return;
         _playButton.Node.DOShakePosition(1f, 10f, 15, 90f, true);
+    }
+
+    /// <summary>The seats as chosen, straight into the match; false (the reason shown under the seats) when they cannot play.</summary>
+    private bool PlayWithFriends()
+    {
+        var plan = _friendsSetup?.TryPlan();
+        if (plan == null) return false;
+        _gameSettings.RunFriendsGame(_chosenGameMode, plan, _isExtraEnabled);
+        return true;
     }
 }

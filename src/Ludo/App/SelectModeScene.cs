@@ -35,6 +35,14 @@ public static class SelectModeScene
         rules.RectOf().IgnoreLayout().Place(RectTransform.Anchors.TopLeft, new Vector2(104, 104), new Vector2(28, -24));
         menu._rulesButton = rules;
 
+        // Who the match is against: the computer, or friends at this window.
+        var against = PillToggles.Segmented(content, "Against", new[]
+        {
+            ("VsComputer", FriendsTexts.VsComputer), ("WithFriends", FriendsTexts.WithFriends),
+        }, new Vector2(Inner, PillHeight - 12));
+        menu._vsComputer = against[0];
+        menu._withFriends = against[1];
+
         SectionLabel(content, "ModeLabel", SelectModeTexts.Mode);
         var modes = PillToggles.Segmented(content, "Modes", new[]
         {
@@ -54,19 +62,29 @@ public static class SelectModeScene
         menu._fourPlayers = seats[1];
 
         BuildExtraRow(content, menu);
-        BuildBetRow(content, menu);
+        var betPart = Ui.CreateVerticalStack(content, "BetPart", 22, alignment: ChildAlignment.Top);
+        betPart.FitHeight = true;
+        betPart.StretchChildren = true;
+        betPart.RectOf().SetSize(new Vector2(Inner, 10));
+        BuildBetRow(betPart.Node, menu);
+        menu._betPart = betPart.Node;
+        menu._friendsSetup = BuildFriendsPart(content);
 
         var playRow = Ui.CreateHorizontalStack(content, "PlayRow", alignment: ChildAlignment.Center);
         playRow.RectOf().SetSize(new Vector2(Inner, 250));
         // The start menu's play button, so the screen reads as the next step of the same press.
         menu._playButton = UiKit.TextButton(playRow.Node, "PlayButton", SelectModeTexts.Play, new Vector2(760, 220), ButtonStyle.Orange,
             UiTheme.ButtonSize + 12, UiArt.PlayIcon(96));
+        menu._playLabel = menu._playButton.Node.Find("Label")?.GetComponentInChildren<Text>();
+        menu._playIcon = menu._playButton.Node.Find("Icon");
 
         // Made the first time it is asked for: most players never open it.
         var holder = modal.Canvas.Node.Find("Holder")!;
         menu._buildAboutWindow = m => BuildAboutWindow(holder, m);
 
         // The scene starts in agreement with the screen's first choices: Classic, four seats, no extra cells.
+        menu._vsComputer.SetIsOnWithoutNotify(true);
+        menu._friendsSetup.Node.SetActive(false);
         menu._classicMode.SetIsOnWithoutNotify(true);
         menu._fourPlayers.SetIsOnWithoutNotify(true);
         menu._extraToggle!.SetIsOnWithoutNotify(false);
@@ -107,6 +125,72 @@ public static class SelectModeScene
         menu._betValueText = UiKit.Label(value.Node, "Text", "", UiTheme.HeadingSize, UiTheme.Ink, bold: true);
         menu._plusBetButton = StepButton(row.Node, "PlusBetButton", plus: true);
         menu._prizeText = UiKit.Line(content, "Prize", "", UiTheme.SmallSize, UiTheme.CoinDark, 50, bold: true);
+    }
+
+    private static readonly (string Name, string Label)[] SeatKinds =
+    {
+        ("Person", FriendsTexts.Person), ("Bot", FriendsTexts.Bot), ("Empty", FriendsTexts.Empty),
+    };
+
+    /// <summary>The friends' seats: one row per seat (avatar, nickname, person/bot/empty) and the line under them.</summary>
+    private static FriendsSetup BuildFriendsPart(Node content)
+    {
+        var part = Ui.CreateVerticalStack(content, "FriendsPart", 14, alignment: ChildAlignment.Top);
+        part.FitHeight = true;
+        part.StretchChildren = true;
+        part.RectOf().SetSize(new Vector2(Inner, 10));
+        SectionLabel(part.Node, "SeatsLabel", FriendsTexts.SeatsLabel);
+        var rows = new FriendsSetup.SeatRow[Constants.MaxPlayersCount];
+        for (int seat = 0; seat < rows.Length; seat++) rows[seat] = SeatRow(part.Node, seat);
+        var problem = UiKit.Line(part.Node, "FriendsProblem", FriendsTexts.SetUpHint, UiTheme.SmallSize, UiTheme.InkSoft, 50);
+        return part.Node.AddComponent(new FriendsSetup { _rows = rows, _problemText = problem });
+    }
+
+    private static FriendsSetup.SeatRow SeatRow(Node parent, int seat)
+    {
+        var color = SeatColours.Of(seat);
+        var row = Ui.CreateHorizontalStack(parent, $"Seat{seat}", 12, alignment: ChildAlignment.Center);
+        row.RectOf().SetSize(new Vector2(Inner, 112));
+
+        // The avatar in a ring of the seat's colour; a press steps to the next avatar.
+        var avatarButton = Ui.CreateButton(row.Node, "AvatarButton", UiArt.Circle(104, color, BoardArt.Dark(color)));
+        avatarButton.RectOf().SetSize(new Vector2(104, 104));
+        avatarButton.Colors = UiKit.ButtonColors;
+        avatarButton.PressedScale = 0.92f;
+        var avatar = UiKit.Icon(avatarButton.Node, "Avatar", UiArt.Person(92, color, BoardArt.Dark(color)), new Vector2(92, 92), RectTransform.Anchors.Center);
+
+        var (fieldRect, fieldBody) = UiKit.Panel(row.Node, "NicknameField", 30, ScreenIcons.TrackEdge, ScreenIcons.Track, 0, 0);
+        fieldRect.SetSize(new Vector2(260, 100));
+        fieldRect.Layout().FlexibleWidth = 1;
+        var textRect = Ui.CreateRect(fieldRect.Node, "Text").Stretch(24, 8, 20, 8);
+        var text = textRect.Node.AddComponent(new Text { FontSize = UiTheme.LabelSize, Color = UiTheme.Ink, Alignment = HorizontalAlign.Left, FontStyle = Ludo.Platform.Rendering.FontStyle.Bold });
+        text.Wrap = false;
+        text.MinFontSize = UiTheme.SmallSize;
+        var placeholderRect = Ui.CreateRect(fieldRect.Node, "Placeholder").Stretch(24, 8, 20, 8);
+        var placeholder = placeholderRect.Node.AddComponent(new Text { Value = FriendsTexts.NicknamePlaceholder, FontSize = UiTheme.SmallSize, Color = UiTheme.InkSoft.WithAlpha(0.8f), Alignment = HorizontalAlign.Left });
+        var field = fieldRect.Node.AddComponent(new InputField
+        {
+            TextComponent = text,
+            Placeholder = placeholder,
+            TargetGraphic = fieldBody,
+            Colors = UiKit.ButtonColors,
+            PressedScale = 1f,
+            CaretColor = UiTheme.Blue,
+            CharacterLimit = EconomyContent.NicknameCharacterLimit,
+        });
+
+        var kinds = PillToggles.Segmented(row.Node, "Kind", SeatKinds, new Vector2(360, 100), UiTheme.SmallSize);
+        return new FriendsSetup.SeatRow
+        {
+            root = row.Node,
+            avatarButton = avatarButton,
+            avatarImage = avatar,
+            nameField = field,
+            placeholder = placeholder,
+            person = kinds[0],
+            bot = kinds[1],
+            empty = kinds[2],
+        };
     }
 
     private static Button StepButton(Node parent, string name, bool plus)

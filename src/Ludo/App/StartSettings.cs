@@ -6,7 +6,7 @@ namespace Ludo.App;
 /// Where the game opens, for development and checks: <c>LUDO_START_SCENE=NAME</c> opens any scene of
 /// <see cref="AppScenes"/> (a screen that belongs on top of another opens over it), and
 /// <c>LUDO_MATCH</c> chooses the match "Game" opens with: comma-separated words among
-/// classic|master|quick, 2|4, extra and autoplay, in any order (default: a four-seat Classic match
+/// classic|master|quick, 2|4, extra, friends (every seat a person at this window) and autoplay, in any order (default: a four-seat Classic match
 /// without extra cells at the cheapest bet). With autoplay a bot plays the human's seat and the match
 /// runs at <see cref="AutoplayTimeScale"/> times game speed until it ends, to reach the end screen fast.
 /// </summary>
@@ -20,6 +20,12 @@ public sealed class StartSettings
     public PlayersCount Seats { get; private init; } = PlayersCount.Four;
     public bool ExtraCells { get; private init; }
     public bool Autoplay { get; private init; }
+
+    /// <summary>A match with friends: a person on every seat taken (with autoplay, bots play them all).</summary>
+    public bool Friends { get; private init; }
+
+    /// <summary>The nicknames of the people of a match with friends opened this way.</summary>
+    public static readonly string[] FriendNames = { "Ann", "Ben", "Cleo", "Dev" };
 
     /// <summary>How much faster than normal an autoplayed match runs.</summary>
     public const float AutoplayTimeScale = 30f;
@@ -42,7 +48,7 @@ public sealed class StartSettings
 
         var mode = GameMode.Default;
         var seats = PlayersCount.Four;
-        bool extra = false, autoplay = false;
+        bool extra = false, autoplay = false, friends = false;
         foreach (var raw in (env(MatchVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             switch (raw.ToLowerInvariant())
@@ -54,16 +60,26 @@ public sealed class StartSettings
                 case "4": seats = PlayersCount.Four; break;
                 case "extra": extra = true; break;
                 case "autoplay": autoplay = true; break;
+                case "friends": friends = true; break;
                 default:
-                    error = $"{MatchVariable}: \"{raw}\" is not one of classic, master, quick, 2, 4, extra, autoplay";
+                    error = $"{MatchVariable}: \"{raw}\" is not one of classic, master, quick, 2, 4, extra, friends, autoplay";
                     return Default;
             }
         }
-        return new StartSettings { Scene = scene, Mode = mode, Seats = seats, ExtraCells = extra, Autoplay = autoplay };
+        return new StartSettings { Scene = scene, Mode = mode, Seats = seats, ExtraCells = extra, Autoplay = autoplay, Friends = friends };
     }
 
     /// <summary>The same match choice, opening another scene.</summary>
-    public StartSettings With(string scene) => new() { Scene = scene, Mode = Mode, Seats = Seats, ExtraCells = ExtraCells, Autoplay = Autoplay };
+    public StartSettings With(string scene) => new() { Scene = scene, Mode = Mode, Seats = Seats, ExtraCells = ExtraCells, Autoplay = Autoplay, Friends = Friends };
+
+    /// <summary>The seats of a match with friends opened this way: a person on every seat taken.</summary>
+    public Ludo.Economy.SeatPlan FriendsPlan()
+    {
+        var plan = new Ludo.Economy.SeatPlan(Seats);
+        int n = 0;
+        foreach (int seat in Ludo.Economy.SeatPlan.SeatsInPlay(Seats)) plan.SetPerson(seat, FriendNames[n], n++);
+        return plan;
+    }
 
     public static StartSettings FromEnvironment(out string? error) => Parse(Environment.GetEnvironmentVariable, out error);
 }

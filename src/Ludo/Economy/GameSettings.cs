@@ -52,6 +52,18 @@ public sealed class GameSettings
     /// <summary>Whether the bet of the running match was taken; a match without a stake pays no prize.</summary>
     public bool IsBetTaken => _isBetTaken;
 
+    /// <summary>Who sits where in a match with friends at one window; null in a match against the computer.</summary>
+    public SeatPlan? SeatPlan { get; private set; }
+
+    /// <summary>Two to four people at one window: no bet, no prize, no advert, no statistic.</summary>
+    public bool IsWithFriends => SeatPlan != null;
+
+    /// <summary>One seed per seat 0 to 3 among friends (-1 for a seat without a bot).</summary>
+    public int[] SeatSeeds { get; private set; } = { -1, -1, -1, -1 };
+
+    /// <summary>The seed of a bot's seat: among friends any seat may be a bot, against the computer seats 1 to 3.</summary>
+    public int SeedOf(int seat) => IsWithFriends ? SeatSeeds[seat] : EnemySeeds[seat - 1];
+
     public void RunGame(GameMode gameMode, PlayersCount playersCount, VirtualTransaction betTransaction, bool isExtraMode)
     {
         Choose(gameMode, playersCount, betTransaction, isExtraMode);
@@ -71,11 +83,42 @@ public sealed class GameSettings
         GameMode = gameMode;
         PlayersCount = playersCount;
         _isBetTaken = false;
+        SeatPlan = null;
+    }
+
+    /// <summary>
+    /// Stores a match with friends (rule set, seats, extra cells and who sits where) and draws its
+    /// bots, without going anywhere; <see cref="RunFriendsGame"/> also opens the match.
+    /// </summary>
+    public void ChooseFriends(GameMode gameMode, SeatPlan plan, bool isExtraMode)
+    {
+        _betTransaction = null;
+        IsExtraEnabled = isExtraMode;
+        _isHumanFinished = false;
+        GameMode = gameMode;
+        PlayersCount = plan.PlayersCount;
+        _isBetTaken = false;
+        SeatPlan = plan.Copy();
+        GenerateFriendsSeeds();
+    }
+
+    /// <summary>Straight into the match: people at one window meet no search, no advert and no bet.</summary>
+    public void RunFriendsGame(GameMode gameMode, SeatPlan plan, bool isExtraMode)
+    {
+        ChooseFriends(gameMode, plan, isExtraMode);
+        _scenes?.Load(Constants.GameSceneName, LoadMode.Single);
     }
 
     public void RestartGame()
     {
         _isBetTaken = false;
+        if (IsWithFriends)
+        {
+            // The same people again, with bots drawn afresh as a new search would.
+            GenerateFriendsSeeds();
+            _scenes?.Load(Constants.GameSceneName, LoadMode.Single);
+            return;
+        }
         _scenes?.Load(Constants.WaitingSceneName, LoadMode.Single);
     }
 
@@ -88,8 +131,47 @@ public sealed class GameSettings
 
     public void FinishHuman() => _isHumanFinished = true;
 
+    /// <summary>
+    /// Draws a seed for every bot seat of the friends' plan, seat s from its own range of 7500, so that
+    /// no two bots share a name and no bot takes a person's nickname.
+    /// </summary>
+    private void GenerateFriendsSeeds()
+    {
+        var plan = SeatPlan!;
+        SeatSeeds = new[] { -1, -1, -1, -1 };
+        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
+        {
+            if (plan.TypeOf(seat) != PlayerType.Bot) continue;
+            int r = 0;
+            for (int i = 0; i < 10000; i++)
+            {
+                r = GameRandom.Range(seat * 7500, seat * 7500 + 7500);
+                if (!IsFriendsNameTaken(r, seat)) break;
+            }
+            SeatSeeds[seat] = r;
+        }
+        EnemySeeds = new[] { SeatSeeds[1], SeatSeeds[2], SeatSeeds[3] };
+    }
+
+    private bool IsFriendsNameTaken(int seed, int upToSeat)
+    {
+        if (_playerSettings == null) return false;
+        string name = _playerSettings.GetBotName(seed);
+        for (int s = 0; s < Constants.MaxPlayersCount; s++)
+        {
+            if (SeatPlan!.TypeOf(s) == PlayerType.Human && string.Equals(SeatPlan.NameOf(s), name, StringComparison.OrdinalIgnoreCase)) return true;
+            if (s < upToSeat && SeatSeeds[s] >= 0 && string.Equals(_playerSettings.GetBotName(SeatSeeds[s]), name, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
     public void GenerateEnemySeeds()
     {
+        if (IsWithFriends)
+        {
+            GenerateFriendsSeeds();
+            return;
+        }
         EnemySeeds = new[] { -1, -1, -1 };
         for (int k = 0; k < 3; k++)
             EnemySeeds[k] = PlayersCount != PlayersCount.Two || k == 1 ? GetUnusedBotSeed(k) : -1;
@@ -130,6 +212,7 @@ public sealed class GameSettings
     /// <summary>Takes the bet if the coins cover it; true when it was taken.</summary>
     public bool PayBet()
     {
+        if (IsWithFriends) return _isBetTaken = false; // people at one window play for nothing
         _isBetTaken = _betTransaction != null && GameFoundation.TransactionService.BuyVirtual(_betTransaction);
         return _isBetTaken;
     }

@@ -14,7 +14,7 @@ public sealed class BotController
     private readonly GameController _gameController;
     private readonly GameTimer _gameTimer;
     private readonly List<float> _skillMoveProbabilities;
-    private int _skippedTurns;
+    private readonly int[] _skippedTurns = new int[Constants.MaxPlayersCount];
 
     // Per seat, the seat's count of started moves when a move was planned for it (-1: none planned).
     private readonly int[] _plannedAt = { -1, -1, -1, -1 };
@@ -28,7 +28,14 @@ public sealed class BotController
 
     public Callback OnMultipleSkipTurns { get; } = new();
 
-    internal int SkippedTurns => _skippedTurns;
+    /// <summary>The person whose take-overs reached three last (the still-here window asks them).</summary>
+    public Player? SkippedPlayer { get; private set; }
+
+    /// <summary>Take-overs of the first seat counted so far (against the computer: the human's).</summary>
+    internal int SkippedTurns => _skippedTurns[0];
+
+    /// <summary>Take-overs of one seat's rolls and moves since its person last acted.</summary>
+    public int SkippedTurnsOf(int seat) => _skippedTurns[seat];
     internal float GetSkill(int playerId) => _skillMoveProbabilities[playerId];
 
     public void SetRandomSkill(int playerId) => SetSkill(playerId, GameRandom.Range(0.2f, 0.99f));
@@ -59,7 +66,11 @@ public sealed class BotController
         CheckIfSkip(player);
     }
 
-    public void ResetSkippedTurns() => _skippedTurns = 0;
+    /// <summary>Every seat's count starts afresh.</summary>
+    public void ResetSkippedTurns() => Array.Clear(_skippedTurns);
+
+    /// <summary>One person acted (or answered the still-here question): only their count starts afresh.</summary>
+    public void ResetSkippedTurns(int seat) => _skippedTurns[seat] = 0;
 
     /// <summary>Whether a move chosen for the seat waits to be made (a take-over's, for the human).</summary>
     public bool HasPlannedMove(Player player) => _plannedAt[player.ID] >= 0 && _plannedAt[player.ID] == player.MovesStarted;
@@ -94,7 +105,9 @@ public sealed class BotController
     private void CheckIfSkip(Player player)
     {
         if (player.PlayerType != PlayerType.Human) return;
-        _skippedTurns++;
-        if (_skippedTurns >= 3) OnMultipleSkipTurns.Invoke();
+        _skippedTurns[player.ID]++;
+        if (_skippedTurns[player.ID] < 3) return;
+        SkippedPlayer = player;
+        OnMultipleSkipTurns.Invoke();
     }
 }

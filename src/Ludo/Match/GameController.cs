@@ -31,6 +31,44 @@ public sealed class GameController : Component
     /// <summary>The faces each seat rolled in this match; the human's also count for the lifetime figures.</summary>
     public RollCounts RollCounts { get; } = new();
 
+    /// <summary>Two to four people at this window (set when the match starts).</summary>
+    public bool IsWithFriends { get; private set; }
+
+    /// <summary>
+    /// The person whose wallet, statistics and win or loss the match is about: the first human seat
+    /// in a match against the computer; nobody in a match with friends, which counts for no one.
+    /// </summary>
+    public Player? DeviceOwner
+    {
+        get
+        {
+            if (IsWithFriends) return null;
+            foreach (var p in Players) if (p.PlayerType == PlayerType.Human) return p;
+            return null;
+        }
+    }
+
+    /// <summary>The person whose turn it is, while they have not finished; null on a bot's turn.</summary>
+    public Player? CurrentPerson =>
+        CurrentPlayer is { PlayerType: PlayerType.Human } p && !WinnersId.Contains(p.ID) ? p : null;
+
+    /// <summary>
+    /// Who the chat window sends as: the device owner at any time against the computer; among friends
+    /// the person on turn, and nobody on a bot's turn.
+    /// </summary>
+    public Player? ChatSender => IsWithFriends ? CurrentPerson : DeviceOwner;
+
+    /// <summary>How many places the match records: one per seat that plays (empty seats take none).</summary>
+    public int PlacesToRecord
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in Players) if (p.PlayerType != PlayerType.Empty) n++;
+            return n;
+        }
+    }
+
     public Callback<Token> OnPlayerSelectToken { get; } = new();
     public Callback OnGameEnd { get; } = new();
     public Callback OnPlayerFinish { get; } = new();
@@ -48,6 +86,7 @@ public sealed class GameController : Component
 
     protected override void Start()
     {
+        IsWithFriends = _gameSettings.IsWithFriends;
         _eventsService.SendGameStartEvent(_gameSettings.GameMode);
         _gameSettings.PayBet();
         IsEnd = false;
@@ -56,7 +95,8 @@ public sealed class GameController : Component
         OnPlayerFinish.Add(GiveReward);
         OnPlayerFinish.Add(_gameSettings.FinishHuman);
         OnHumanWin.Add(Statistics.AddWonGame);
-        Statistics.AddPlayedGame();
+        // A match with friends is nobody's game played.
+        if (!IsWithFriends) Statistics.AddPlayedGame();
         StartRoutine(GameStart());
     }
 
@@ -78,7 +118,7 @@ public sealed class GameController : Component
     public void AddPlayer(Player player)
     {
         Players.Add(player);
-        player.PlayerActions.OnRolledDice.Add(face => RollCounts.Add(player.ID, face, player.PlayerType == PlayerType.Human));
+        player.PlayerActions.OnRolledDice.Add(face => RollCounts.Add(player.ID, face, player == DeviceOwner));
     }
 
     public void SelectToken(Token token)
@@ -102,7 +142,7 @@ public sealed class GameController : Component
         WinnersId.Add(winner.ID);
         winner.PlayerActions.OnWin.Invoke(WinnersId.IndexOf(winner.ID) + 1);
         winner.ResetDices(true);
-        if (winner.PlayerType == PlayerType.Human)
+        if (winner == DeviceOwner)
         {
             if (WinnersId[0] == winner.ID)
             {
@@ -116,7 +156,7 @@ public sealed class GameController : Component
             OnPlayerFinish.Invoke();
         }
         AddOtherWinners();
-        if (WinnersId.Count == (int)PlayersCount && !IsEnd)
+        if (WinnersId.Count == PlacesToRecord && !IsEnd)
         {
             IsEnd = true;
             OnGameEnd.Invoke();
@@ -125,7 +165,7 @@ public sealed class GameController : Component
 
     private void AddOtherWinners()
     {
-        if (WinnersId.Count != (int)PlayersCount - 1) return;
+        if (WinnersId.Count != PlacesToRecord - 1) return;
         foreach (var p in Players)
             if (!WinnersId.Contains(p.ID) && p.PlayerType != PlayerType.Empty) AddWinner(p);
     }
@@ -134,7 +174,13 @@ public sealed class GameController : Component
     {
         if (CurrentPlayer == null)
         {
+            // Seat 0 begins; among friends it may be empty, and the next seat that plays begins.
             CurrentPlayer = Players[0];
+            if (CurrentPlayer.PlayerType == PlayerType.Empty)
+            {
+                SetNextPlayer();
+                return;
+            }
         }
         else
         {
@@ -151,8 +197,7 @@ public sealed class GameController : Component
 
     private void GiveReward()
     {
-        Player? human = null;
-        foreach (var p in Players) if (p.PlayerType == PlayerType.Human) { human = p; break; }
+        var human = DeviceOwner;
         if (human == null) return;
         (int coins, int gems) reward;
         if (WinnersId.Count > 0 && WinnersId[0] == human.ID) reward = _gameSettings.GetFirstPlaceReward();

@@ -345,7 +345,7 @@ public sealed class Player
         var token = _movedToken;
         if (!_gameController.Rules.IsAvailableToAttack(token)) yield break;
         _gameController.DeselectLastToken();
-        if (PlayerType == PlayerType.Human) Statistics.AddAttackedToken();
+        if (this == _gameController.DeviceOwner) Statistics.AddAttackedToken();
         Token? captured = null;
         foreach (var n in token!.Neighbours) if (!n.IsBlocked) { captured = n; break; }
         if (captured == null) yield break;

@@ -1,5 +1,4 @@
 using Ludo.App;
-using Ludo.Core;
 using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Platform.UI;
@@ -9,6 +8,7 @@ namespace Ludo.MatchUi;
 /// <summary>
 /// The chat window of the match: the emotion buttons and a close cross. It opens when the top bar's
 /// chat button activates it and closes itself when the human sends an emotion or presses the cross.
+/// Among friends it sends as the person on turn and closes when their turn ends.
 /// </summary>
 public sealed class ChatEmotionsWindow : Component
 {
@@ -39,10 +39,9 @@ public sealed class ChatEmotionsWindow : Component
     protected override void OnEnable()
     {
         _audioService.PlaySound(SoundType.FoundPlayers);
-        _human = null;
-        foreach (var p in _gameController.Players)
-            if (p.PlayerType == PlayerType.Human) { _human = p; break; }
+        _human = _gameController.ChatSender;
         _human?.PlayerActions.OnEmotionSend.Add(OnHumanEmotion);
+        if (_gameController.IsWithFriends) _human?.PlayerActions.OnTurnEnded.Add(OnTurnEnded);
         if (_card == null) return;
         if (Ludo.App.Motion.IsReduced(this))
         {
@@ -55,7 +54,16 @@ public sealed class ChatEmotionsWindow : Component
         _card.DOAnchorPos(_cardPlace, 0.3f).SetEase(Easing.OutBack);
     }
 
-    protected override void OnDisable() => _human?.PlayerActions.OnEmotionSend.Remove(OnHumanEmotion);
+    protected override void OnDisable()
+    {
+        _human?.PlayerActions.OnEmotionSend.Remove(OnHumanEmotion);
+        _human?.PlayerActions.OnTurnEnded.Remove(OnTurnEnded);
+    }
+
+    /// <summary>The person the window sends as (set while it is open).</summary>
+    internal Player? Sender => _human;
+
+    private void OnTurnEnded() => CloseWindow();
 
     private void OnHumanEmotion(Emotion emotion) => CloseWindow();
 

@@ -100,6 +100,8 @@ public sealed class GameUI : Component, IFrameSchedule
     private void OpenChatWindow()
     {
         if (!TouchChecker.IsOneTouch()) return;
+        // Among friends only the person on turn may chat; on a bot's turn the button does nothing.
+        if (_gameController.IsWithFriends && _gameController.ChatSender == null) return;
         _audioService.PlaySound(SoundType.Button);
         _chatEmotionsWindow?.Node.SetActive(true);
     }

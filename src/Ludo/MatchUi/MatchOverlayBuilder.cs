@@ -46,6 +46,7 @@ public static class MatchOverlayBuilder
             _tokenChooserPrefab = resources.GetTemplate(MatchUiTemplates.TokenChooserPath) ?? throw new InvalidOperationException("No token chooser template"),
         };
         BuildTopBar(root, gameUI);
+        BuildTurnBanner(root);
         gameUI._chooserHolder = Ui.CreateRect(root, "Choosers").Stretch().Node;
         gameUI._chatEmotionsWindow = BuildChatWindow(root, resources.Load<Emotion[]>(MatchContent.EmotionsTablePath) ?? Array.Empty<Emotion>());
         root.AddComponent(gameUI);
@@ -62,6 +63,20 @@ public static class MatchOverlayBuilder
         Ui.CreateSpacer(row.Node, flexible: 1);
         gameUI._chatButton = TopButton(row.Node, "ChatButton", MatchUiArt.ChatGlyph((int)L.TopGlyph));
         gameUI._pauseButton = TopButton(row.Node, "PauseButton", MatchUiArt.PauseGlyph((int)L.TopGlyph));
+    }
+
+    /// <summary>The "name's turn" pill over the board's middle, for matches with friends; it takes no press.</summary>
+    private static void BuildTurnBanner(Node root)
+    {
+        var centre = ScreenPointOf(Vector3.Zero);
+        var holder = Ui.CreateRect(root, "TurnBanner").Place(RectTransform.Anchors.TopLeft, new Vector2(820, 150), new Vector2(centre.X, -centre.Y));
+        holder.SetPivot(RectTransform.Anchors.Center);
+        var pill = Ui.CreateImage(holder.Node, "Pill", MatchUiArt.Capsule(820, 150), Color.White);
+        pill.Rect.Stretch();
+        var labelRect = Ui.CreateRect(holder.Node, "Label").Stretch(40, 0, 40, 8);
+        var label = UiKit.Label(labelRect.Node, "Text", "", UiTheme.HeadingSize, UiTheme.OnColor, shadow: true, bold: true);
+        label.Wrap = false;
+        holder.Node.AddComponent(new TurnBanner { _pill = pill, _label = label });
     }
 
     private static Button TopButton(Node parent, string name, Sprite glyph) => UiKit.RoundButton(parent, name, glyph, L.TopButton, L.TopGlyph);

@@ -80,7 +80,7 @@ public static class MatchWindowsBuilder
     private static Button Button(HorizontalStack row, string name, string label, ButtonStyle style, float width) =>
         UiKit.TextButton(row.Node, name, label, new Vector2(width, 150), style);
 
-    private static void Title(Node card, string text, Color? color = null, float size = UiTheme.HeadingSize + 8) =>
+    private static Text Title(Node card, string text, Color? color = null, float size = UiTheme.HeadingSize + 8) =>
         UiKit.Line(card, "Title", text, size, color ?? UiTheme.Ink, 100, bold: true);
 
     private static void Body(Node card, string text) =>
@@ -105,7 +105,7 @@ public static class MatchWindowsBuilder
     private static StillHereWindow BuildStillHere(Node parent)
     {
         var (root, card) = Window(parent, "StillHereWindow", 880);
-        Title(card.Node, MatchWindowsTexts.StillHereTitle);
+        var title = Title(card.Node, MatchWindowsTexts.StillHereTitle);
         Body(card.Node, MatchWindowsTexts.StillHereLine);
 
         var ringRow = Ui.CreateHorizontalStack(card.Node, "Countdown", alignment: ChildAlignment.Center);
@@ -132,6 +132,7 @@ public static class MatchWindowsBuilder
             _homeButton = home,
             _keepPlayingButton = keep,
             _secondsText = seconds,
+            _titleText = title,
             _waitDuration = 10,
         });
     }
@@ -263,6 +264,8 @@ public static class MatchWindowsBuilder
             _loseParts = loseParts.ToArray(),
             _diceButton = dice,
             _diceWindow = diceWindow,
+            _winTitleText = winTitle,
+            _winLineText = winLine,
         });
     }
 

@@ -75,11 +75,18 @@ public sealed class PlayerFactory : IPlayerFactory
 
     private void SetType(Player player, int seat)
     {
+        if (_gameSettings.SeatPlan is { } plan)
+        {
+            SetTypeFromPlan(player, seat, plan);
+            return;
+        }
         if (seat == 0)
         {
             player.SetPlayerType(PlayerType.Human);
             player.SetName(PlayerSettings.GetName());
             player.SetAvatar(_playerSettings.GetAvatar());
+            // The human's own theme (a bot may have sat on seat 0 in a match with friends).
+            _themeService.SetDiceTheme(0, _themeService.ChosenTheme);
             return;
         }
         if (_gameController.PlayersCount == PlayersCount.Two && (seat == 1 || seat == 3))
@@ -87,8 +94,34 @@ public sealed class PlayerFactory : IPlayerFactory
             player.SetPlayerType(PlayerType.Empty);
             return;
         }
+        InitBot(player, seat);
+    }
+
+    /// <summary>Among friends each seat is what the set-up chose: a person with their nickname and avatar, a bot, or nobody.</summary>
+    private void SetTypeFromPlan(Player player, int seat, SeatPlan plan)
+    {
+        switch (plan.TypeOf(seat))
+        {
+            case PlayerType.Human:
+                player.SetPlayerType(PlayerType.Human);
+                player.SetName(plan.NameOf(seat));
+                player.SetAvatar(_playerSettings.BioResources.GetAvatarById(plan.AvatarIdOf(seat)));
+                // Every person rolls the device owner's dice theme; the stored choice is not touched.
+                _themeService.SetDiceTheme(seat, _themeService.ChosenTheme);
+                break;
+            case PlayerType.Bot:
+                InitBot(player, seat);
+                break;
+            default:
+                player.SetPlayerType(PlayerType.Empty);
+                break;
+        }
+    }
+
+    private void InitBot(Player player, int seat)
+    {
         player.SetPlayerType(PlayerType.Bot);
-        int seed = _gameSettings.EnemySeeds[seat - 1];
+        int seed = _gameSettings.SeedOf(seat);
         player.SetName(_playerSettings.GetBotName(seed));
         player.SetAvatar(_playerSettings.GetBotAvatar(seed));
         _emotionsController.SetRandomEmotionRang(seat);
@@ -98,8 +131,10 @@ public sealed class PlayerFactory : IPlayerFactory
 
     private void SpawnPlayerPanel(Player player, int seat)
     {
+        // Among friends a person's seat takes the compact panel with its own roll button.
+        bool person = _gameSettings.IsWithFriends && player.PlayerType == PlayerType.Human;
         PlayerPanel? prefab = null;
-        foreach (var p in _playerPanels) if (p.playerId == seat) { prefab = p; break; }
+        foreach (var p in _playerPanels) if (p.playerId == seat && p.forPerson == person) { prefab = p; break; }
         if (prefab == null) { Log.Error($"No player panel template for seat {seat}"); return; }
         var anchors = _gameBuilder.playerPanelTransforms;
         var parent = seat < anchors.Length ? anchors[seat] : null;

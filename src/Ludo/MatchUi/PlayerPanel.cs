@@ -27,6 +27,9 @@ public sealed class PlayerPanel : Component, IFrameSchedule
     /// <summary>The seat this panel template is for.</summary>
     public int playerId;
 
+    /// <summary>A person's panel in a match with friends: a roll button of its own, and the turn glow fills on their turns.</summary>
+    public bool forPerson;
+
     public RectTransform? _playerPart;
     public RectTransform? _nameHolder;
     public RectTransform? _avatarPanel;
@@ -101,7 +104,7 @@ public sealed class PlayerPanel : Component, IFrameSchedule
             rollButton?.OnClick.Add(() =>
             {
                 DeactivateRollButton();
-                if (player.RollDice()) _botController.ResetSkippedTurns();
+                if (player.RollDice()) _botController.ResetSkippedTurns(player.ID);
             });
         }
         else
@@ -162,6 +165,11 @@ public sealed class PlayerPanel : Component, IFrameSchedule
 
     private void StartTurn()
     {
+        if (forPerson && _turnPanel != null)
+        {
+            TweenExtensions.CompleteTweens(_turnPanel);
+            _turnPanel.DOFillAmount(1f, 0.7f);
+        }
         if (_playerType == PlayerType.Bot)
         {
             if (_turnPanel != null)
@@ -197,6 +205,7 @@ public sealed class PlayerPanel : Component, IFrameSchedule
 
     private void EndTurn()
     {
+        if (forPerson) _turnPanel?.DOFillAmount(0f, 0.7f);
         if (_playerType == PlayerType.Bot)
         {
             _turnPanel?.DOFillAmount(0f, 0.7f);

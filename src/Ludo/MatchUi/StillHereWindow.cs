@@ -25,6 +25,9 @@ public sealed class StillHereWindow : Component
     /// <summary>The whole seconds left, written in the ring (optional).</summary>
     public Text? _secondsText;
 
+    /// <summary>The question; among friends it names the person asked (optional).</summary>
+    public Text? _titleText;
+
     private static readonly string[] SecondsTexts = Enumerable.Range(0, 100)
         .Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
@@ -52,9 +55,17 @@ public sealed class StillHereWindow : Component
 
     private InvalidOperationException Missing(string field) => new($"StillHereWindow on '{Node.Name}' has no {field}");
 
+    /// <summary>The person asked: the one whose turns were played for them.</summary>
+    public Player? AskedPlayer { get; private set; }
+
     protected override void OnEnable()
     {
         _timeRemain = _waitDuration;
+        AskedPlayer = _botController.SkippedPlayer;
+        if (_titleText != null)
+            _titleText.Value = _gameController.IsWithFriends && AskedPlayer != null
+                ? Ludo.Content.FriendsTexts.StillThere(AskedPlayer.Name)
+                : Ludo.Content.MatchWindowsTexts.StillHereTitle;
         Show();
     }
 
@@ -88,6 +99,7 @@ public sealed class StillHereWindow : Component
 
     private bool HumanHasFinished()
     {
+        if (AskedPlayer != null) return _gameController.WinnersId.Contains(AskedPlayer.ID);
         foreach (int id in _gameController.WinnersId)
             if (_gameController.Players[id].PlayerType == PlayerType.Human) return true;
         return false;
@@ -105,7 +117,8 @@ public sealed class StillHereWindow : Component
     public void KeepPlaying()
     {
         _audioService.PlaySound(SoundType.Button);
-        _botController.ResetSkippedTurns();
+        if (AskedPlayer != null) _botController.ResetSkippedTurns(AskedPlayer.ID);
+        else _botController.ResetSkippedTurns();
         Node.SetActive(false);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ludo.App;
+using Ludo.Content;
 using Ludo.Core;
 using Ludo.Economy;
 using Ludo.Match;
@@ -22,6 +23,10 @@ public sealed class WinLoseScreen : Component
     public Node[] _loseParts = Array.Empty<Node>();
     public Button? _diceButton;
     public RollBarsWindow? _diceWindow;
+
+    /// <summary>The win title and its line; among friends they name the winner (optional).</summary>
+    public Text? _winTitleText;
+    public Text? _winLineText;
 
     private GameSettings _gameSettings = null!;
     private GameController _gameController = null!;
@@ -62,6 +67,13 @@ public sealed class WinLoseScreen : Component
     /// <summary>Called when the match has ended, right after the screen is shown.</summary>
     public void Init()
     {
+        if (_gameController.IsWithFriends)
+        {
+            InitWithFriends();
+            return;
+        }
+        if (_winTitleText != null) _winTitleText.Value = MatchWindowsTexts.WinTitle;
+        if (_winLineText != null) _winLineText.Value = MatchWindowsTexts.WinLine;
         var human = _gameController.Players.Find(p => p.PlayerType == PlayerType.Human);
         IsWin = human != null && _gameController.WinnersId.Count > 0 && _gameController.WinnersId[0] == human.ID;
         _audioService.PlaySound(IsWin ? SoundType.Win : SoundType.Lose);
@@ -69,5 +81,22 @@ public sealed class WinLoseScreen : Component
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Match ended: place {0}", place));
         foreach (var part in _winParts) part.SetActive(IsWin);
         foreach (var part in _loseParts) part.SetActive(!IsWin);
+    }
+
+    /// <summary>The winner's name among friends (known once <see cref="Init"/> has run).</summary>
+    public string WinnerName { get; private set; } = "";
+
+    /// <summary>Among friends the match is everyone's: the winner is named and celebrated, nobody lost.</summary>
+    private void InitWithFriends()
+    {
+        var ids = _gameController.WinnersId;
+        WinnerName = ids.Count > 0 ? _gameController.Players[ids[0]].Name : "";
+        IsWin = false;
+        _audioService.PlaySound(SoundType.Win);
+        Log.Info($"Match ended: {WinnerName} wins (with friends)");
+        if (_winTitleText != null) _winTitleText.Value = FriendsTexts.Wins(WinnerName);
+        if (_winLineText != null) _winLineText.Value = FriendsTexts.WinsLine;
+        foreach (var part in _winParts) part.SetActive(true);
+        foreach (var part in _loseParts) part.SetActive(false);
     }
 }

@@ -41,7 +41,8 @@ public sealed class WinnerPanel : Component
 
     protected override void Start()
     {
-        if (_gameSettings.PlayersCount == PlayersCount.Two && place > 2)
+        // A two-seat match has two places; among friends an empty seat takes none either.
+        if ((_gameSettings.PlayersCount == PlayersCount.Two && place > 2) || place > _gameController.PlacesToRecord)
         {
             Node.SetActive(false);
             return;
@@ -49,11 +50,17 @@ public sealed class WinnerPanel : Component
         if (place < 1 || place > _gameController.WinnersId.Count) return;
         var player = _gameController.Players[_gameController.WinnersId[place - 1]];
         Player = player;
-        _youImage?.SetActive(player.PlayerType == PlayerType.Human && place > 2);
+        _youImage?.SetActive(player == _gameController.DeviceOwner && place > 2);
         // A human without a nickname is the guest, as on the menu's top bar.
         if (_playerName != null) _playerName.Value = string.IsNullOrWhiteSpace(player.Name) ? UiTexts.GuestName : player.Name;
         if (_avatarImage != null && player.Avatar != null) _avatarImage.Sprite = AvatarArt.Ensure(player.Avatar);
         if (_seatRing != null) _seatRing.Color = SeatColours.Of(player.ID);
+        if (_gameController.IsWithFriends)
+        {
+            // People at one window play for nothing: no place shows a prize.
+            _prizeImage?.SetActive(false);
+            return;
+        }
         switch (place)
         {
             case 1:

@@ -161,7 +161,7 @@ public class StartUpTests
     [Theory]
     [InlineData("Lobby", null, "LUDO_START_SCENE: no scene is named \"Lobby\"")]
     [InlineData("game", null, "LUDO_START_SCENE: no scene is named \"game\"")]
-    [InlineData(Constants.GameSceneName, "fast", "LUDO_MATCH: \"fast\" is not one of classic, master, quick, 2, 4, extra, autoplay")]
+    [InlineData(Constants.GameSceneName, "fast", "LUDO_MATCH: \"fast\" is not one of classic, master, quick, 2, 4, extra, friends, autoplay")]
     [InlineData(Constants.GameSceneName, "classic,3", "LUDO_MATCH: \"3\" is not one of")]
     public void ABadStartSettingIsOneErrorLineAndExitCodeTwo(string scene, string? match, string expected)
     {

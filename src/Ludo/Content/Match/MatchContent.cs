@@ -130,6 +130,7 @@ public static class MatchContent
             int s = seat;
             resources.RegisterTemplate($"{PlayerFactory.HomesPath}/Home{s}", () => BuildHome(s));
             resources.RegisterTemplate($"{PlayerFactory.PanelsPath}/Panel{s}", () => MatchUiTemplates.BuildPanel(s));
+            resources.RegisterTemplate($"{PlayerFactory.PanelsPath}/Person{s}", () => MatchUiTemplates.BuildPanel(s, person: true));
             resources.RegisterTemplate($"{TokenFactory.ResourcePath}/Token{s}", () => BuildToken(s));
         }
         for (int i = 0; i < DiceThemes.Length; i++)

@@ -31,6 +31,11 @@ public static class MatchOverlayLayout
     public const float RollGlow = 232f;
     public const float HumanDie = 112f;
 
+    /// <summary>Among friends a person's roll button sits where a bot's die does, so that neighbours' buttons stay apart.</summary>
+    public const float PersonRollButton = 116f;
+    public const float PersonRollGlow = 168f;
+    public const float PersonDie = 84f;
+
     public const float SmallDie = 44f;
 
     /// <summary>The hint button under the human's avatar: its size, how far below the avatar's centre, its glyph, badge and bubble.</summary>

@@ -52,15 +52,19 @@ public static class MatchUiTemplates
 
     // ---------- player panel ----------
 
-    public static Node BuildPanel(int seat)
+    /// <summary>
+    /// A seat's panel: seat 0's has the human's big roll button, the others a bot's die. A person's
+    /// panel among friends (<paramref name="person"/>) has a compact roll button where a bot's die sits.
+    /// </summary>
+    public static Node BuildPanel(int seat, bool person = false)
     {
         var color = SeatColours.Of(seat);
         bool right = OpensRight(seat);
         float sign = right ? 1 : -1;
         var outer = right ? RectTransform.Anchors.Left : RectTransform.Anchors.Right;
-        bool human = seat == 0;
+        bool human = seat == 0 || person;
 
-        var node = new Node($"PlayerPanel{seat}");
+        var node = new Node(person ? $"PersonPanel{seat}" : $"PlayerPanel{seat}");
         var root = node.AddComponent(new RectTransform());
         float drop = IsTopSeat(seat) ? L.TopSeatDrop : L.BottomSeatDrop;
         root.Place(RectTransform.Anchors.Center, Vector2.Zero, new Vector2(sign * L.PartInset, -drop));
@@ -106,6 +110,7 @@ public static class MatchUiTemplates
         var panel = new PlayerPanel
         {
             playerId = seat,
+            forPerson = person,
             _playerPart = part,
             _nameHolder = pill,
             _avatarPanel = avatarPanel,
@@ -119,16 +124,19 @@ public static class MatchUiTemplates
         panel._rollHolder = rollHolder.Node;
         if (human)
         {
-            float x = L.AvatarPanelWidth + 10 + L.RollButton / 2f;
-            At(rollHolder, outer, new Vector2(L.RollButton), new Vector2(sign * x, 0));
-            var light = Picture(rollHolder.Node, "RollLight", MatchUiArt.RollGlow((int)L.RollGlow), new Vector2(L.RollGlow), RectTransform.Anchors.Center, Vector2.Zero);
+            float size = person ? L.PersonRollButton : L.RollButton;
+            float glowSize = person ? L.PersonRollGlow : L.RollGlow;
+            float x = person ? L.AvatarPanelWidth + 8 + L.BotDie / 2f : L.AvatarPanelWidth + 10 + L.RollButton / 2f;
+            At(rollHolder, outer, new Vector2(size), new Vector2(sign * x, 0));
+            var light = Picture(rollHolder.Node, "RollLight", MatchUiArt.RollGlow((int)glowSize), new Vector2(glowSize), RectTransform.Anchors.Center, Vector2.Zero);
             light.Color = Color.White.WithAlpha(0f);
             panel._rollLight = light;
-            var face = Picture(rollHolder.Node, "RollButton", MatchUiArt.RollButton((int)L.RollButton, color), new Vector2(L.RollButton), RectTransform.Anchors.Center, Vector2.Zero, touch: true);
+            var face = Picture(rollHolder.Node, "RollButton", MatchUiArt.RollButton((int)size, color), new Vector2(size), RectTransform.Anchors.Center, Vector2.Zero, touch: true);
             var button = face.Node.AddComponent(new Button { TargetGraphic = face, Colors = UiKit.ButtonColors, PressedScale = 0.92f, Interactable = false });
             panel.rollButton = button;
-            panel.diceAnimation = DieGraphic(face.Node, L.HumanDie);
-            BuildHintButton(part.Node, outer, sign, avatarX);
+            panel.diceAnimation = DieGraphic(face.Node, person ? L.PersonDie : L.HumanDie);
+            // Hints are the device owner's items: a person among friends has no hint button.
+            if (!person) BuildHintButton(part.Node, outer, sign, avatarX);
         }
         else
         {

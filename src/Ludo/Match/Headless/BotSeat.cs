@@ -5,7 +5,7 @@ using Ludo.Platform;
 namespace Ludo.Match.Headless;
 
 /// <summary>
-/// Plays the human's seat 0 as a bot of a chosen skill, for balancing: it presses the roll button after
+/// Plays a person's seat (seat 0 unless told another) as a bot of a chosen skill, for balancing: it presses the roll button after
 /// a bot's thinking time (1 to 3 s) and leaves each move to the bot logic, which thinks 0.8 to 5 s and
 /// picks the best move with the seat's skill as its chance. Its draws come from the shared generator,
 /// as the other bots' do.
@@ -15,17 +15,22 @@ public sealed class BotSeat : Component, IFrameSchedule
     private readonly GameController _controller;
     private readonly BotController _bots;
     private readonly float _skill;
+    private readonly int _seat;
     private bool _skillSet;
     private double _rollAt = -1;
     private int _moveAskedAt = -1;
     private PlayerPanel? _panel;
 
-    public BotSeat(GameController controller, BotController bots, float skill)
+    public BotSeat(GameController controller, BotController bots, float skill, int seat = 0)
     {
         _controller = controller;
         _bots = bots;
         _skill = Math.Clamp(skill, 0f, 1f);
+        _seat = seat;
     }
+
+    /// <summary>The seat it plays.</summary>
+    public int Seat => _seat;
 
     /// <summary>Rolls and moves handed to the bot logic so far.</summary>
     public int Rolls { get; private set; }
@@ -34,8 +39,9 @@ public sealed class BotSeat : Component, IFrameSchedule
     protected override void Update()
     {
         var controller = _controller;
-        if (controller.Players.Count == 0) return;
-        var seat = controller.Players[0];
+        if (controller.Players.Count <= _seat) return;
+        // Everything here is about the seat it plays, never seat 0's state.
+        var seat = controller.Players[_seat];
         if (!_skillSet) { _bots.SetSkill(seat.ID, _skill); _skillSet = true; }
         if (controller.CurrentPlayer != seat || controller.WinnersId.Contains(seat.ID)) { _rollAt = -1; _moveAskedAt = -1; return; }
 
@@ -63,7 +69,7 @@ public sealed class BotSeat : Component, IFrameSchedule
         _moveAskedAt = seat.MovesStarted;
         Moves++;
         _bots.Move(seat);
-        _bots.ResetSkippedTurns();
+        _bots.ResetSkippedTurns(seat.ID);
     }
 
     void IFrameSchedule.Schedule(ref FrameDue due)

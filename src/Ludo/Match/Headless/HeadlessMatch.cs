@@ -21,6 +21,7 @@ namespace Ludo.Match.Headless;
 /// <see cref="RunToEnd"/> advance it frame by frame.
 /// </para>
 /// <para>
+/// With friends (<see cref="HeadlessMatchOptions.People"/>) each person's seat is played the same way.
 /// Seat 0 is played by <see cref="ScriptedHuman"/> (through the roll button, touches on tokens and
 /// the choosers, exactly the operations the human's controls call) or left to the timer's take-over.
 /// Observation hooks, all invoked on the main loop as things happen: <see cref="OnTurnStarted"/>,
@@ -62,6 +63,12 @@ public sealed class HeadlessMatch : IDisposable
     public ScriptedHuman? Human { get; private set; }
     public BotSeat? BotSeat { get; private set; }
 
+    /// <summary>Among friends: the scripted player of each person's seat, in seat order (seat 0's is also <see cref="Human"/>).</summary>
+    public List<ScriptedHuman> People { get; } = new();
+
+    /// <summary>Among friends with <see cref="HumanSeat.Bot"/>: the bot playing each person's seat.</summary>
+    public List<BotSeat> PeopleBots { get; } = new();
+
     /// <summary>Frames that ran (with skipping, fewer than <see cref="Engine"/>'s frame count).</summary>
     public long FramesRun { get; private set; }
 
@@ -86,9 +93,18 @@ public sealed class HeadlessMatch : IDisposable
     /// <summary>Stores the match settings, draws the bots and loads the match scene.</summary>
     public void Start()
     {
-        var bet = new VirtualTransaction("Bet", new[] { new TransactionReward(CurrencyType.Coins, _options.Bet) });
-        Settings.Choose(_options.Mode, _options.Seats, bet, _options.ExtraCells);
-        Settings.GenerateEnemySeeds();
+        var plan = _options.SeatPlan();
+        if (plan != null)
+        {
+            // People at one window: no bet; the bots are drawn as play is pressed.
+            Settings.ChooseFriends(_options.Mode, plan, _options.ExtraCells);
+        }
+        else
+        {
+            var bet = new VirtualTransaction("Bet", new[] { new TransactionReward(CurrencyType.Coins, _options.Bet) });
+            Settings.Choose(_options.Mode, _options.Seats, bet, _options.ExtraCells);
+            Settings.GenerateEnemySeeds();
+        }
         Engine.Scenes.Load(Constants.GameSceneName);
         Attach();
     }
@@ -119,7 +135,23 @@ public sealed class HeadlessMatch : IDisposable
         Board.OnDiceMove.Add(m => OnDiceMove.Invoke((m.Token, m.Result, m.Token.CurrentCell)));
         Board.OnWalkArrived.Add(a => OnWalkArrived.Invoke(a));
         Human = null;
-        if (_options.Human == HumanSeat.Scripted)
+        People.Clear();
+        PeopleBots.Clear();
+        if (Settings.SeatPlan is { } plan)
+        {
+            // Among friends every person's seat is played the same way, each by a player of its own.
+            for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
+            {
+                if (plan.TypeOf(seat) != PlayerType.Human) continue;
+                if (_options.Human == HumanSeat.Scripted)
+                    People.Add(scene.CreateNode($"ScriptedPerson{seat}").AddComponent(new ScriptedHuman(this, _options, seat)));
+                else if (_options.Human == HumanSeat.Bot)
+                    PeopleBots.Add(scene.CreateNode($"BotSeat{seat}").AddComponent(new BotSeat(Controller, Bots, _options.BotSkill, seat)));
+            }
+            Human = People.Find(p => p.Seat == 0);
+            BotSeat = PeopleBots.Find(b => b.Seat == 0);
+        }
+        else if (_options.Human == HumanSeat.Scripted)
         {
             var node = scene.CreateNode("ScriptedHuman");
             Human = node.AddComponent(new ScriptedHuman(this, _options));

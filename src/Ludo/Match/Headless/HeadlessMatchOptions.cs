@@ -18,6 +18,34 @@ public sealed class HeadlessMatchOptions
     public bool ExtraCells;
     public HumanSeat Human = HumanSeat.Scripted;
 
+    /// <summary>
+    /// People at the window: 1 is a match against the computer; 2 to 4 is a match with friends, the
+    /// people on the first seats taken (a two-seat match seats at most two) and bots on the rest.
+    /// Each person is played as <see cref="Human"/> says.
+    /// </summary>
+    public int People = 1;
+
+    /// <summary>A match with friends seated exactly so (it overrides <see cref="People"/> and <see cref="Seats"/>).</summary>
+    public SeatPlan? FriendsPlan;
+
+    /// <summary>The nicknames the people of <see cref="People"/> get, in seat order.</summary>
+    public static readonly string[] PeopleNames = { "Ann", "Ben", "Cleo", "Dev" };
+
+    /// <summary>The seat plan of this match with friends, or null for a match against the computer.</summary>
+    public SeatPlan? SeatPlan()
+    {
+        if (FriendsPlan != null) return FriendsPlan;
+        if (People < 2) return null;
+        var plan = new SeatPlan(Seats);
+        int placed = 0;
+        foreach (int seat in Economy.SeatPlan.SeatsInPlay(Seats))
+        {
+            if (placed < People) plan.SetPerson(seat, PeopleNames[placed], placed);
+            placed++;
+        }
+        return plan;
+    }
+
     /// <summary>The coin stake per seat.</summary>
     public int Bet = 100;
 

@@ -6,7 +6,7 @@ using Ludo.Platform;
 namespace Ludo.Match.Headless;
 
 /// <summary>
-/// Plays the human's seat 0 through the human's own controls: it presses the roll button when it is
+/// Plays a person's seat (the human's seat 0, or among friends any person's) through that seat's own controls: it presses the roll button when it is
 /// offered, touches one of its tokens that has a move (the token view's selection rules then apply),
 /// and picks a die in the move chooser or a token in the token chooser when one opens. It waits a
 /// reaction time before each act and chooses at random with its own generator, so that the game's
@@ -17,14 +17,20 @@ public sealed class ScriptedHuman : Component, IFrameSchedule
     private readonly HeadlessMatch _match;
     private readonly HeadlessMatchOptions _options;
     private readonly SystemRandomSource _random;
+    private readonly int _seat;
     private double _actAt = -1;
 
-    public ScriptedHuman(HeadlessMatch match, HeadlessMatchOptions options)
+    public ScriptedHuman(HeadlessMatch match, HeadlessMatchOptions options, int seat = 0)
     {
         _match = match;
         _options = options;
-        _random = new SystemRandomSource(options.HumanSeed);
+        _seat = seat;
+        // Seat 0 keeps the options' seed as it is; each other person draws from a stream of their own.
+        _random = new SystemRandomSource(seat == 0 ? options.HumanSeed : unchecked(options.HumanSeed * 31 + seat));
     }
+
+    /// <summary>The seat it plays.</summary>
+    public int Seat => _seat;
 
     /// <summary>Picks among a number of choices; by default at random.</summary>
     public Func<int, int>? Choose { get; set; }
@@ -39,8 +45,9 @@ public sealed class ScriptedHuman : Component, IFrameSchedule
     protected override void Update()
     {
         var controller = _match.Controller;
-        if (controller.Players.Count == 0) return;
-        var human = controller.Players[0];
+        if (controller.Players.Count <= _seat) return;
+        // Everything here is about the seat it plays, never seat 0's state.
+        var human = controller.Players[_seat];
         if (controller.CurrentPlayer != human || controller.WinnersId.Contains(human.ID)) { _actAt = -1; return; }
         bool wantsToAct = WantsToAct(human, out var panel);
         if (!wantsToAct) { _actAt = -1; return; }
