@@ -28,9 +28,10 @@ public sealed class TweenRunner
 
     internal Engine Engine => _engine;
 
-    /// <summary>Starts a tween; it first applies on the next step.</summary>
+    /// <summary>Starts a tween; it first applies on the next step. A tween already running here is left as it is.</summary>
     public Tween Add(Tween tween)
     {
+        if (ReferenceEquals(tween.Runner, this)) return tween;
         tween.Runner = this;
         _engine.NoteWork();
         if (_stepping) _added.Add(tween); else _running.Add(tween);
@@ -126,8 +127,8 @@ public sealed class TweenRunner
     }
 
     /// <summary>
-    /// Narrows the due frames: a tween under way needs every frame, one still in its delay the frame in
-    /// which the delay ends.
+    /// Narrows the due frames: a tween needs the frame in which its delay ends and the one in which it
+    /// ends; the frames between only move its value, which the frames left out bring up to date.
     /// </summary>
     internal void Schedule(ref FrameDue due)
     {
