@@ -188,6 +188,63 @@ public class FrameSkipTests
         Assert.True(framesRun < 15, $"{framesRun} frames ran");
     }
 
+    /// <summary>Notes each change of a counter it looks at in its Update, as a seat's player reacts to a button that became pressable.</summary>
+    private sealed class Watcher : Component, IFrameSchedule
+    {
+        public Func<int> Read = () => 0;
+        public List<string>? Log;
+        public bool Watching = true;
+        private int _seen;
+
+        bool IFrameSchedule.WatchesChanges => Watching;
+
+        void IFrameSchedule.Schedule(ref FrameDue due) { }
+
+        protected internal override void Update()
+        {
+            int now = Read();
+            if (now != _seen) { _seen = now; Log?.Add($"seen {now}@{Time.FrameCount}"); }
+        }
+    }
+
+    [Fact]
+    public void AComponentThatWatchesChangesSeesEachInTheFrameAfterIt()
+    {
+        var (stepped, skipping, framesRun) = Both((host, owner, log) =>
+        {
+            int hops = 0;
+            var watcher = owner.Node.AddComponent<Watcher>();
+            watcher.Read = () => hops;
+            watcher.Log = log;
+            owner.StartRoutine(Hops(() => hops++));
+            owner.StartRoutine(Waits(log, host, "end", new WaitForSeconds(2.5f)));
+        });
+        Assert.Equal(stepped, skipping);
+        Assert.Equal(new[] { "seen 1@", "seen 2@", "seen 3@", "end@" }, skipping.Select(e => e[..(e.IndexOf('@') + 1)]));
+        Assert.True(framesRun < 15, $"{framesRun} frames ran");
+    }
+
+    [Fact]
+    public void AfterAChangeNobodyLooksAtTheNextFramesArePassedOver()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        int hops = 0;
+        var watcher = owner.Node.AddComponent<Watcher>();
+        watcher.Read = () => hops;
+        watcher.Watching = false;
+        owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
+        host.Step();
+        host.Step();
+        hops++;
+        host.Engine.NoteWork();
+        Assert.True(host.StepSkipping(1f / 30f) > 800);
+        watcher.Watching = true;
+        hops++;
+        host.Engine.NoteWork();
+        Assert.Equal(1, host.StepSkipping(1f / 30f));
+    }
+
     private static IEnumerator Hops(Action hop)
     {
         for (int i = 0; i < 3; i++)

@@ -120,17 +120,24 @@ public sealed class Routine
     }
 
     /// <summary>Narrows the due frames to when its wait can end (see <see cref="Ready"/>).</summary>
-    internal void Schedule(ref FrameDue due)
+    internal void Schedule(ref FrameDue due, bool changed)
     {
         switch (Kind)
         {
             case WaitKind.GameTime: due.AtGameTime(WakeAt - 1e-9); break;
             case WaitKind.RealTime: due.AtRealTime(WakeAt - 1e-9); break;
-            // A predicate on the game's state turns true only after something ran, and a frame always follows such a frame.
-            case WaitKind.Predicate: if (!PredicateReadsOnlyState) due.NextFrame(); break;
+            // A predicate on the game's state turns true only after something ran: it is looked at then.
+            case WaitKind.Predicate: if (!PredicateReadsOnlyState || (changed && PredicateHolds())) due.NextFrame(); break;
             case WaitKind.Other: if (Awaited!.IsDone) due.NextFrame(); break;
             default: due.NextFrame(); break;
         }
+    }
+
+    // A faulty predicate is left to the frame, which reports it.
+    private bool PredicateHolds()
+    {
+        try { return Predicate!(); }
+        catch (Exception) { return true; }
     }
 
     /// <summary>Whether its wait is over in the current frame.</summary>

@@ -25,22 +25,50 @@ internal static class Lifecycle
         if (!node.ActiveSelf || node.IsDestroyed) return;
         // Components and children may be added or removed by the notifications; walk snapshots
         // (components added meanwhile join by themselves).
-        var comps = node.Components.ToArray();
-        foreach (var c in comps) ComponentJoined(c);
-        var children = node.Children.ToArray();
+        var comps = Snapshot(node.Components, out int compCount);
+        try { for (int i = 0; i < compCount; i++) ComponentJoined(comps[i]); }
+        finally { Release(comps, compCount); }
+        var children = Snapshot(node.Children, out int childCount);
         // A child moved away meanwhile (to a root, or under a node already activated) is activated
         // where it now is; joining twice does nothing, and an inactive new place is respected.
-        foreach (var child in children)
-            if (child.IsLive) Activate(child);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (children[i].IsLive) Activate(children[i]);
+        }
+        finally { Release(children, childCount); }
     }
 
     private static void Deactivate(Node node)
     {
-        var comps = node.Components.ToArray();
-        foreach (var c in comps) DisableComponent(c, stopRoutines: true);
-        var children = node.Children.ToArray();
-        foreach (var child in children)
-            if (child.ActiveSelf) Deactivate(child);
+        var comps = Snapshot(node.Components, out int compCount);
+        try { for (int i = 0; i < compCount; i++) DisableComponent(comps[i], stopRoutines: true); }
+        finally { Release(comps, compCount); }
+        var children = Snapshot(node.Children, out int childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (children[i].ActiveSelf) Deactivate(children[i]);
+        }
+        finally { Release(children, childCount); }
+    }
+
+    // Snapshots come from a shared pool: nodes change activity many times a match, and a fresh array
+    // for each would be most of what a headless match allocates.
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count) where T : class
+    {
+        count = list.Count;
+        if (count == 0) return Array.Empty<T>();
+        var array = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) array[i] = list[i];
+        return array;
+    }
+
+    private static void Release<T>(T[] array, int count) where T : class
+    {
+        if (count == 0) return;
+        Array.Clear(array, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(array);
     }
 
     /// <summary>A component on a live, active node: created once, enabled if its flag is set.</summary>

@@ -57,6 +57,18 @@ public sealed class ScriptedHuman : Component, IFrameSchedule
         if (!Act(human, panel)) Engine.NoteWork();
     }
 
+    // On seat 0's turn it looks at each change (a button that became pressable starts its reaction
+    // time); otherwise it only clears its moment, which no frame needs.
+    bool IFrameSchedule.WatchesChanges => IsOnTurn();
+
+    private bool IsOnTurn()
+    {
+        var controller = _match.Controller;
+        if (controller == null || controller.Players.Count == 0) return false;
+        var human = controller.Players[0];
+        return controller.CurrentPlayer == human && !controller.WinnersId.Contains(human.ID);
+    }
+
     // It acts at its chosen moment; what it waits for otherwise only changes in frames that ran.
     void IFrameSchedule.Schedule(ref FrameDue due)
     {
