@@ -221,7 +221,8 @@ public sealed class Engine
                 if (c.Started || c.IsDestroyed || !c.EnabledCalled) continue;
                 c.Started = true;
                 WorkCount++;
-                Lifecycle.Guard(c, "Start", c.Start);
+                try { c.Start(); }
+                catch (Exception e) when (Lifecycle.Report(c, "Start", e)) { throw; }
             }
         }
         _startBatch.Clear();

@@ -83,7 +83,7 @@ internal static class Lifecycle
             // scene's container, before it is created. A missing one fails here, not as a null later.
             if (!c.Injected) node.Scene!.Container.Inject(c);
             c.Awoken = true;
-            Guard(c, "Awake", c.Awake);
+            try { c.Awake(); } catch (Exception e) when (Report(c, "Awake", e)) { throw; }
             if (c.IsDestroyed || !node.IsLive || !node.ActiveInHierarchy) return;
         }
         if (c.Enabled) EnableComponent(c);
@@ -102,7 +102,7 @@ internal static class Lifecycle
         c.EnabledCalled = true;
         c.EnableSequence = engine.NextSequence();
         engine.Components.Add(c);
-        Guard(c, "OnEnable", c.OnEnable);
+        try { c.OnEnable(); } catch (Exception e) when (Report(c, "OnEnable", e)) { throw; }
         if (!c.Started && !c.StartQueued && c.EnabledCalled)
         {
             c.StartQueued = true;
@@ -116,7 +116,7 @@ internal static class Lifecycle
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
         c.Node.Engine?.Components.Remove(c);
-        Guard(c, "OnDisable", c.OnDisable);
+        try { c.OnDisable(); } catch (Exception e) when (Report(c, "OnDisable", e)) { throw; }
     }
 
     // ---------- destruction ----------
@@ -164,7 +164,7 @@ internal static class Lifecycle
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
-            if (live && c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+            if (live && c.Awoken) CallOnDestroy(c);
         }
         foreach (var child in node.Children.ToArray()) DestroyRecursive(child, live);
         node.Engine?.Tweens.KillTarget(node);
@@ -177,11 +177,19 @@ internal static class Lifecycle
         bool live = node.IsLive;
         DisableComponent(c, stopRoutines: true);
         c.IsDestroyed = true;
-        if (live && c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (live && c.Awoken) CallOnDestroy(c);
         node.RemoveComponentInternal(c);
     }
 
     /// <summary>A fault in one component's notification is logged and does not stop the frame.</summary>
+    // Called directly, not through Guard: nodes change activity many times a match, and a method-group
+    // delegate per call would allocate each time.
+    private static void CallOnDestroy(Component c)
+    {
+        try { c.OnDestroy(); }
+        catch (Exception e) when (Report(c, "OnDestroy", e)) { throw; }
+    }
+
     internal static void Guard(Component c, string what, Action action)
     {
         try { action(); }

@@ -43,6 +43,21 @@ public sealed class Tween
     public Tween SetRealTime(bool realTime = true) { UseRealTime = realTime; return this; }
     public Tween OnCompleted(Action action) { OnComplete += action; return this; }
 
+    /// <summary>Only a look: nothing in the game reads the values it sets on the way or waits for its end.</summary>
+    public bool IsCosmetic { get; private set; }
+
+    /// <summary>
+    /// Marks the tween as only a look (call it last, after the delay, ease and completion action).
+    /// When its runner's looks go unseen (<see cref="TweenRunner.LooksUnseen"/>), it jumps to its end
+    /// at once: a headless match played to its end spends no frames on it.
+    /// </summary>
+    public Tween SetCosmetic()
+    {
+        IsCosmetic = true;
+        if (Runner != null && Runner.LooksUnseen) Complete();
+        return this;
+    }
+
     /// <summary>True when the target is a node or component that has been destroyed.</summary>
     internal bool IsTargetGone => Target switch
     {

@@ -23,6 +23,12 @@ public sealed class TweenRunner
 
     public int RunningCount => _running.Count + _added.Count;
 
+    /// <summary>
+    /// True while nobody sees the looks (a headless match played to its end): tweens marked with
+    /// <see cref="Tween.SetCosmetic"/> then jump straight to their end as they are made.
+    /// </summary>
+    public bool LooksUnseen { get; set; }
+
     /// <summary>Delayed calls still waiting.</summary>
     public int PendingCallsCount => _calls.Count + _addedCalls.Count;
 

@@ -143,7 +143,7 @@ public sealed class TokenView : Component
     private void ChangeScale(float scale)
     {
         var tokenNode = Node.Parent;
-        if (tokenNode != null) tokenNode.DOScale(new Vector3(scale, scale, scale), 0.2f);
+        if (tokenNode != null) tokenNode.DOScale(new Vector3(scale, scale, scale), 0.2f).SetCosmetic();
         if (_collider != null) _collider.Radius = DefaultColliderRadius / scale;
     }
 
@@ -167,7 +167,7 @@ public sealed class TokenView : Component
         if (_tokenSprite != null)
         {
             Engine.Tweens.CompleteTarget(_tokenSprite);
-            _tokenSprite.DOFade(0f, 0.2f);
+            _tokenSprite.DOFade(0f, 0.2f).SetCosmetic();
         }
         SetChosenHighLight(false);
         SetAvailable(false);
@@ -179,7 +179,7 @@ public sealed class TokenView : Component
         if (_tokenSprite != null)
         {
             Engine.Tweens.CompleteTarget(_tokenSprite);
-            _tokenSprite.DOFade(1f, 0.2f);
+            _tokenSprite.DOFade(1f, 0.2f).SetCosmetic();
         }
         if (_token != null && _token.IsBlocked) SetBlock(true);
     }
@@ -197,7 +197,7 @@ public sealed class TokenView : Component
         if (hop.Duration <= 0f || hop.Distance < Constants.CellSize * 0.5f) return;
         float height = MathF.Min(StepArc + 0.25f * (hop.Distance - Constants.CellSize), MaxArc);
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 30;
-        TweenExtensions.To(this, () => 0f, Arc(height), 1f, hop.Duration).SetEase(Easing.Linear).OnCompleted(Land);
+        TweenExtensions.To(this, () => 0f, Arc(height), 1f, hop.Duration).SetEase(Easing.Linear).OnCompleted(Land).SetCosmetic();
     }
 
     private Action<float> Arc(float height) => p =>
@@ -215,7 +215,7 @@ public sealed class TokenView : Component
         {
             float k = SquashAmount * MathF.Sin(MathF.PI * p) * (1f - p);
             Node.LocalScale = new Vector3(_viewScale.X * (1f + k), _viewScale.Y * (1f - k), _viewScale.Z);
-        }, 1f, SquashDuration).SetEase(Easing.Linear).OnCompleted(() => Node.LocalScale = _viewScale);
+        }, 1f, SquashDuration).SetEase(Easing.Linear).OnCompleted(() => Node.LocalScale = _viewScale).SetCosmetic();
     }
 
     /// <summary>A burst grows, turns and fades over the token that has reached its finish.</summary>
@@ -229,9 +229,9 @@ public sealed class TokenView : Component
         sparkle.Alpha = 1f;
         node.LocalScale = new Vector3(0.4f);
         node.LocalRotation = 0f;
-        node.DOScale(1.8f, 0.6f);
-        node.DOLocalRotate(90f, 0.6f);
-        sparkle.DOFade(0f, 0.6f).SetEase(Easing.InQuad).OnCompleted(() => sparkle.SetVisible(false));
+        node.DOScale(1.8f, 0.6f).SetCosmetic();
+        node.DOLocalRotate(90f, 0.6f).SetCosmetic();
+        sparkle.DOFade(0f, 0.6f).SetEase(Easing.InQuad).OnCompleted(() => sparkle.SetVisible(false)).SetCosmetic();
     }
 
     /// <summary>A captured token flashes white three times as it leaves.</summary>
@@ -243,7 +243,8 @@ public sealed class TokenView : Component
         flash.SetVisible(true);
         TweenExtensions.To(flash, () => 0f, p => flash.Alpha = MathF.Abs(MathF.Sin(3f * MathF.PI * p)) * (1f - 0.5f * p), 1f, 0.45f)
             .SetEase(Easing.Linear)
-            .OnCompleted(() => { flash.Alpha = 0f; flash.SetVisible(false); });
+            .OnCompleted(() => { flash.Alpha = 0f; flash.SetVisible(false); })
+            .SetCosmetic();
     }
 
     private IEnumerator Appear(float duration)
@@ -254,7 +255,7 @@ public sealed class TokenView : Component
         var scale = picture.Node.LocalScale;
         picture.Node.LocalScale = Vector3.Zero;
         yield return new WaitForSeconds(duration);
-        picture.Node.DOScale(scale, duration);
-        picture.DOFade(1f, duration);
+        picture.Node.DOScale(scale, duration).SetCosmetic();
+        picture.DOFade(1f, duration).SetCosmetic();
     }
 }

@@ -166,30 +166,30 @@ public sealed class PlayerPanel : Component, IFrameSchedule
             if (_turnPanel != null)
             {
                 TweenExtensions.CompleteTweens(_turnPanel);
-                _turnPanel.DOFillAmount(1f, 0.7f);
+                _turnPanel.DOFillAmount(1f, 0.7f).SetCosmetic();
             }
             if (_rollHolder != null)
             {
                 _rollHolder.DOComplete();
                 _rollHolder.SetActive(true);
-                _rollHolder.DOScale(new Vector3(1, 1, 0), 0.7f);
+                _rollHolder.DOScale(new Vector3(1, 1, 0), 0.7f).SetCosmetic();
             }
             if (_nameHolder != null && _playerPart != null)
             {
                 TweenExtensions.CompleteTweens(_nameHolder);
-                _nameHolder.DOSizeDelta(new Vector2(_playerPart.Size.X, _nameHolder.SizeDelta.Y), 0.7f);
+                _nameHolder.DOSizeDelta(new Vector2(_playerPart.Size.X, _nameHolder.SizeDelta.Y), 0.7f).SetCosmetic();
             }
         }
         if (diceHolder != null)
         {
             diceHolder.DOComplete();
-            diceHolder.DOScale(1f, 0.7f);
+            diceHolder.DOScale(1f, 0.7f).SetCosmetic();
         }
         if (timeLeftPanel != null)
         {
             TweenExtensions.CompleteTweens(timeLeftPanel);
             timeLeftPanel.Color = timeColor;
-            timeLeftPanel.DOFillAmount(1f, 0.7f);
+            timeLeftPanel.DOFillAmount(1f, 0.7f).SetCosmetic();
         }
         _isMyTurn = true;
     }
@@ -198,16 +198,16 @@ public sealed class PlayerPanel : Component, IFrameSchedule
     {
         if (_playerType == PlayerType.Bot)
         {
-            _turnPanel?.DOFillAmount(0f, 0.7f);
+            _turnPanel?.DOFillAmount(0f, 0.7f).SetCosmetic();
             if (_rollHolder != null)
             {
                 var holder = _rollHolder;
-                holder.DOScale(0f, 0.5f).OnCompleted(() => { if (!holder.IsDestroyed) holder.SetActive(false); });
+                holder.DOScale(0f, 0.5f).OnCompleted(() => { if (!holder.IsDestroyed) holder.SetActive(false); }).SetCosmetic();
             }
             if (_nameHolder != null && _avatarPanel != null)
-                _nameHolder.DOSizeDelta(new Vector2(_avatarPanel.Size.X, _nameHolder.SizeDelta.Y), 1f);
+                _nameHolder.DOSizeDelta(new Vector2(_avatarPanel.Size.X, _nameHolder.SizeDelta.Y), 1f).SetCosmetic();
         }
-        diceHolder?.DOScale(0f, 1f);
+        diceHolder?.DOScale(0f, 1f).SetCosmetic();
         timeLeftPanel?.DOFillAmount(0f, 1f).OnCompleted(ResetAnimation);
         _isMyTurn = false;
     }
@@ -215,7 +215,7 @@ public sealed class PlayerPanel : Component, IFrameSchedule
     private void ActivateRollButton()
     {
         if (rollButton != null) rollButton.Interactable = true;
-        _rollLight?.DOColor(Color.White, 0.5f);
+        _rollLight?.DOColor(Color.White, 0.5f).SetCosmetic();
         ResetAnimation();
         RollLightAnimation();
     }
@@ -257,7 +257,7 @@ public sealed class PlayerPanel : Component, IFrameSchedule
     private void DeactivateRollButton()
     {
         if (rollButton != null) rollButton.Interactable = false;
-        _rollLight?.DOColor(Color.White.WithAlpha(0f), 0.5f);
+        _rollLight?.DOColor(Color.White.WithAlpha(0f), 0.5f).SetCosmetic();
     }
 
     private void RollAnimation()

@@ -58,4 +58,21 @@ public class IdleFrameSkipTests
             Assert.True(framesRun * 2 < frames, $"{framesRun} of {frames} frames ran");
         }
     }
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, false)]
+    public void LooksGoUnseenOnlyInAMatchPlayedToItsEndPassingIdleFrames(bool skip, bool toEnd, bool unseen)
+    {
+        var options = new HeadlessMatchOptions { Mode = GameMode.Quick, Seats = PlayersCount.Two, SkipIdleFrames = skip };
+        using var m = new HeadlessMatch(options, new SystemRandomSource(5));
+        var seen = new HashSet<bool>();
+        m.OnFrame.Add(() => seen.Add(m.Engine.Tweens.LooksUnseen));
+        m.Start();
+        if (toEnd) Assert.True(m.RunToEnd());
+        else m.RunUntil("a few turns", () => m.Turns >= 6, 600f);
+        Assert.Equal(new[] { unseen }, seen);
+        Assert.False(m.Engine.Tweens.LooksUnseen);
+    }
 }
