@@ -143,7 +143,12 @@ public sealed class TokenView : Component
     private void ChangeScale(float scale)
     {
         var tokenNode = Node.Parent;
-        if (tokenNode != null) tokenNode.DOScale(new Vector3(scale, scale, scale), 0.2f).SetCosmetic();
+        if (tokenNode != null)
+        {
+            // Unwatched (a headless match played to its end) the look is set straight to its end.
+            if (Engine.Tweens.LooksUnseen) tokenNode.LocalScale = new Vector3(scale, scale, scale);
+            else tokenNode.DOScale(new Vector3(scale, scale, scale), 0.2f).SetCosmetic();
+        }
         if (_collider != null) _collider.Radius = DefaultColliderRadius / scale;
     }
 
@@ -196,6 +201,7 @@ public sealed class TokenView : Component
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 20;
         if (hop.Duration <= 0f || hop.Distance < Constants.CellSize * 0.5f) return;
         float height = MathF.Min(StepArc + 0.25f * (hop.Distance - Constants.CellSize), MaxArc);
+        if (Engine.Tweens.LooksUnseen) { Land(); return; } // the arc is only a look
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 30;
         TweenExtensions.To(this, () => 0f, Arc(height), 1f, hop.Duration).SetEase(Easing.Linear).OnCompleted(Land).SetCosmetic();
     }
@@ -211,6 +217,7 @@ public sealed class TokenView : Component
         Node.LocalPosition = Vector3.Zero;
         if (_token?.CurrentCell is FinishCell) Sparkle();
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 20;
+        if (Engine.Tweens.LooksUnseen) { Node.LocalScale = _viewScale; return; } // so is the squash
         TweenExtensions.To(this, () => 0f, p =>
         {
             float k = SquashAmount * MathF.Sin(MathF.PI * p) * (1f - p);
