@@ -34,7 +34,11 @@ public static class SimCompare
         {
             var options = new SimOptions { Matches = 15, Human = human };
             Log.SetSinks();
-            Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false); // warm-up
+            // Warm-up by time as well as by count: the faster a match, the fewer calls the just-in-time
+            // compiler has seen by the end of a fixed number of them.
+            var warm = Stopwatch.StartNew();
+            do Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false);
+            while (warm.Elapsed < TimeSpan.FromSeconds(2));
             options.Matches = matches;
             var result = Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false);
             double rate = result.Matches / result.Seconds;
