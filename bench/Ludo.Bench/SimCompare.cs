@@ -30,16 +30,20 @@ public static class SimCompare
 
         var rates = new Dictionary<HumanSeat, double>();
         bool ok = true;
-        foreach (var human in new[] { HumanSeat.Scripted, HumanSeat.Idle, HumanSeat.Bot })
+        var kinds = new[] { HumanSeat.Scripted, HumanSeat.Idle, HumanSeat.Bot };
+        Log.SetSinks();
+        // Warm-up of every kind first, by time as well as by count: the just-in-time compiler puts off
+        // its optimised code while new methods keep coming, so the kind measured first would pay for it.
+        var warm = Stopwatch.StartNew();
+        do
         {
-            var options = new SimOptions { Matches = 15, Human = human };
-            Log.SetSinks();
-            // Warm-up by time as well as by count: the faster a match, the fewer calls the just-in-time
-            // compiler has seen by the end of a fixed number of them.
-            var warm = Stopwatch.StartNew();
-            do Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false);
-            while (warm.Elapsed < TimeSpan.FromSeconds(2));
-            options.Matches = matches;
+            foreach (var human in kinds)
+                Ludo.Sim.Program.RunCombination(new SimOptions { Matches = 15, Human = human }, GameMode.Default, PlayersCount.Four, false);
+        }
+        while (warm.Elapsed < TimeSpan.FromSeconds(4));
+        foreach (var human in kinds)
+        {
+            var options = new SimOptions { Matches = matches, Human = human };
             var result = Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false);
             double rate = result.Matches / result.Seconds;
             rates[human] = rate;
