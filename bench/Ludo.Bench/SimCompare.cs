@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ludo.Core;
+using Ludo.Match;
 using Ludo.Match.Headless;
 using Ludo.Platform;
 using Ludo.Sim;
@@ -11,14 +12,16 @@ namespace Ludo.Bench;
 /// Four-seat Classic matches per second of the simulator (headless matches, checked by its invariant
 /// checker, idle frames passed over) beside their floor, 1/50 of the bare rules-only match measured in
 /// the same run, for the scripted human, the idle human and a bot in seat 0; and the idle human's
-/// rate beside 1/1.5 of the scripted one's.
-/// Run: <c>dotnet run -c Release --project bench/Ludo.Bench -- --compare [matches]</c>.
+/// rate beside 1/1.5 of the scripted one's; then matches per second for every mode and seat count
+/// with each kind of seat 0, for following the simulator's speed over all its kinds of match.
+/// Run: <c>dotnet run -c Release --project bench/Ludo.Bench -- --compare --window 0</c>.
 /// </summary>
 public static class SimCompare
 {
     public static int Run(string[] args)
     {
         int matches = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100;
+        int tableMatches = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30;
         var inv = CultureInfo.InvariantCulture;
 
         double bare = BareRate(TimeSpan.FromSeconds(2));
@@ -27,12 +30,20 @@ public static class SimCompare
 
         var rates = new Dictionary<HumanSeat, double>();
         bool ok = true;
-        foreach (var human in new[] { HumanSeat.Scripted, HumanSeat.Idle, HumanSeat.Bot })
+        var kinds = new[] { HumanSeat.Scripted, HumanSeat.Idle, HumanSeat.Bot };
+        Log.SetSinks();
+        // Warm-up of every kind first, by time as well as by count: the just-in-time compiler puts off
+        // its optimised code while new methods keep coming, so the kind measured first would pay for it.
+        var warm = Stopwatch.StartNew();
+        do
         {
-            var options = new SimOptions { Matches = 15, Human = human };
-            Log.SetSinks();
-            Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false); // warm-up
-            options.Matches = matches;
+            foreach (var human in kinds)
+                Ludo.Sim.Program.RunCombination(new SimOptions { Matches = 15, Human = human }, GameMode.Default, PlayersCount.Four, false);
+        }
+        while (warm.Elapsed < TimeSpan.FromSeconds(4));
+        foreach (var human in kinds)
+        {
+            var options = new SimOptions { Matches = matches, Human = human };
             var result = Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false);
             double rate = result.Matches / result.Seconds;
             rates[human] = rate;
@@ -44,7 +55,30 @@ public static class SimCompare
         bool idleOk = rates[HumanSeat.Idle] >= idleFloor;
         ok &= idleOk;
         Console.WriteLine(string.Create(inv, $"idle human {rates[HumanSeat.Idle]:0.0} matches/s beside 1/1.5 of scripted {idleFloor:0.0}: {(idleOk ? "ok" : "BELOW")}"));
+        if (tableMatches > 0) PrintTable(tableMatches, floor);
         return ok ? 0 : 1;
+    }
+
+    // Matches per second per mode and seat count (extra cells off), one column per kind of seat 0.
+    private static void PrintTable(int matches, double floor)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var humans = new[] { HumanSeat.Scripted, HumanSeat.Idle, HumanSeat.Bot };
+        Console.WriteLine(string.Create(inv, $"matches/s ({matches} matches each, extra cells off; x floor beside four-seat Classic):"));
+        Console.WriteLine(string.Create(inv, $"  {"mode",-8} {"seats",5} {"scripted",10} {"idle",10} {"bot",10}"));
+        foreach (var entry in GameModes.All)
+            foreach (var seats in new[] { PlayersCount.Two, PlayersCount.Four })
+            {
+                var line = new System.Text.StringBuilder(string.Create(inv, $"  {entry.SimName,-8} {(int)seats,5}"));
+                foreach (var human in humans)
+                {
+                    var options = new SimOptions { Matches = matches, Human = human };
+                    var result = Ludo.Sim.Program.RunCombination(options, entry.Mode, seats, false);
+                    line.Append(string.Create(inv, $" {result.Matches / result.Seconds,10:0.0}"));
+                }
+                Console.WriteLine(line.ToString());
+            }
+        Console.WriteLine(string.Create(inv, $"  floor for four-seat Classic: {floor:0.0}"));
     }
 
     private static double BareRate(TimeSpan span)

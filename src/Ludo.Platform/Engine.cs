@@ -94,15 +94,17 @@ public sealed class Engine
     /// How many coming frames of this real delta would do nothing, at most <paramref name="limit"/>:
     /// no routine's wait ends, no tween is under way or ends its delay, no updating component has work
     /// and nothing is queued. A component with an <c>Update</c> that is not an <see cref="IFrameSchedule"/>
-    /// needs every frame. The game and real times the frames would reach are summed exactly as
-    /// <see cref="Frame"/> sums them.
+    /// needs every frame. With <paramref name="changed"/> (something ran since the last frame began) the
+    /// next frame also runs when a routine's wait on the game's state already holds or a component
+    /// watches changes (<see cref="IFrameSchedule.WatchesChanges"/>). The game and real times the frames
+    /// would reach are summed exactly as <see cref="Frame"/> sums them.
     /// </summary>
-    public int IdleFrames(double realDelta, int limit)
+    public int IdleFrames(double realDelta, int limit, bool changed = false)
     {
         if (limit <= 0 || InFrame) return 0;
         Time.Preview(ref realDelta, out double scaled);
         var due = new FrameDue((float)scaled, (float)realDelta, limit);
-        Schedule(ref due);
+        Schedule(ref due, changed);
         if (due.NeedsNextFrame) return 0;
         // Waits end at a time with a tolerance of their own; a frame that comes this close runs.
         const double margin = 1e-7;
@@ -119,10 +121,10 @@ public sealed class Engine
         return frames;
     }
 
-    private void Schedule(ref FrameDue due)
+    private void Schedule(ref FrameDue due, bool changed)
     {
         if (_startQueue.Count > 0 || _destroyQueue.Count > 0 || Input.HasQueued) { due.NextFrame(); return; }
-        Routines.Schedule(ref due);
+        Routines.Schedule(ref due, changed);
         if (due.NeedsNextFrame) return;
         Tweens.Schedule(ref due);
         if (due.NeedsNextFrame) return;
@@ -131,12 +133,13 @@ public sealed class Engine
         {
             var c = list[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
-            if (c is not IFrameSchedule schedule) { due.NextFrame(); return; }
+            if (c is not IFrameSchedule schedule || (changed && schedule.WatchesChanges)) { due.NextFrame(); return; }
             schedule.Schedule(ref due);
             if (due.NeedsNextFrame) return;
         }
         foreach (var s in _schedules)
         {
+            if (changed && s.WatchesChanges) { due.NextFrame(); return; }
             s.Schedule(ref due);
             if (due.NeedsNextFrame) return;
         }
@@ -218,7 +221,8 @@ public sealed class Engine
                 if (c.Started || c.IsDestroyed || !c.EnabledCalled) continue;
                 c.Started = true;
                 WorkCount++;
-                Lifecycle.Guard(c, "Start", c.Start);
+                try { c.Start(); }
+                catch (Exception e) when (Lifecycle.Report(c, "Start", e)) { throw; }
             }
         }
         _startBatch.Clear();

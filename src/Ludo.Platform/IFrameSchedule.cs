@@ -4,12 +4,19 @@ namespace Ludo.Platform;
 /// Says when something next has work, so that a host may leave out the frames in between (the headless
 /// host does; the window runs every frame). A component with an <c>Update</c> is stepped every frame
 /// unless it implements this: its <c>Update</c> is then left out of frames in which it has declared no
-/// work. Components whose <c>Update</c> only looks at the game's state declare nothing: a frame always
-/// runs after any frame in which something happened. Sources outside the scene graph register with
-/// <see cref="Engine.AddSchedule"/>.
+/// work. A component whose <c>Update</c> reacts to changes in the game's state says so with
+/// <see cref="WatchesChanges"/>: the frame after any frame in which something happened then runs for it.
+/// Sources outside the scene graph register with <see cref="Engine.AddSchedule"/>.
 /// </summary>
 public interface IFrameSchedule
 {
+    /// <summary>
+    /// True while its <c>Update</c> must see each change to the game's state in the frame after it
+    /// (it acts on what it sees, say a button that became pressable); false when what it does there is
+    /// only a look, or waits for its own scheduled moment.
+    /// </summary>
+    bool WatchesChanges => false;
+
     /// <summary>Narrows <paramref name="due"/> to when the next work falls.</summary>
     void Schedule(ref FrameDue due);
 

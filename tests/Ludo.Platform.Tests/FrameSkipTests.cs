@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Ludo.Platform.Animation;
 using Ludo.Platform.Hosting;
 
 namespace Ludo.Platform.Tests;
@@ -187,6 +188,63 @@ public class FrameSkipTests
         Assert.True(framesRun < 15, $"{framesRun} frames ran");
     }
 
+    /// <summary>Notes each change of a counter it looks at in its Update, as a seat's player reacts to a button that became pressable.</summary>
+    private sealed class Watcher : Component, IFrameSchedule
+    {
+        public Func<int> Read = () => 0;
+        public List<string>? Log;
+        public bool Watching = true;
+        private int _seen;
+
+        bool IFrameSchedule.WatchesChanges => Watching;
+
+        void IFrameSchedule.Schedule(ref FrameDue due) { }
+
+        protected internal override void Update()
+        {
+            int now = Read();
+            if (now != _seen) { _seen = now; Log?.Add($"seen {now}@{Time.FrameCount}"); }
+        }
+    }
+
+    [Fact]
+    public void AComponentThatWatchesChangesSeesEachInTheFrameAfterIt()
+    {
+        var (stepped, skipping, framesRun) = Both((host, owner, log) =>
+        {
+            int hops = 0;
+            var watcher = owner.Node.AddComponent<Watcher>();
+            watcher.Read = () => hops;
+            watcher.Log = log;
+            owner.StartRoutine(Hops(() => hops++));
+            owner.StartRoutine(Waits(log, host, "end", new WaitForSeconds(2.5f)));
+        });
+        Assert.Equal(stepped, skipping);
+        Assert.Equal(new[] { "seen 1@", "seen 2@", "seen 3@", "end@" }, skipping.Select(e => e[..(e.IndexOf('@') + 1)]));
+        Assert.True(framesRun < 15, $"{framesRun} frames ran");
+    }
+
+    [Fact]
+    public void AfterAChangeNobodyLooksAtTheNextFramesArePassedOver()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        int hops = 0;
+        var watcher = owner.Node.AddComponent<Watcher>();
+        watcher.Read = () => hops;
+        watcher.Watching = false;
+        owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
+        host.Step();
+        host.Step();
+        hops++;
+        host.Engine.NoteWork();
+        Assert.True(host.StepSkipping(1f / 30f) > 800);
+        watcher.Watching = true;
+        hops++;
+        host.Engine.NoteWork();
+        Assert.Equal(1, host.StepSkipping(1f / 30f));
+    }
+
     private static IEnumerator Hops(Action hop)
     {
         for (int i = 0; i < 3; i++)
@@ -220,5 +278,83 @@ public class FrameSkipTests
         Assert.Equal(stepped, skipping);
         Assert.StartsWith("end@", skipping.Single());
         Assert.Contains(":0:", skipping.Single());
+    }
+    [Theory]
+    [InlineData(1f / 30f, 0f)]
+    [InlineData(1f / 30f, 0.45f)]
+    [InlineData(1f / 60f, 1.3f)]
+    [InlineData(0.1f, 0.45f)]
+    public void ATweenUnderWayRunsOnlyAtItsStartAndEndYetShowsEachFramesValue(float delta, float delay)
+    {
+        var logs = new List<string>[2];
+        var framesRun = new int[2];
+        for (int run = 0; run < 2; run++)
+        {
+            var (host, owner) = Make();
+            using var _ = host;
+            var log = new List<string>();
+            var moved = owner.Node;
+            moved.DOMoveX(10f, 3.1f).SetDelay(delay).OnCompleted(() => log.Add($"done@{host.Time.FrameCount}:{moved.Position.X:R}"));
+            // Routines that wake in the middle of the move read the value the frame before left.
+            owner.StartRoutine(Peek(log, host, () => moved.Position.X, 0.93f, 1.2f, 0.011f));
+            owner.StartRoutine(Waits(log, host, "end", new WaitForSeconds(delay + 3.5f)));
+            while (!log.Any(e => e.StartsWith("end@", StringComparison.Ordinal)))
+            {
+                if (run == 0) host.Step(delta); else host.StepSkipping(delta);
+                framesRun[run]++;
+            }
+            logs[run] = log;
+        }
+        Assert.Equal(logs[0], logs[1]);
+        Assert.Equal(5, logs[1].Count);
+        Assert.True(framesRun[1] < 20, $"{framesRun[1]} of {framesRun[0]} frames ran");
+    }
+
+    private static IEnumerator Peek(List<string> log, HeadlessHost host, Func<float> value, params float[] waits)
+    {
+        foreach (var w in waits)
+        {
+            yield return new WaitForSeconds(w);
+            log.Add($"peek@{host.Time.FrameCount}:{value():R}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 30f, 1f)]
+    [InlineData(1f / 30f, 0.75f)]
+    [InlineData(1f / 60f, 1.5f)]
+    [InlineData(0.25f, 1f)]
+    public void AOneOffAnimationRunsOnlyWhereItCompletesOrHandsOver(float delta, float timeScale)
+    {
+        var logs = new List<string>[2];
+        var framesRun = new int[2];
+        for (int run = 0; run < 2; run++)
+        {
+            using var host = new HeadlessHost();
+            SkeletonGraphic? graphic = null;
+            host.Scenes.Register("S", s =>
+            {
+                var canvas = Ludo.Platform.UI.Ui.CreateCanvas(s);
+                graphic = Ludo.Platform.UI.Ui.CreateRect(canvas.Node, "dice").Node.AddComponent(new SkeletonGraphic { SkeletonData = DiceSkeleton.Create() });
+            });
+            host.Scenes.Load("S");
+            host.Step();
+            var log = new List<string>();
+            var state = graphic!.AnimationState;
+            graphic.TimeScale = timeScale;
+            state.Complete.Add(e => log.Add($"{e.Name} {e.CompletedLoops}@{host.Time.FrameCount}:{e.TrackTime:R}"));
+            // A looping roll hands over to a one-off after its first pass, then to a second one-off 0.3 s later.
+            state.SetAnimation(0, DiceSkeleton.AnimationName, true);
+            state.AddAnimation(0, DiceSkeleton.AnimationName, false);
+            state.AddAnimation(0, DiceSkeleton.AnimationName, false, 0.3f);
+            while (log.Count < 3)
+            {
+                if (run == 0) host.Step(delta); else host.StepSkipping(delta);
+                framesRun[run]++;
+            }
+            logs[run] = log;
+        }
+        Assert.Equal(logs[0], logs[1]);
+        Assert.True(framesRun[1] * 3 < framesRun[0] || delta >= 0.25f, $"{framesRun[1]} of {framesRun[0]} frames ran");
     }
 }

@@ -379,4 +379,27 @@ public class TweenTests
         host.Steps(400);
         Assert.Equal(1, calls);
     }
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void ALookJumpsToItsEndAsItIsMadeOnlyWhileLooksGoUnseen(bool cosmetic, bool unseen)
+    {
+        var (host, node, _) = Make();
+        using var _h = host;
+        host.Engine.Tweens.LooksUnseen = unseen;
+        int completions = 0;
+        var tween = node.DOScale(3f, 1f).SetDelay(0.5f).OnCompleted(() => completions++);
+        if (cosmetic) tween.SetCosmetic();
+        bool atOnce = cosmetic && unseen;
+        Assert.Equal(atOnce, tween.IsDone);
+        Assert.Equal(atOnce ? 1 : 0, completions);
+        Assert.Equal(atOnce ? 3f : 1f, node.LocalScale.X, 5);
+        host.RunFor(0.4f); // still in its delay
+        Assert.Equal(atOnce ? 3f : 1f, node.LocalScale.X, 5);
+        host.RunFor(1.2f);
+        Assert.Equal(3f, node.LocalScale.X, 5);
+        Assert.Equal(1, completions);
+    }
 }

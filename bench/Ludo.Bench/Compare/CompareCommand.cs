@@ -7,13 +7,14 @@ namespace Ludo.Bench.Compare;
 /// <c>--runs N</c> (paired runs, 5), <c>--frames N</c> (frames measured per window, 300),
 /// <c>--size WxH</c> (window size, 540x960), <c>--msaa 0|1</c> (multisampling, off), <c>--game PATH</c>
 /// (another build's Ludo.dll, to compare before and after a change), <c>--matches N</c> (simulated
-/// matches, 100), <c>--window 0</c> (the simulator only, without a display).
+/// matches, 100), <c>--table N</c> (matches per mode and seat count in the simulator's table, 30; 0 leaves
+/// it out), <c>--window 0</c> (the simulator only, without a display).
 /// </summary>
 public static class CompareCommand
 {
     public static int Run(string[] args)
     {
-        int runs = 5, frames = 300, matches = 100;
+        int runs = 5, frames = 300, matches = 100, table = 30;
         bool window = true;
         string size = "540x960";
         bool msaa = false;
@@ -28,6 +29,7 @@ public static class CompareCommand
                 case "--msaa": msaa = args[i + 1] is "1" or "true"; break;
                 case "--game": game = Path.GetFullPath(args[i + 1]); break;
                 case "--matches": matches = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--table": table = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--window": window = args[i + 1] is "1" or "true"; break;
                 default:
                     Console.Error.WriteLine($"unknown option {args[i]}");
@@ -35,7 +37,7 @@ public static class CompareCommand
             }
         }
         // The headless simulator beside its bare rules-only floor, then the window beside an empty one.
-        int code = SimCompare.Run(new[] { matches.ToString(CultureInfo.InvariantCulture) });
+        int code = SimCompare.Run(new[] { matches.ToString(CultureInfo.InvariantCulture), table.ToString(CultureInfo.InvariantCulture) });
         if (window) code = Math.Max(code, WindowComparison.Run(runs, frames, size, msaa, game, Console.Out));
         return code;
     }

@@ -28,6 +28,27 @@ public sealed class AnimationState
     /// <summary>A one-off animation is still playing, or another waits behind the current one.</summary>
     public bool NeedsFrames => Current != null && ((!Current.Loop && !Current.IsComplete) || _queue.Count > 0);
 
+    /// <summary>
+    /// How many coming updates of this delta pass before the current animation completes a pass (or the
+    /// next queued one takes over): only those fire notifications. One short of the estimate, so that
+    /// summed deltas never overtake it; 0 when the next update may already do so.
+    /// </summary>
+    public int IdleFrames(float delta)
+    {
+        var entry = Current;
+        if (entry == null) return int.MaxValue;
+        float step = delta * TimeScale * entry.TimeScale;
+        if (step <= 0f) return int.MaxValue; // stopped time moves nothing
+        float d = entry.Animation.Duration;
+        if (d <= 0f || (entry.CompletedLoops > 0 && _queue.Count > 0)) return 0;
+        double until;
+        if (entry.Loop) until = d * (Math.Floor(Math.Max(0f, entry.TrackTime) / d) + 1);
+        else if (entry.CompletedLoops > 0) return int.MaxValue;
+        else until = d;
+        double frames = (until - entry.TrackTime) / step - 1;
+        return frames <= 0 ? 0 : frames >= int.MaxValue ? int.MaxValue : (int)frames;
+    }
+
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex == Track ? Current : null;
 
     /// <summary>Starts an animation at once, dropping the queue. Null (and one log line) for an unknown name.</summary>

@@ -34,11 +34,12 @@ public sealed class SkeletonGraphic : Graphic, IFrameSchedule
 
     public float TimeScale { get => Player.TimeScale; set => Player.TimeScale = value; }
 
-    // A one-off animation (a roll landing on its face) needs every frame; a looping one is only a
-    // look, and frames passed over are played through at once, the same way.
+    // A one-off animation (a roll landing on its face) needs the frame in which it completes or hands
+    // over to the next; a looping one is only a look. Frames passed over are played through at once,
+    // frame by frame, the same way.
     void IFrameSchedule.Schedule(ref FrameDue due)
     {
-        if (_player != null && _player.State.NeedsFrames) due.NextFrame();
+        if (_player != null && _player.State.NeedsFrames) due.WithinFrames(_player.State.IdleFrames(due.DeltaTime));
     }
 
     void IFrameSchedule.FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)

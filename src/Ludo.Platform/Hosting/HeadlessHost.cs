@@ -41,7 +41,7 @@ public sealed class HeadlessHost : IDisposable
     public ServiceContainer Container => Engine.Container;
     public ResourceLibrary Resources => Engine.Resources;
 
-    // The work count when the last frame began: when it has moved since, the next frame runs.
+    // The work count when the last frame began: when it has moved since, what watches changes looks.
     private long _workAtLastFrame = -1;
 
     /// <summary>Runs one frame; the wall clock moves with it.</summary>
@@ -56,24 +56,21 @@ public sealed class HeadlessHost : IDisposable
     /// Runs the next frame of this delta in which something has work, after passing the frames before
     /// it in which nothing would run: there time, the wall clock, tween delays and countdowns advance
     /// frame by frame exactly as in <see cref="Step"/>, so the frames that run see the same times as
-    /// with every frame stepped. The frame after one in which anything ran (or after a change made
-    /// between frames) always runs. At most <paramref name="maxSeconds"/> of real time pass before the
-    /// frame that runs. Returns the number of frames advanced, the one that ran included.
+    /// with every frame stepped. After a frame in which anything ran (or a change made between frames)
+    /// the next frame runs when something looks at the change: a routine's wait on the game's state
+    /// that now holds, or a component that watches changes. At most <paramref name="maxSeconds"/> of
+    /// real time pass before the frame that runs. Returns the number of frames advanced, the one that ran included.
     /// </summary>
     public int StepSkipping(float delta = DefaultDelta, float maxSeconds = 60f)
     {
-        int skipped = 0;
-        if (Engine.WorkCount == _workAtLastFrame)
+        int limit = (int)Math.Min(int.MaxValue, Math.Floor(maxSeconds / Math.Max(delta, 1e-6f))) - 1;
+        int skipped = Engine.IdleFrames(delta, limit, changed: Engine.WorkCount != _workAtLastFrame);
+        if (skipped > 0)
         {
-            int limit = (int)Math.Min(int.MaxValue, Math.Floor(maxSeconds / Math.Max(delta, 1e-6f))) - 1;
-            skipped = Engine.IdleFrames(delta, limit);
-            if (skipped > 0)
-            {
-                Engine.SkipFrames(skipped, delta);
-                // Each step adds the same whole number of ticks, so the frames' sum is one product.
-                var now = Clock.Now;
-                Clock.Now = now.AddTicks((now.AddSeconds(delta) - now).Ticks * skipped);
-            }
+            Engine.SkipFrames(skipped, delta);
+            // Each step adds the same whole number of ticks, so the frames' sum is one product.
+            var now = Clock.Now;
+            Clock.Now = now.AddTicks((now.AddSeconds(delta) - now).Ticks * skipped);
         }
         Step(delta);
         return skipped + 1;

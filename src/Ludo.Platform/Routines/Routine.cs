@@ -12,8 +12,23 @@ public sealed class Routine
 {
     internal enum WaitKind : byte { None, NextFrame, GameTime, RealTime, Predicate, Other }
 
-    // Nested iterators run on one stack: the innermost is stepped, and an ended one pops back to its parent.
-    private readonly Stack<IEnumerator> _stack = new(4);
+    // Nested iterators run on one stack: the innermost is stepped, and an ended one pops back to its
+    // parent. The innermost is held apart, so that a routine that never nests makes no stack.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
+
+    private void Push(IEnumerator e)
+    {
+        if (_top != null) (_outer ??= new Stack<IEnumerator>(4)).Push(_top);
+        _top = e;
+    }
+
+    private IEnumerator Pop()
+    {
+        var e = _top!;
+        _top = _outer != null && _outer.Count > 0 ? _outer.Pop() : null;
+        return e;
+    }
 
     internal WaitKind Kind;
     internal double WakeAt;
@@ -25,7 +40,7 @@ public sealed class Routine
 
     internal Routine(IEnumerator body, Component owner)
     {
-        _stack.Push(body);
+        Push(body);
         Owner = owner;
     }
 
@@ -55,9 +70,9 @@ public sealed class Routine
 
     private void DisposeStack()
     {
-        while (_stack.Count > 0)
+        while (_top != null)
         {
-            if (_stack.Pop() is not IDisposable disposable) continue;
+            if (Pop() is not IDisposable disposable) continue;
             try { disposable.Dispose(); }
             catch (Exception e) { Log.Error($"Routine on {Owner} failed while stopping: {e.GetType().Name}: {e.Message}"); }
         }
@@ -66,9 +81,9 @@ public sealed class Routine
     /// <summary>Advances until the next yield that waits; false when the routine has ended.</summary>
     internal bool Step(RoutineRunner runner)
     {
-        while (!IsDone && _stack.Count > 0)
+        while (!IsDone && _top != null)
         {
-            var top = _stack.Peek();
+            var top = _top;
             bool more;
             _stepping = true;
             try
@@ -85,7 +100,7 @@ public sealed class Routine
             }
             _stepping = false;
             if (IsDone) { DisposeStack(); return false; } // stopped from inside its own step
-            if (!more) { _stack.Pop(); continue; }
+            if (!more) { Pop(); continue; }
 
             switch (top.Current)
             {
@@ -98,7 +113,7 @@ public sealed class Routine
                 case WaitUntil w:
                     Kind = WaitKind.Predicate; Predicate = w.Predicate; PredicateReadsOnlyState = w.ReadsOnlyGameState; return true;
                 case IEnumerator nested:
-                    _stack.Push(nested); continue;
+                    Push(nested); continue;
                 case Routine other:
                     if (other.IsDone) continue;
                     Kind = WaitKind.Other; Awaited = other; return true;
@@ -120,17 +135,24 @@ public sealed class Routine
     }
 
     /// <summary>Narrows the due frames to when its wait can end (see <see cref="Ready"/>).</summary>
-    internal void Schedule(ref FrameDue due)
+    internal void Schedule(ref FrameDue due, bool changed)
     {
         switch (Kind)
         {
             case WaitKind.GameTime: due.AtGameTime(WakeAt - 1e-9); break;
             case WaitKind.RealTime: due.AtRealTime(WakeAt - 1e-9); break;
-            // A predicate on the game's state turns true only after something ran, and a frame always follows such a frame.
-            case WaitKind.Predicate: if (!PredicateReadsOnlyState) due.NextFrame(); break;
+            // A predicate on the game's state turns true only after something ran: it is looked at then.
+            case WaitKind.Predicate: if (!PredicateReadsOnlyState || (changed && PredicateHolds())) due.NextFrame(); break;
             case WaitKind.Other: if (Awaited!.IsDone) due.NextFrame(); break;
             default: due.NextFrame(); break;
         }
+    }
+
+    // A faulty predicate is left to the frame, which reports it.
+    private bool PredicateHolds()
+    {
+        try { return Predicate!(); }
+        catch (Exception) { return true; }
     }
 
     /// <summary>Whether its wait is over in the current frame.</summary>

@@ -70,8 +70,12 @@ public sealed class RoutineRunner
         }
     }
 
-    /// <summary>Narrows the due frames to the earliest end of a wait; a routine whose owner stopped running is stopped at the next frame.</summary>
-    internal void Schedule(ref FrameDue due)
+    /// <summary>
+    /// Narrows the due frames to the earliest end of a wait; a routine whose owner stopped running is
+    /// stopped at the next frame. After a change (<paramref name="changed"/>) a wait on the game's state
+    /// that already holds ends in the next frame.
+    /// </summary>
+    internal void Schedule(ref FrameDue due, bool changed)
     {
         if (_added.Count > 0) { due.NextFrame(); return; } // only while stepping
         var list = _waiting;
@@ -80,7 +84,7 @@ public sealed class RoutineRunner
             var r = list[i];
             if (r.IsDone) continue;
             if (!IsOwnerRunning(r)) { due.NextFrame(); return; }
-            r.Schedule(ref due);
+            r.Schedule(ref due, changed);
         }
     }
 

@@ -27,22 +27,50 @@ internal static class Lifecycle
         if (!node.ActiveSelf || node.IsDestroyed) return;
         // Components and children may be added or removed by the notifications; walk snapshots
         // (components added meanwhile join by themselves).
-        var comps = node.Components.ToArray();
-        foreach (var c in comps) ComponentJoined(c);
-        var children = node.Children.ToArray();
+        var comps = Snapshot(node.Components, out int compCount);
+        try { for (int i = 0; i < compCount; i++) ComponentJoined(comps[i]); }
+        finally { Release(comps, compCount); }
+        var children = Snapshot(node.Children, out int childCount);
         // A child moved away meanwhile (to a root, or under a node already activated) is activated
         // where it now is; joining twice does nothing, and an inactive new place is respected.
-        foreach (var child in children)
-            if (child.IsLive) Activate(child);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (children[i].IsLive) Activate(children[i]);
+        }
+        finally { Release(children, childCount); }
     }
 
     private static void Deactivate(Node node)
     {
-        var comps = node.Components.ToArray();
-        foreach (var c in comps) DisableComponent(c, stopRoutines: true);
-        var children = node.Children.ToArray();
-        foreach (var child in children)
-            if (child.ActiveSelf) Deactivate(child);
+        var comps = Snapshot(node.Components, out int compCount);
+        try { for (int i = 0; i < compCount; i++) DisableComponent(comps[i], stopRoutines: true); }
+        finally { Release(comps, compCount); }
+        var children = Snapshot(node.Children, out int childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+                if (children[i].ActiveSelf) Deactivate(children[i]);
+        }
+        finally { Release(children, childCount); }
+    }
+
+    // Snapshots come from a shared pool: nodes change activity many times a match, and a fresh array
+    // for each would be most of what a headless match allocates.
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count) where T : class
+    {
+        count = list.Count;
+        if (count == 0) return Array.Empty<T>();
+        var array = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) array[i] = list[i];
+        return array;
+    }
+
+    private static void Release<T>(T[] array, int count) where T : class
+    {
+        if (count == 0) return;
+        Array.Clear(array, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(array);
     }
 
     /// <summary>A component on a live, active node: created once, enabled if its flag is set.</summary>
@@ -57,7 +85,7 @@ internal static class Lifecycle
             // scene's container, before it is created. A missing one fails here, not as a null later.
             if (!c.Injected) node.Scene!.Container.Inject(c);
             c.Awoken = true;
-            Guard(c, "Awake", c.Awake);
+            try { c.Awake(); } catch (Exception e) when (Report(c, "Awake", e)) { throw; }
             if (c.IsDestroyed || !node.IsLive || !node.ActiveInHierarchy) return;
         }
         if (c.Enabled) EnableComponent(c);
@@ -76,7 +104,7 @@ internal static class Lifecycle
         c.EnabledCalled = true;
         c.EnableSequence = engine.NextSequence();
         engine.Components.Add(c);
-        Guard(c, "OnEnable", c.OnEnable);
+        try { c.OnEnable(); } catch (Exception e) when (Report(c, "OnEnable", e)) { throw; }
         if (!c.Started && !c.StartQueued && c.EnabledCalled)
         {
             c.StartQueued = true;
@@ -90,7 +118,7 @@ internal static class Lifecycle
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
         c.Node.Engine?.Components.Remove(c);
-        Guard(c, "OnDisable", c.OnDisable);
+        try { c.OnDisable(); } catch (Exception e) when (Report(c, "OnDisable", e)) { throw; }
     }
 
     // ---------- destruction ----------
@@ -138,7 +166,7 @@ internal static class Lifecycle
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
-            if (live && c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+            if (live && c.Awoken) CallOnDestroy(c);
         }
         foreach (var child in node.Children.ToArray()) DestroyRecursive(child, live);
         node.Engine?.Tweens.KillTarget(node);
@@ -151,11 +179,19 @@ internal static class Lifecycle
         bool live = node.IsLive;
         DisableComponent(c, stopRoutines: true);
         c.IsDestroyed = true;
-        if (live && c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (live && c.Awoken) CallOnDestroy(c);
         node.RemoveComponentInternal(c);
     }
 
     /// <summary>A fault in one component's notification is logged and does not stop the frame.</summary>
+    // Called directly, not through Guard: nodes change activity many times a match, and a method-group
+    // delegate per call would allocate each time.
+    private static void CallOnDestroy(Component c)
+    {
+        try { c.OnDestroy(); }
+        catch (Exception e) when (Report(c, "OnDestroy", e)) { throw; }
+    }
+
     internal static void Guard(Component c, string what, Action action)
     {
         try { action(); }

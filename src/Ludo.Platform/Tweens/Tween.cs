@@ -58,6 +58,21 @@ public sealed class Tween
     public Tween SetRealTime(bool realTime = true) { UseRealTime = realTime; return this; }
     public Tween OnCompleted(Action action) { OnComplete += action; return this; }
 
+    /// <summary>Only a look: nothing in the game reads the values it sets on the way or waits for its end.</summary>
+    public bool IsCosmetic { get; private set; }
+
+    /// <summary>
+    /// Marks the tween as only a look (call it last, after the delay, ease and completion action).
+    /// When its runner's looks go unseen (<see cref="TweenRunner.LooksUnseen"/>), it jumps to its end
+    /// at once: a headless match played to its end spends no frames on it.
+    /// </summary>
+    public Tween SetCosmetic()
+    {
+        IsCosmetic = true;
+        if (Runner != null && Runner.LooksUnseen) Complete();
+        return this;
+    }
+
     /// <summary>True when the target is a node or component that has been destroyed.</summary>
     internal bool IsTargetGone => Target switch
     {
@@ -66,36 +81,53 @@ public sealed class Tween
         _ => false,
     };
 
-    /// <summary>One frame; false while still in the delay (nothing was applied).</summary>
+    /// <summary>
+    /// One frame. True when the tween began (its delay ended) or ended in it: the moments others may
+    /// react to. The values in between are only looks on the way, so they are not reported.
+    /// </summary>
     internal bool Advance(float dt)
     {
         _elapsed += dt;
         if (_elapsed < Delay - Tolerance) return false;
-        if (!_started) { _started = true; _onStart?.Invoke(); }
+        bool began = !_started;
+        if (began) { _started = true; _onStart?.Invoke(); }
+        if (Apply()) return true;
+        return began;
+    }
+
+    // Applies the progress reached so far; true when that is the end (the tween is then finished).
+    private bool Apply()
+    {
         double run = _elapsed - Delay;
         float t = Duration <= 0 || run >= Duration - Tolerance ? 1f : Math.Clamp((float)(run / Duration), 0f, 1f);
         _apply(Eased(t));
-        if (t >= 1f) Finish();
+        if (t < 1f) return false;
+        Finish();
         return true;
     }
 
     /// <summary>
-    /// How many coming frames of this delta pass before the delay ends: 0 once under way. One frame
-    /// short of the estimate, so that the summed deltas can never overtake it.
+    /// How many coming frames of this delta pass before the delay ends or, once under way, before the
+    /// end: the frames in between only move the value. One frame short of the estimate, so that the
+    /// summed deltas can never overtake it.
     /// </summary>
     internal int IdleFrames(float dt)
     {
-        if (_started) return 0;
-        if (dt <= 0f) return int.MaxValue; // stopped time never ends a delay
-        double frames = (Delay - Tolerance - _elapsed) / dt - 1;
+        if (dt <= 0f) return int.MaxValue; // stopped time moves nothing
+        double until = _started ? Delay + Duration : Delay;
+        double frames = (until - Tolerance - _elapsed) / dt - 1;
         return frames <= 0 ? 0 : frames >= int.MaxValue ? int.MaxValue : (int)frames;
     }
 
-    /// <summary>Frames left out while in the delay, summed the way <see cref="Advance"/> sums them.</summary>
+    /// <summary>
+    /// Frames left out, summed the way <see cref="Advance"/> sums them; a tween under way then shows
+    /// the value of the last of them, as if each had been stepped.
+    /// </summary>
     internal void FramesSkipped(int frames, float dt)
     {
-        if (_started) return;
+        if (frames <= 0 || dt <= 0f) return;
         for (int i = 0; i < frames; i++) _elapsed += dt;
+        if (_started) Apply();
     }
 
     /// <summary>Jumps to the end value and runs the completion action.</summary>

@@ -23,6 +23,12 @@ public sealed class TweenRunner
 
     public int RunningCount => _running.Count + _added.Count;
 
+    /// <summary>
+    /// True while nobody sees the looks (a headless match played to its end): tweens marked with
+    /// <see cref="Tween.SetCosmetic"/> then jump straight to their end as they are made.
+    /// </summary>
+    public bool LooksUnseen { get; set; }
+
     /// <summary>Delayed calls still waiting.</summary>
     public int PendingCallsCount => _calls.Count + _addedCalls.Count;
 
@@ -34,9 +40,10 @@ public sealed class TweenRunner
     /// </summary>
     public bool ReduceMotion { get; set; }
 
-    /// <summary>Starts a tween; it first applies on the next step.</summary>
+    /// <summary>Starts a tween; it first applies on the next step. A tween already running here is left as it is.</summary>
     public Tween Add(Tween tween)
     {
+        if (ReferenceEquals(tween.Runner, this)) return tween;
         tween.Runner = this;
         _engine.NoteWork();
         if (_stepping) _added.Add(tween); else _running.Add(tween);
@@ -132,8 +139,8 @@ public sealed class TweenRunner
     }
 
     /// <summary>
-    /// Narrows the due frames: a tween under way needs every frame, one still in its delay the frame in
-    /// which the delay ends.
+    /// Narrows the due frames: a tween needs the frame in which its delay ends and the one in which it
+    /// ends; the frames between only move its value, which the frames left out bring up to date.
     /// </summary>
     internal void Schedule(ref FrameDue due)
     {

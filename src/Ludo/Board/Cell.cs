@@ -60,6 +60,21 @@ public class Cell : Component
         return list;
     }
 
+    /// <summary>Fills <paramref name="into"/> (emptied first) with the tokens <see cref="GetTokens"/> would list, without a new list.</summary>
+    public void CollectTokens(List<Token> into)
+    {
+        into.Clear();
+        foreach (var player in _gameController.Players) player.CollectMyTokensInCell(this, into);
+    }
+
+    /// <summary>How many tokens stand here.</summary>
+    public int CountTokens()
+    {
+        int n = 0;
+        foreach (var player in _gameController.Players) n += player.CountMyTokensInCell(this);
+        return n;
+    }
+
     public virtual Cell? GetNextCell(Token token) => nextCell;
 
     public virtual Cell? GetPreviousCell(Token token) => previousCell;

@@ -143,7 +143,12 @@ public sealed class TokenView : Component
     private void ChangeScale(float scale)
     {
         var tokenNode = Node.Parent;
-        if (tokenNode != null) tokenNode.DOScale(new Vector3(scale, scale, scale), 0.2f);
+        if (tokenNode != null)
+        {
+            // Unwatched (a headless match played to its end) the look is set straight to its end.
+            if (Engine.Tweens.LooksUnseen) tokenNode.LocalScale = new Vector3(scale, scale, scale);
+            else tokenNode.DOScale(new Vector3(scale, scale, scale), 0.2f).SetCosmetic();
+        }
         if (_collider != null) _collider.Radius = DefaultColliderRadius / scale;
     }
 
@@ -167,7 +172,7 @@ public sealed class TokenView : Component
         if (_tokenSprite != null)
         {
             Engine.Tweens.CompleteTarget(_tokenSprite);
-            _tokenSprite.DOFade(0f, 0.2f);
+            _tokenSprite.DOFade(0f, 0.2f).SetCosmetic();
         }
         SetChosenHighLight(false);
         SetAvailable(false);
@@ -179,7 +184,7 @@ public sealed class TokenView : Component
         if (_tokenSprite != null)
         {
             Engine.Tweens.CompleteTarget(_tokenSprite);
-            _tokenSprite.DOFade(1f, 0.2f);
+            _tokenSprite.DOFade(1f, 0.2f).SetCosmetic();
         }
         if (_token != null && _token.IsBlocked) SetBlock(true);
     }
@@ -198,8 +203,9 @@ public sealed class TokenView : Component
         // With reduced motion the token glides flat along its path and lands without a squash.
         if (Ludo.App.Motion.IsReduced(this)) return;
         float height = MathF.Min(StepArc + 0.25f * (hop.Distance - Constants.CellSize), MaxArc);
+        if (Engine.Tweens.LooksUnseen) { Land(); return; } // the arc is only a look
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 30;
-        TweenExtensions.To(this, () => 0f, Arc(height), 1f, hop.Duration).SetEase(Easing.Linear).OnCompleted(Land);
+        TweenExtensions.To(this, () => 0f, Arc(height), 1f, hop.Duration).SetEase(Easing.Linear).OnCompleted(Land).SetCosmetic();
     }
 
     private Action<float> Arc(float height) => p =>
@@ -213,11 +219,12 @@ public sealed class TokenView : Component
         Node.LocalPosition = Vector3.Zero;
         if (_token?.CurrentCell is FinishCell) Sparkle();
         if (_tokenSprite != null) _tokenSprite.SortingOrder = 20;
+        if (Engine.Tweens.LooksUnseen) { Node.LocalScale = _viewScale; return; } // so is the squash
         TweenExtensions.To(this, () => 0f, p =>
         {
             float k = SquashAmount * MathF.Sin(MathF.PI * p) * (1f - p);
             Node.LocalScale = new Vector3(_viewScale.X * (1f + k), _viewScale.Y * (1f - k), _viewScale.Z);
-        }, 1f, SquashDuration).SetEase(Easing.Linear).OnCompleted(() => Node.LocalScale = _viewScale);
+        }, 1f, SquashDuration).SetEase(Easing.Linear).OnCompleted(() => Node.LocalScale = _viewScale).SetCosmetic();
     }
 
     /// <summary>A burst grows, turns and fades over the token that has reached its finish.</summary>
@@ -231,9 +238,9 @@ public sealed class TokenView : Component
         sparkle.Alpha = 1f;
         node.LocalScale = new Vector3(0.4f);
         node.LocalRotation = 0f;
-        node.DOScale(1.8f, 0.6f);
-        node.DOLocalRotate(90f, 0.6f);
-        sparkle.DOFade(0f, 0.6f).SetEase(Easing.InQuad).OnCompleted(() => sparkle.SetVisible(false));
+        node.DOScale(1.8f, 0.6f).SetCosmetic();
+        node.DOLocalRotate(90f, 0.6f).SetCosmetic();
+        sparkle.DOFade(0f, 0.6f).SetEase(Easing.InQuad).OnCompleted(() => sparkle.SetVisible(false)).SetCosmetic();
     }
 
     /// <summary>A captured token flashes white three times as it leaves.</summary>
@@ -245,7 +252,8 @@ public sealed class TokenView : Component
         flash.SetVisible(true);
         TweenExtensions.To(flash, () => 0f, p => flash.Alpha = MathF.Abs(MathF.Sin(3f * MathF.PI * p)) * (1f - 0.5f * p), 1f, 0.45f)
             .SetEase(Easing.Linear)
-            .OnCompleted(() => { flash.Alpha = 0f; flash.SetVisible(false); });
+            .OnCompleted(() => { flash.Alpha = 0f; flash.SetVisible(false); })
+            .SetCosmetic();
     }
 
     private IEnumerator Appear(float duration)
@@ -256,7 +264,7 @@ public sealed class TokenView : Component
         var scale = picture.Node.LocalScale;
         picture.Node.LocalScale = Vector3.Zero;
         yield return new WaitForSeconds(duration);
-        picture.Node.DOScale(scale, duration);
-        picture.DOFade(1f, duration);
+        picture.Node.DOScale(scale, duration).SetCosmetic();
+        picture.DOFade(1f, duration).SetCosmetic();
     }
 }

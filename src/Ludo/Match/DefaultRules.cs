@@ -22,7 +22,10 @@ public class DefaultRules : Rules
     public override int TokensPerCell => 2;
 
     public override bool IsAvailableMove(Token tokenToCheck, int steps) =>
-        WalkForMove(tokenToCheck, steps, out var destination) ?? (destination!.GetTokens().Count < TokensPerCell || destination.cellType == CellType.Defended);
+        WalkForMove(tokenToCheck, steps, out var destination) ?? (destination!.CountTokens() < TokensPerCell || destination.cellType == CellType.Defended);
+
+    // The tokens of one cell looked at by a check; the checks run one at a time and keep nothing.
+    private protected readonly List<Token> CellTokens = new(Constants.TokensCount);
 
     /// <summary>
     /// The checks Classic and Quick share: no move of 0, only a six out of home, none from the finish,
@@ -90,7 +93,8 @@ public class DefaultRules : Rules
             case CellType.TakeBack: return MoveKind.TakeBack;
             case CellType.MoveMultiplier: return MoveKind.MoveMultiplier;
         }
-        var tokens = destination.GetTokens();
+        var tokens = CellTokens;
+        destination.CollectTokens(tokens);
         if (HasOwnToken(tokens, token)) return MoveKind.OwnToken;
         return CanAttackCell(tokens, token) ? MoveKind.Attack : MoveKind.Other;
     }

@@ -45,7 +45,8 @@ public class MasterRules : DefaultRules
             // steps left over are spent standing on the finish cell.
             if (cell.cellType == CellType.Finish) return i == steps || ownBlockMet;
             // Another seat's block can be neither passed nor entered; the seat's own blocks can.
-            var tokens = cell.GetTokens();
+            var tokens = CellTokens;
+            cell.CollectTokens(tokens);
             if (HasOtherSeatsBlock(tokens, tokenToCheck)) return false;
             if (!ownBlockMet && HasOwnBlock(tokens, tokenToCheck)) ownBlockMet = true;
         }

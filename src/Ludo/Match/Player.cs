@@ -102,6 +102,14 @@ public sealed class Player
             if (_tokens[i].CurrentCell == cell) list.Add(_tokens[i]);
     }
 
+    internal int CountMyTokensInCell(Cell cell)
+    {
+        int n = 0;
+        for (int i = 0; i < _tokens.Count; i++)
+            if (_tokens[i].CurrentCell == cell) n++;
+        return n;
+    }
+
     // ---------- turn operations ----------
 
     public void ResetCurrentThrow() => _currentThrow = 0;

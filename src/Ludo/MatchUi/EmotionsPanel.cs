@@ -50,7 +50,7 @@ public sealed class EmotionsPanel : Component
             bubble.Sprite = _phraseBubble;
         var scale = copy.LocalScale;
         copy.LocalScale = Vector3.Zero;
-        copy.DOScale(new Vector3(scale.X, scale.Y, 0), GrowDuration).SetEase(Easing.OutBack);
+        copy.DOScale(new Vector3(scale.X, scale.Y, 0), GrowDuration).SetEase(Easing.OutBack).SetCosmetic();
         yield return new WaitForSeconds(ShowSeconds);
         if (copy.IsDestroyed) yield break;
         copy.DOScale(0f, GrowDuration).OnCompleted(() => { if (_spawnedObject == copy) HideImages(); });

@@ -163,61 +163,90 @@ public sealed class PlayerPanel : Component, IFrameSchedule
     public Color TimeColor(float secondsLeft) =>
         secondsLeft < AlarmSeconds ? MatchUiArt.Alarm : secondsLeft < WarnSeconds ? MatchUiArt.Amber : timeColor;
 
+    // A headless match played unwatched sets the turn looks straight to their ends, without tweens.
+    private bool LooksUnseen => Engine.Tweens.LooksUnseen;
+
     private void StartTurn()
     {
+        bool unseen = LooksUnseen;
         if (forPerson && _turnPanel != null)
         {
             TweenExtensions.CompleteTweens(_turnPanel);
-            _turnPanel.DOFillAmount(1f, 0.7f);
+            if (unseen) _turnPanel.FillAmount = 1f;
+            else _turnPanel.DOFillAmount(1f, 0.7f).SetCosmetic();
         }
         if (_playerType == PlayerType.Bot)
         {
             if (_turnPanel != null)
             {
                 TweenExtensions.CompleteTweens(_turnPanel);
-                _turnPanel.DOFillAmount(1f, 0.7f);
+                if (unseen) _turnPanel.FillAmount = 1f;
+                else _turnPanel.DOFillAmount(1f, 0.7f).SetCosmetic();
             }
             if (_rollHolder != null)
             {
                 _rollHolder.DOComplete();
                 _rollHolder.SetActive(true);
-                _rollHolder.DOScale(new Vector3(1, 1, 0), 0.7f);
+                if (unseen) _rollHolder.LocalScale = new Vector3(1, 1, 0);
+                else _rollHolder.DOScale(new Vector3(1, 1, 0), 0.7f).SetCosmetic();
             }
             if (_nameHolder != null && _playerPart != null)
             {
                 TweenExtensions.CompleteTweens(_nameHolder);
-                _nameHolder.DOSizeDelta(new Vector2(_playerPart.Size.X, _nameHolder.SizeDelta.Y), 0.7f);
+                var size = new Vector2(_playerPart.Size.X, _nameHolder.SizeDelta.Y);
+                if (unseen) _nameHolder.SizeDelta = size;
+                else _nameHolder.DOSizeDelta(size, 0.7f).SetCosmetic();
             }
         }
         if (diceHolder != null)
         {
             diceHolder.DOComplete();
-            diceHolder.DOScale(1f, 0.7f);
+            if (unseen) diceHolder.LocalScale = Vector3.One;
+            else diceHolder.DOScale(1f, 0.7f).SetCosmetic();
         }
         if (timeLeftPanel != null)
         {
             TweenExtensions.CompleteTweens(timeLeftPanel);
             timeLeftPanel.Color = timeColor;
-            timeLeftPanel.DOFillAmount(1f, 0.7f);
+            if (unseen) timeLeftPanel.FillAmount = 1f;
+            else timeLeftPanel.DOFillAmount(1f, 0.7f).SetCosmetic();
         }
         _isMyTurn = true;
     }
 
     private void EndTurn()
     {
-        if (forPerson) _turnPanel?.DOFillAmount(0f, 0.7f);
+        bool unseen = LooksUnseen;
+        if (forPerson && _turnPanel != null)
+        {
+            if (unseen) _turnPanel.FillAmount = 0f;
+            else _turnPanel.DOFillAmount(0f, 0.7f).SetCosmetic();
+        }
         if (_playerType == PlayerType.Bot)
         {
-            _turnPanel?.DOFillAmount(0f, 0.7f);
+            if (_turnPanel != null)
+            {
+                if (unseen) _turnPanel.FillAmount = 0f;
+                else _turnPanel.DOFillAmount(0f, 0.7f).SetCosmetic();
+            }
             if (_rollHolder != null)
             {
                 var holder = _rollHolder;
-                holder.DOScale(0f, 0.5f).OnCompleted(() => { if (!holder.IsDestroyed) holder.SetActive(false); });
+                if (unseen) { holder.LocalScale = Vector3.Zero; holder.SetActive(false); }
+                else holder.DOScale(0f, 0.5f).OnCompleted(() => { if (!holder.IsDestroyed) holder.SetActive(false); }).SetCosmetic();
             }
             if (_nameHolder != null && _avatarPanel != null)
-                _nameHolder.DOSizeDelta(new Vector2(_avatarPanel.Size.X, _nameHolder.SizeDelta.Y), 1f);
+            {
+                var size = new Vector2(_avatarPanel.Size.X, _nameHolder.SizeDelta.Y);
+                if (unseen) _nameHolder.SizeDelta = size;
+                else _nameHolder.DOSizeDelta(size, 1f).SetCosmetic();
+            }
         }
-        diceHolder?.DOScale(0f, 1f);
+        if (diceHolder != null)
+        {
+            if (unseen) diceHolder.LocalScale = Vector3.Zero;
+            else diceHolder.DOScale(0f, 1f).SetCosmetic();
+        }
         timeLeftPanel?.DOFillAmount(0f, 1f).OnCompleted(ResetAnimation);
         _isMyTurn = false;
     }
@@ -225,7 +254,7 @@ public sealed class PlayerPanel : Component, IFrameSchedule
     private void ActivateRollButton()
     {
         if (rollButton != null) rollButton.Interactable = true;
-        _rollLight?.DOColor(Color.White, 0.5f);
+        _rollLight?.DOColor(Color.White, 0.5f).SetCosmetic();
         ResetAnimation();
         RollLightAnimation();
     }
@@ -267,7 +296,7 @@ public sealed class PlayerPanel : Component, IFrameSchedule
     private void DeactivateRollButton()
     {
         if (rollButton != null) rollButton.Interactable = false;
-        _rollLight?.DOColor(Color.White.WithAlpha(0f), 0.5f);
+        _rollLight?.DOColor(Color.White.WithAlpha(0f), 0.5f).SetCosmetic();
     }
 
     private void RollAnimation()

@@ -127,4 +127,31 @@ public class StackingTests
         f.Board.StackTokensInCell(null);
         Assert.Equal(1, up);
     }
+    [Theory]
+    [InlineData(GameMode.Master)]
+    [InlineData(GameMode.Default)]
+    public void CountingAndCollectingACellsTokensAgreeWithItsList(GameMode mode)
+    {
+        using var m = new Ludo.Match.Headless.HeadlessMatch(new Ludo.Match.Headless.HeadlessMatchOptions { Mode = mode, Human = Ludo.Match.Headless.HumanSeat.Bot }, new Ludo.Platform.SystemRandomSource(17));
+        var into = new List<Token>();
+        int shared = 0;
+        m.OnTurnStarted.Add(_ =>
+        {
+            var cells = new HashSet<Cell>();
+            foreach (var c in m.Board.Cells) if (c != null) cells.Add(c);
+            foreach (var p in m.Controller.Players) foreach (var t in p.Tokens) if (t.CurrentCell != null) cells.Add(t.CurrentCell);
+            foreach (var cell in cells)
+            {
+                var listed = cell.GetTokens();
+                into.Add(null!); // left over from an earlier look: emptied first
+                cell.CollectTokens(into);
+                Assert.Equal(listed, into);
+                Assert.Equal(listed.Count, cell.CountTokens());
+                if (listed.Count > 1) shared++;
+            }
+        });
+        m.Start();
+        m.RunUntil("sixty turns", () => m.Turns >= 60, 3600f);
+        Assert.True(shared > 0, "no cell was ever shared");
+    }
 }

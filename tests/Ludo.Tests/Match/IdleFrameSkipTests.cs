@@ -6,8 +6,8 @@ namespace Ludo.Tests.Match;
 
 /// <summary>
 /// A headless match that passes its idle frames plays out exactly as one stepped frame by frame: the
-/// same moves (seat, token, die, the cell left and the cell reached), captures and places, in the same
-/// frames at the same game times.
+/// same rolls, moves (seat, token, die, the cell left and the cell reached), captures and places, in
+/// the same frames at the same game times.
 /// </summary>
 public class IdleFrameSkipTests
 {
@@ -28,6 +28,7 @@ public class IdleFrameSkipTests
         using var m = new HeadlessMatch(options, new SystemRandomSource(seed));
         var log = new List<string>();
         string At() => $"{m.Engine.Time.FrameCount} {m.Engine.Time.Time:R}";
+        m.OnRolled.Add(r => log.Add($"{At()} seat {r.Player.ID} rolls {r.Result}"));
         m.OnDiceMove.Add(d => log.Add($"{At()} seat {d.Token.OwnerId} token {d.Token.ID} die {d.Result} from {d.From?.Node?.Name}"));
         m.OnWalkArrived.Add(a => log.Add($"{At()} seat {a.Token.OwnerId} token {a.Token.ID} to {a.Token.CurrentCell?.Node?.Name}{(a.IsFlight ? " by flight" : "")}"));
         m.OnCapture.Add(c => log.Add($"{At()} seat {c.Capturer.OwnerId} token {c.Capturer.ID} captures seat {c.Captured.OwnerId} token {c.Captured.ID}"));
@@ -52,9 +53,26 @@ public class IdleFrameSkipTests
             Assert.True(stepped.Count > 20, $"only {stepped.Count} entries");
             Assert.Equal(stepped, skipped);
             Assert.Equal(steppedFrames, frames);
-            // With the match drawn (walk hops, panel glows, chooser slides and emotion pops are tweens
-            // that need their frames) half to four fifths of the frames run, depending on the match.
-            Assert.True(framesRun < frames, $"{framesRun} of {frames} frames ran");
+            // Walk hops, panel glows, chooser slides and emotion pops get frames only where they begin
+            // and end, the dice roll where it lands: well under half the frames run.
+            Assert.True(framesRun * 2 < frames, $"{framesRun} of {frames} frames ran");
         }
+    }
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, false)]
+    public void LooksGoUnseenOnlyInAMatchPlayedToItsEndPassingIdleFrames(bool skip, bool toEnd, bool unseen)
+    {
+        var options = new HeadlessMatchOptions { Mode = GameMode.Quick, Seats = PlayersCount.Two, SkipIdleFrames = skip };
+        using var m = new HeadlessMatch(options, new SystemRandomSource(5));
+        var seen = new HashSet<bool>();
+        m.OnFrame.Add(() => seen.Add(m.Engine.Tweens.LooksUnseen));
+        m.Start();
+        if (toEnd) Assert.True(m.RunToEnd());
+        else m.RunUntil("a few turns", () => m.Turns >= 6, 600f);
+        Assert.Equal(new[] { unseen }, seen);
+        Assert.False(m.Engine.Tweens.LooksUnseen);
     }
 }

@@ -72,6 +72,19 @@ public sealed class BotSeat : Component, IFrameSchedule
         _bots.ResetSkippedTurns(seat.ID);
     }
 
+    // On its turn it looks at each change (a button that became pressable draws its delay, a move to
+    // ask for); otherwise it only clears its moments, which no frame needs.
+    bool IFrameSchedule.WatchesChanges
+    {
+        get
+        {
+            var controller = _controller;
+            if (!_skillSet || controller.Players.Count == 0) return true;
+            var seat = controller.Players[0];
+            return controller.CurrentPlayer == seat && !controller.WinnersId.Contains(seat.ID);
+        }
+    }
+
     void IFrameSchedule.Schedule(ref FrameDue due)
     {
         if (_rollAt >= 0) due.AtGameTime(_rollAt);

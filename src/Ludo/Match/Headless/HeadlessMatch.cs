@@ -208,16 +208,30 @@ public sealed class HeadlessMatch : IDisposable
         OnFrame.Invoke();
     }
 
-    /// <summary>Steps until the match has ended or the game-time limit has passed; true when it ended.</summary>
+    /// <summary>
+    /// Steps until the match has ended or the game-time limit has passed; true when it ended. Passing
+    /// idle frames, nobody watches the looks on the way: tweens that are only looks jump to their end
+    /// (<see cref="TweenRunner.LooksUnseen"/>). <see cref="RunUntil"/> and <see cref="RunFor"/> keep
+    /// them, since their callers may look.
+    /// </summary>
     public bool RunToEnd()
     {
         Engine.NoteWork(); // changes made before the call are seen in the first frame
-        while (!IsEnded)
+        bool unseen = Engine.Tweens.LooksUnseen;
+        Engine.Tweens.LooksUnseen = _options.SkipIdleFrames;
+        try
         {
-            if (GameSeconds > _options.GameSecondsLimit) return false;
-            Advance();
+            while (!IsEnded)
+            {
+                if (GameSeconds > _options.GameSecondsLimit) return false;
+                Advance();
+            }
+            return true;
         }
-        return true;
+        finally
+        {
+            Engine.Tweens.LooksUnseen = unseen;
+        }
     }
 
     /// <summary>

@@ -64,6 +64,21 @@ public sealed class ScriptedHuman : Component, IFrameSchedule
         if (!Act(human, panel)) Engine.NoteWork();
     }
 
+    // After a change it needs the next frame only when its Update would do something there: start a
+    // reaction time (a button became pressable on its turn) or drop one (there is nothing to do any
+    // more). The act itself comes at its chosen moment, which it schedules.
+    bool IFrameSchedule.WatchesChanges
+    {
+        get
+        {
+            var controller = _match.Controller;
+            if (controller == null || controller.Players.Count == 0) return false;
+            var human = controller.Players[0];
+            bool wants = controller.CurrentPlayer == human && !controller.WinnersId.Contains(human.ID) && WantsToAct(human, out _);
+            return wants != (_actAt >= 0);
+        }
+    }
+
     // It acts at its chosen moment; what it waits for otherwise only changes in frames that ran.
     void IFrameSchedule.Schedule(ref FrameDue due)
     {
