@@ -1,4 +1,5 @@
 using Ludo.Core;
+using Ludo.Economy;
 using Ludo.Match.Headless;
 using Ludo.Platform;
 
@@ -22,9 +23,10 @@ public class IdleFrameSkipTests
         return data;
     }
 
-    private static List<string> MoveLog(GameMode mode, PlayersCount seats, bool extra, HumanSeat human, int seed, bool skip, out long framesRun, out long frames)
+    private static List<string> MoveLog(GameMode mode, PlayersCount seats, bool extra, HumanSeat human, int seed, bool skip, out long framesRun, out long frames, string? people = null)
     {
         var options = new HeadlessMatchOptions { Mode = mode, Seats = seats, ExtraCells = extra, Human = human, HumanSeed = seed, SkipIdleFrames = skip, BotSkill = 0.5f };
+        if (people != null) options.FriendsPlan = Plan(seats, people);
         using var m = new HeadlessMatch(options, new SystemRandomSource(seed));
         var log = new List<string>();
         string At() => $"{m.Engine.Time.FrameCount} {m.Engine.Time.Time:R}";
@@ -36,6 +38,12 @@ public class IdleFrameSkipTests
         m.Start();
         Assert.True(m.RunToEnd());
         log.Add($"{At()} end");
+        if (people != null)
+        {
+            // Scripted people act within their reaction time: the turn timer never plays for them.
+            for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
+                if (people[seat] == 'P') Assert.Equal(0, m.Bots.SkippedTurnsOf(seat));
+        }
         framesRun = m.FramesRun;
         frames = m.Engine.Time.FrameCount;
         return log;
@@ -58,6 +66,37 @@ public class IdleFrameSkipTests
             Assert.True(framesRun * 2 < frames, $"{framesRun} of {frames} frames ran");
         }
     }
+    // One letter per seat: P a scripted person, B a bot, E empty, - not in play.
+    private static SeatPlan Plan(PlayersCount seats, string kinds)
+    {
+        var plan = new SeatPlan(seats);
+        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
+        {
+            if (kinds[seat] == 'P') plan.SetPerson(seat, "Person" + seat, seat);
+            else if (kinds[seat] == 'B') plan.SetBot(seat);
+            else if (kinds[seat] == 'E') plan.SetEmpty(seat);
+        }
+        return plan;
+    }
+
+    // Among friends every person's seat is played by a scripted person of its own, who must be seen
+    // to act on their own seat's turn when frames are passed over, not only on seat 0's.
+    [Theory]
+    [InlineData(GameMode.Quick, PlayersCount.Two, "P-P-")]
+    [InlineData(GameMode.Default, PlayersCount.Four, "PBPP")]
+    [InlineData(GameMode.Master, PlayersCount.Four, "EPPB")]
+    [InlineData(GameMode.Quick, PlayersCount.Four, "PPPP")]
+    public void FriendsMatchesPlayTheSameMovesInTheSameFrames(GameMode mode, PlayersCount seats, string people)
+    {
+        int seed = 17 + (int)mode * 5 + people.Length;
+        var stepped = MoveLog(mode, seats, false, HumanSeat.Scripted, seed, skip: false, out _, out long steppedFrames, people);
+        var skipped = MoveLog(mode, seats, false, HumanSeat.Scripted, seed, skip: true, out long framesRun, out long frames, people);
+        Assert.True(stepped.Count > 20, $"only {stepped.Count} entries");
+        Assert.Equal(stepped, skipped);
+        Assert.Equal(steppedFrames, frames);
+        Assert.True(framesRun * 2 < frames, $"{framesRun} of {frames} frames ran");
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]

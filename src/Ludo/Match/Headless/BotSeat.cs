@@ -79,8 +79,8 @@ public sealed class BotSeat : Component, IFrameSchedule
         get
         {
             var controller = _controller;
-            if (!_skillSet || controller.Players.Count == 0) return true;
-            var seat = controller.Players[0];
+            if (!_skillSet || controller.Players.Count <= _seat) return true;
+            var seat = controller.Players[_seat];
             return controller.CurrentPlayer == seat && !controller.WinnersId.Contains(seat.ID);
         }
     }

@@ -72,8 +72,8 @@ public sealed class ScriptedHuman : Component, IFrameSchedule
         get
         {
             var controller = _match.Controller;
-            if (controller == null || controller.Players.Count == 0) return false;
-            var human = controller.Players[0];
+            if (controller == null || controller.Players.Count <= _seat) return false;
+            var human = controller.Players[_seat];
             bool wants = controller.CurrentPlayer == human && !controller.WinnersId.Contains(human.ID) && WantsToAct(human, out _);
             return wants != (_actAt >= 0);
         }
