@@ -19,19 +19,21 @@ public static class FocusRing
     public const float MinGap = 6f;
     public const float MaxGap = 16f;
 
-    private const int BoxSize = 72;
-    private const int BoxBorder = 30;
+    private const int BoxSize = 96;
+    private const int BoxBorder = 40;
 
     private static Sprite Box() => SpriteCache.Get("ui/focus-ring-box", () =>
         new SpritePainter(BoxSize, BoxSize)
-            .Stroke(Shape.RoundedRect(1, 1, BoxSize - 2, BoxSize - 2, 26), 4, Paint.Solid(new Color(0.12f, 0.08f, 0.02f, 0.85f)))
-            .Stroke(Shape.RoundedRect(4, 4, BoxSize - 8, BoxSize - 8, 23), 8, Paint.Solid(Amber))
+            .Stroke(Shape.RoundedRect(1, 1, BoxSize - 2, BoxSize - 2, 34), 4, Paint.Solid(new Color(0.12f, 0.08f, 0.02f, 0.85f)))
+            .Stroke(Shape.RoundedRect(4, 4, BoxSize - 8, BoxSize - 8, 31), 12, Paint.Solid(Amber))
+            .Stroke(Shape.RoundedRect(15, 15, BoxSize - 30, BoxSize - 30, 20), 3, Paint.Solid(new Color(1f, 1f, 1f, 0.9f)))
             .ToSprite("ui/focus-ring-box", (BoxBorder, BoxBorder, BoxBorder, BoxBorder)));
 
     private static Sprite Round() => SpriteCache.Get("ui/focus-ring-round", () =>
         new SpritePainter(128, 128)
             .Stroke(Shape.Circle(64, 64, 63), 5, Paint.Solid(new Color(0.12f, 0.08f, 0.02f, 0.85f)))
-            .Stroke(Shape.Circle(64, 64, 59), 11, Paint.Solid(Amber))
+            .Stroke(Shape.Circle(64, 64, 59), 13, Paint.Solid(Amber))
+            .Stroke(Shape.Circle(64, 64, 46), 3, Paint.Solid(new Color(1f, 1f, 1f, 0.9f)))
             .ToSprite("ui/focus-ring-round"));
 
     /// <summary>How far the breath is from its low (0) to its high (1) at a moment.</summary>
