@@ -8,8 +8,9 @@ namespace Ludo.Platform.UI;
 /// controls in reading order (rows from the top, each row from the left), the arrows go to the
 /// nearest control in their direction, Enter or Space presses the focused control, and a breathing
 /// ring shows which one that is. It visits only the controls a press at their centre would reach, so
-/// a screen on top hides the ones below it without any list per screen. While a text field has the
-/// focus it keeps its keys; a press of the pointer hides the ring.
+/// a screen on top hides the ones below it without any list per screen. A text field the focus lands
+/// on takes the typing at once and keeps its keys (the arrows move its caret, Enter ends the typing),
+/// all but Tab, which goes on to the next control. A press of the pointer hides the ring.
 /// </summary>
 public sealed class FocusNavigator : IKeyLayer, IDrawLayer, IFrameSchedule
 {
@@ -45,8 +46,14 @@ public sealed class FocusNavigator : IKeyLayer, IDrawLayer, IFrameSchedule
 
     public int LayerOrder => RingLayerOrder;
 
-    /// <summary>Gives the focus to a control (null: to none).</summary>
-    public void Focus(Selectable? control) => Focused = control;
+    /// <summary>Gives the focus to a control (null: to none); a text field given it takes the typing.</summary>
+    public void Focus(Selectable? control)
+    {
+        if (ReferenceEquals(Focused, control)) return;
+        if (Focused is InputField left && left.IsFocused) left.DeactivateInputField();
+        Focused = control;
+        if (control is InputField field && !field.IsFocused) field.ActivateInputField();
+    }
 
     /// <summary>The controls the keyboard can reach now, in reading order.</summary>
     public IReadOnlyList<Selectable> Reachable()
@@ -61,7 +68,7 @@ public sealed class FocusNavigator : IKeyLayer, IDrawLayer, IFrameSchedule
     public bool IsReachable(Selectable control, out ScreenRect rect)
     {
         rect = default;
-        if (control.IsDestroyed || !control.IsActiveAndEnabled || control is not IPointerClickHandler || !control.IsInteractable()) return false;
+        if (control.IsDestroyed || !control.IsActiveAndEnabled || control is not (IPointerClickHandler or InputField) || !control.IsInteractable()) return false;
         var rt = control.Node.GetComponent<RectTransform>();
         if (rt == null) return false;
         LayoutRebuilder.RebuildPending();
@@ -76,8 +83,12 @@ public sealed class FocusNavigator : IKeyLayer, IDrawLayer, IFrameSchedule
 
     public bool HandleKey(Key key)
     {
-        // A text field being typed in keeps every key.
-        if (_events.Selected is Component { IsActiveAndEnabled: true } and ISelectHandler) return false;
+        // A text field being typed in keeps every key but Tab.
+        if (_events.Selected is Component { IsActiveAndEnabled: true } typing and ISelectHandler)
+        {
+            if (key != Key.Tab) return false;
+            if (typing is Selectable s && !ReferenceEquals(Focused, s)) Focused = s;
+        }
         switch (key)
         {
             case Key.Tab: return Step(_engine.Input.ShiftHeld ? -1 : 1);
@@ -99,28 +110,29 @@ public sealed class FocusNavigator : IKeyLayer, IDrawLayer, IFrameSchedule
         _data.PressPosition = rect.Center;
         _data.Delta = Vector2.Zero;
         _data.Hit = _events.Raycast(rect.Center);
-        ((IPointerClickHandler)control).OnPointerClick(_data);
+        if (control is IPointerClickHandler click) click.OnPointerClick(_data);
+        else if (control is InputField field) field.ActivateInputField();
         return true;
     }
 
     private bool Step(int direction)
     {
         Collect();
-        if (_found.Count == 0) { Focused = null; return false; }
+        if (_found.Count == 0) { Focus(null); return false; }
         int at = IndexOfFocused();
         int next = at < 0
             ? (direction > 0 ? 0 : _found.Count - 1)
             : ((at + direction) % _found.Count + _found.Count) % _found.Count;
-        Focused = _found[next].Control;
+        Focus(_found[next].Control);
         return true;
     }
 
     private bool Move(Vector2 direction)
     {
         Collect();
-        if (_found.Count == 0) { Focused = null; return false; }
+        if (_found.Count == 0) { Focus(null); return false; }
         int at = IndexOfFocused();
-        if (at < 0) { Focused = _found[0].Control; return true; }
+        if (at < 0) { Focus(_found[0].Control); return true; }
         var from = _found[at].Rect.Center;
         int best = -1;
         float bestScore = float.MaxValue;
@@ -135,7 +147,7 @@ public sealed class FocusNavigator : IKeyLayer, IDrawLayer, IFrameSchedule
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = i; }
         }
-        if (best >= 0) Focused = _found[best].Control;
+        if (best >= 0) Focus(_found[best].Control);
         return true;
     }
 

@@ -56,7 +56,7 @@ public static class FocusRing
     /// <summary>Adds the ring around a round thing of a radius in logical pixels.</summary>
     public static void AddCircle(DrawList list, Vector2 centre, float radius, double seconds)
     {
-        float r = radius + MinGap * 0.5f + (MaxGap - MinGap) * 0.6f * Breath(seconds);
+        float r = radius * 1.1f + MinGap + (MaxGap - MinGap) * 0.6f * Breath(seconds);
         list.AddSprite(Round(), centre, new Vector2(2 * r, 2 * r), 0f, new Color(1f, 1f, 1f, 0.8f + 0.2f * Breath(seconds)));
     }
 }

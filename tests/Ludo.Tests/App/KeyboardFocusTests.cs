@@ -167,23 +167,36 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void ATextFieldKeepsItsKeys()
+    public void TabLandsOnATextFieldWhichThenKeepsItsKeysButTab()
     {
         using var f = new MenuFixture("Tester");
         f.Open(Constants.ProfileSceneName);
         var profile = f.Get<ProfileScreen>(Constants.ProfileSceneName);
         var field = profile._field!;
-        f.Host.Tap(field.Node.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        Assert.True(field.IsFocused);
         var focus = FocusNavigator.For(f.Engine);
-        Press(f, Key.Tab);
-        Press(f, Key.Down);
-        Assert.Null(focus.Focused);
+        Assert.Contains(field, focus.Reachable());
+        for (int i = 0; i < 10 && !ReferenceEquals(focus.Focused, field); i++) Press(f, Key.Tab);
+        Assert.Same(field, focus.Focused);
+        // Landing there starts the typing.
         Assert.True(field.IsFocused);
-        // Enter ends the typing; then Tab moves the focus again.
+        f.Engine.Input.QueueText("Ann");
+        f.Host.Step();
+        Assert.Equal("Tester" + "Ann", field.Text);
+        // The arrows and Space stay with the field: the caret moves, the focus does not.
+        Press(f, Key.Left);
+        Press(f, Key.Down);
+        Press(f, Key.Space);
+        Assert.Same(field, focus.Focused);
+        Assert.True(field.IsFocused);
+        // Enter ends the typing and stays; Tab goes on to the next control.
         Press(f, Key.Enter);
         Assert.False(field.IsFocused);
+        Assert.Same(field, focus.Focused);
+        Press(f, Key.Enter);
+        Assert.True(field.IsFocused);
         Press(f, Key.Tab);
+        Assert.False(field.IsFocused);
         Assert.NotNull(focus.Focused);
+        Assert.NotSame(field, focus.Focused);
     }
 }
