@@ -251,6 +251,31 @@ public class MatchKeyboardTests
     }
 
     [Fact]
+    public void KeysPressedWhileTheMoveChooserSlidesInDoNothing()
+    {
+        using var f = new MatchFixture();
+        var t = f.T(0, 0);
+        f.PlaceAt(t, 0);
+        RollToMove(f, 6, 3);
+        FocusToken(f, t);
+        Press(f, Key.Enter);
+        var ui = f.M.GameUI;
+        var chooser = ui.CurrentMoveChooser!;
+        Assert.False(ui.isSpawnedMoveChooser);
+        int during = 0;
+        foreach (var key in SeatKeys)
+        {
+            Press(f, key);
+            if (ui.isSpawnedMoveChooser) break;
+            during++;
+            Assert.Same(chooser, ui.CurrentMoveChooser);
+            Assert.False(t.IsMoving);
+            Assert.Equal(2, t.AvailableDices.Count);
+        }
+        Assert.True(during >= 3, $"only {during} keys went in while it slid");
+    }
+
+    [Fact]
     public void KeysPressedWhileAScreenIsOnItsWayDoNothingMore()
     {
         using var f = new MatchFixture();
