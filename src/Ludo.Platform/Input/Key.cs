@@ -18,4 +18,13 @@ public enum Key
     S,
     V,
     X,
+    Space,
+    Up,
+    Down,
+    D1,
+    D2,
+    D3,
+    D4,
+    P,
+    H,
 }

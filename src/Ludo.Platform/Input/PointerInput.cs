@@ -21,6 +21,7 @@ public sealed class PointerInput
     private readonly List<IPointerLayer> _layers = new(8);
     private readonly List<Key> _keysPressed = new(8);
     private readonly List<Key> _keysQueued = new(8);
+    private readonly List<(IKeyLayer Layer, int Order)> _keyLayers = new(4);
     private float _scrollQueued;
     private readonly System.Text.StringBuilder _typedQueued = new();
 
@@ -70,6 +71,20 @@ public sealed class PointerInput
     public void AddLayer(IPointerLayer layer) { if (!_layers.Contains(layer)) _layers.Add(layer); }
     public void RemoveLayer(IPointerLayer layer) => _layers.Remove(layer);
 
+    /// <summary>
+    /// Adds a layer asked for each key pressed; a higher order is asked first, and among equal orders
+    /// the layer added last. Adding a layer again changes nothing.
+    /// </summary>
+    public void AddKeyLayer(IKeyLayer layer, int order = 0)
+    {
+        foreach (var (l, _) in _keyLayers) if (ReferenceEquals(l, layer)) return;
+        int at = 0;
+        while (at < _keyLayers.Count && _keyLayers[at].Order <= order) at++;
+        _keyLayers.Insert(at, (layer, order));
+    }
+
+    public void RemoveKeyLayer(IKeyLayer layer) => _keyLayers.RemoveAll(e => ReferenceEquals(e.Layer, layer));
+
     internal void Register(CircleTouchArea area) { if (!_areas.Contains(area)) _areas.Add(area); }
     internal void Unregister(CircleTouchArea area) => _areas.Remove(area);
 
@@ -90,6 +105,7 @@ public sealed class PointerInput
         _keysPressed.Clear();
         _keysPressed.AddRange(_keysQueued);
         _keysQueued.Clear();
+        OfferKeys();
         TypedText = _typedQueued.Length == 0 ? "" : _typedQueued.ToString();
         _typedQueued.Clear();
         ScrollDelta = _scrollQueued;
@@ -103,6 +119,28 @@ public sealed class PointerInput
         _queue.Clear();
         foreach (var e in _processing) Dispatch(e);
         _processing.Clear();
+    }
+
+    // Each key goes to the key layers, last in the list first; a key one takes is gone for this frame.
+    private void OfferKeys()
+    {
+        if (_keyLayers.Count == 0 || _keysPressed.Count == 0) return;
+        for (int k = 0; k < _keysPressed.Count; k++)
+        {
+            bool taken = false;
+            for (int i = _keyLayers.Count - 1; i >= 0 && !taken; i--)
+            {
+                if (i >= _keyLayers.Count) continue;
+                try { taken = _keyLayers[i].Layer.HandleKey(_keysPressed[k]); }
+                catch (Exception ex)
+                {
+                    Log.Error($"Key {_keysPressed[k]} in {_keyLayers[i].Layer}: {ex.GetType().Name}: {ex.Message}");
+                    if (_engine.RethrowExceptions) throw;
+                    taken = true;
+                }
+            }
+            if (taken) _keysPressed.RemoveAt(k--);
+        }
     }
 
     /// <summary>

@@ -60,6 +60,9 @@ public sealed class SceneManager
         return false;
     }
 
+    /// <summary>Whether a load or unload asked for during this frame is still to happen (a screen is on its way).</summary>
+    public bool HasPending => _pendingLoads.Count > 0 || _pendingUnloads.Count > 0;
+
     public Scene? Get(string name)
     {
         foreach (var s in _loaded) if (s.Name == name && !s.IsUnloading) return s;

@@ -54,7 +54,11 @@ public sealed class EventSystem : IPointerLayer
     {
         _engine = engine;
         engine.Input.AddLayer(this);
+        Focus = new FocusNavigator(engine, this);
     }
+
+    /// <summary>The keyboard's focus over this engine's interface.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>The event system of the engine that enabled a canvas last (for the game's static helpers).</summary>
     public static EventSystem? Current { get; private set; }
@@ -141,7 +145,7 @@ public sealed class EventSystem : IPointerLayer
         return null;
     }
 
-    private static Component? FindPressTarget(Node? node)
+    internal static Component? FindPressTarget(Node? node)
     {
         for (var n = node; n != null; n = n.Parent)
         {

@@ -81,6 +81,7 @@ public static class GameScene
 
         var gameUI = overlay.GameUI;
         MatchWindowsBuilder.Build(scene, gameUI);
+        scene.CreateNode("MatchKeyboard").AddComponent(new MatchKeyboard());
 
         scene.CreateNode("GameInstaller").AddComponent(new GameInstaller
         {

@@ -83,7 +83,7 @@ public sealed class GameUI : Component, IFrameSchedule
         if (_rewardOpenedFrame != Time.FrameCount) _rewardPanel?.SetActive(false);
     }
 
-    private void OpenPauseMenu()
+    internal void OpenPauseMenu()
     {
         if (!TouchChecker.IsOneTouch()) return;
         _audioService.PlaySound(SoundType.Button);
@@ -97,7 +97,7 @@ public sealed class GameUI : Component, IFrameSchedule
         Engine.Scenes.Load(Constants.RulesSceneName, LoadMode.Additive);
     }
 
-    private void OpenChatWindow()
+    internal void OpenChatWindow()
     {
         if (!TouchChecker.IsOneTouch()) return;
         // Among friends only the person on turn may chat; on a bot's turn the button does nothing.

@@ -37,7 +37,8 @@ public sealed class LeaveOrNotWindow : Component
         _gameSettings.LeaveGame();
     }
 
-    private void Continue()
+    /// <summary>Stays to watch the match to its end (the continue button).</summary>
+    public void Continue()
     {
         _audioService.PlaySound(SoundType.Button);
         Node.SetActive(false);

@@ -22,6 +22,12 @@ public class MonkeyTests(ITestOutputHelper output)
     // stuck when no turn, roll or move has come for this long.
     private const float StuckSeconds = 240f;
 
+    // The keys of keyboard play, pressed at random (Shift held now and then).
+    private static readonly Key[] PlayKeys =
+    {
+        Key.Enter, Key.Space, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.D1, Key.D2, Key.D3, Key.D4, Key.C,
+    };
+
     public static TheoryData<GameMode, PlayersCount, int> Matches => new()
     {
         { GameMode.Default, PlayersCount.Four, 101 },
@@ -101,10 +107,15 @@ public class MonkeyTests(ITestOutputHelper output)
                             input.QueueScroll(monkey.Range(-3f, 3f));
                             break;
                         case 8:
-                            input.QueueKey(Key.Enter);
+                            input.ShiftHeld = monkey.Range(0, 3) == 0;
+                            input.QueueKey(PlayKeys[monkey.Range(0, PlayKeys.Length)]);
                             break;
                         default:
-                            input.QueueKey(Key.Escape);
+                            // Escape and P on the bare match open the pause, where random presses
+                            // soon leave the match: they are pressed only over something else.
+                            bool over = match.Engine.Scenes.Loaded.Any(s => s.Name != Constants.GameSceneName && s.Name != ProjectContext.SceneName && !s.IsUnloading)
+                                || match.GameUI._chatEmotionsWindow!.Node.ActiveInHierarchy || match.GameUI.CurrentMoveChooser != null;
+                            input.QueueKey(over ? (monkey.Range(0, 2) == 0 ? Key.Escape : Key.P) : Key.Enter);
                             break;
                     }
                 }

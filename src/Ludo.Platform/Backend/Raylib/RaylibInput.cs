@@ -27,7 +27,27 @@ internal sealed class RaylibInput
         (KeyboardKey.S, Key.S, false),
         (KeyboardKey.V, Key.V, false),
         (KeyboardKey.X, Key.X, false),
+        (KeyboardKey.Space, Key.Space, false),
+        (KeyboardKey.Up, Key.Up, true),
+        (KeyboardKey.Down, Key.Down, true),
+        (KeyboardKey.One, Key.D1, false),
+        (KeyboardKey.Two, Key.D2, false),
+        (KeyboardKey.Three, Key.D3, false),
+        (KeyboardKey.Four, Key.D4, false),
+        (KeyboardKey.Kp1, Key.D1, false),
+        (KeyboardKey.Kp2, Key.D2, false),
+        (KeyboardKey.Kp3, Key.D3, false),
+        (KeyboardKey.Kp4, Key.D4, false),
+        (KeyboardKey.P, Key.P, false),
+        (KeyboardKey.H, Key.H, false),
     };
+
+    private static Key GameKey(int code)
+    {
+        foreach (var (rk, key, _) in KeyMap)
+            if ((int)rk == code) return key;
+        return Key.None;
+    }
 
     private readonly StringBuilder _typed = new(16);
     private readonly MouseTranslator _mouse = new();
@@ -60,14 +80,20 @@ internal sealed class RaylibInput
         {
             // Drain what was typed in the background so it does not arrive later.
             while (Raylib.GetCharPressed() != 0) { }
+            while (Raylib.GetKeyPressed() != 0) { }
             return;
         }
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.QueueScroll(wheel);
 
+        // Presses come from Raylib's key queue, in the order they were made: a tap let go within one
+        // frame (a fast typist, a scripted key press) is in the queue though the key is up again by the
+        // time the frame looks. Held keys that repeat add their repeats.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (GameKey(code) is var key and not Key.None) input.QueueKey(key);
         foreach (var (rk, key, repeats) in KeyMap)
-            if (Raylib.IsKeyPressed(rk) || (repeats && Raylib.IsKeyPressedRepeat(rk))) input.QueueKey(key);
+            if (repeats && Raylib.IsKeyPressedRepeat(rk)) input.QueueKey(key);
 
         _typed.Clear();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
