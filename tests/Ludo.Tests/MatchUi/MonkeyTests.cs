@@ -48,7 +48,7 @@ public class MonkeyTests(ITestOutputHelper output)
         // Until this many inputs have gone in and at least one match has ended by its own rules.
         while (actions < 1700 || ended == 0)
         {
-            Assert.True(actions < 20000, "no match ended under random input");
+            Assert.True(actions < 20000, $"no match ended under random input ({leftCount} left through the pause menu)");
             var violations = new List<string>();
             var options = new HeadlessMatchOptions
             {
@@ -89,6 +89,11 @@ public class MonkeyTests(ITestOutputHelper output)
                 {
                     actions++;
                     var point = new Vector2(monkey.Range(0f, 1080f), monkey.Range(0f, 1920f));
+                    // Escape and P on the bare match open the pause, and the keys of keyboard play over
+                    // the pause card walk its focus to "leave" and press it: over something else only
+                    // Escape and P are pressed, on the bare match only the keys of keyboard play.
+                    bool over = match.Engine.Scenes.Loaded.Any(s => s.Name != Constants.GameSceneName && s.Name != ProjectContext.SceneName && !s.IsUnloading)
+                        || match.GameUI._chatEmotionsWindow!.Node.ActiveInHierarchy || match.GameUI.CurrentMoveChooser != null;
                     switch (monkey.Range(0, 10))
                     {
                         case < 6:   // a click
@@ -106,15 +111,11 @@ public class MonkeyTests(ITestOutputHelper output)
                         case 7:
                             input.QueueScroll(monkey.Range(-3f, 3f));
                             break;
-                        case 8:
+                        case 8 when !over:
                             input.ShiftHeld = monkey.Range(0, 3) == 0;
                             input.QueueKey(PlayKeys[monkey.Range(0, PlayKeys.Length)]);
                             break;
                         default:
-                            // Escape and P on the bare match open the pause, where random presses
-                            // soon leave the match: they are pressed only over something else.
-                            bool over = match.Engine.Scenes.Loaded.Any(s => s.Name != Constants.GameSceneName && s.Name != ProjectContext.SceneName && !s.IsUnloading)
-                                || match.GameUI._chatEmotionsWindow!.Node.ActiveInHierarchy || match.GameUI.CurrentMoveChooser != null;
                             input.QueueKey(over ? (monkey.Range(0, 2) == 0 ? Key.Escape : Key.P) : Key.Enter);
                             break;
                     }
