@@ -114,6 +114,11 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
         {
             case Key.P: _gameUI.OpenPauseMenu(); return true;
             case Key.C: _gameUI.OpenChatWindow(); return true;
+            case Key.H:
+                // The hint button does what a click does (nothing when it is not active); a match
+                // among friends has none.
+                HintButtonOfMatch()?.Press();
+                return true;
         }
         var focus = FocusNavigator.For(Engine);
         if (_gameUI.CurrentMoveChooser is { } moves)
@@ -226,7 +231,20 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
     private static bool IsShift(FocusNavigator focus) => focus.Engine.Input.ShiftHeld;
 
     private static bool IsMatchKey(Key key) => key is Key.Space or Key.Enter or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down
-        or Key.D1 or Key.D2 or Key.D3 or Key.D4 or Key.P or Key.C;
+        or Key.D1 or Key.D2 or Key.D3 or Key.D4 or Key.P or Key.C or Key.H;
+
+    private HintButton? _hintButton;
+    private bool _hintButtonLooked;
+
+    private HintButton? HintButtonOfMatch()
+    {
+        if (!_hintButtonLooked)
+        {
+            _hintButton = Node.Scene!.FindComponent<HintButton>();
+            _hintButtonLooked = true;
+        }
+        return _hintButton;
+    }
 
     private PlayerPanel? PanelOf(Player seat)
     {

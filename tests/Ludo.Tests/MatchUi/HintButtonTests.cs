@@ -58,6 +58,28 @@ public class HintButtonTests
     }
 
     [Fact]
+    public void TheHKeyPressesTheHintButton()
+    {
+        using var f = new MatchFixture();
+        SetHints(2);
+        var hint = Hint(f);
+        // Before the human has a choice the key spends nothing.
+        f.M.Engine.Input.QueueKey(Ludo.Platform.Key.H);
+        f.M.Step();
+        Assert.Equal(2, Hints);
+        Assert.Null(hint.Shown);
+
+        HumanToChoose(f);
+        f.M.Engine.Input.QueueKey(Ludo.Platform.Key.H);
+        f.M.Step();
+        Assert.Equal(1, Hints);
+        Assert.Equal(HintAdvisor.Advise(f.Controller, f.Human), hint.Shown);
+        f.M.Engine.Input.QueueKey(Ludo.Platform.Key.H);
+        f.M.Step();
+        Assert.Equal(1, Hints);
+    }
+
+    [Fact]
     public void TheAdvisedDieIsFramedInTheMoveChooser()
     {
         using var f = new MatchFixture();
