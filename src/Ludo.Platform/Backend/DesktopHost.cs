@@ -66,7 +66,7 @@ public sealed class DesktopHost : IDisposable
         engine.Rendering.Fonts = _fonts;
         engine.Rendering.Capture = new Capture(this);
         WorldLayer.For(engine);
-        _renderer = new RaylibRenderer(_fonts);
+        _renderer = new RaylibRenderer(_fonts, blitLayer: !_options.Msaa);
         _input = new RaylibInput();
         Audio = _options.NoAudio
             ? new AudioPlayer(new SilentAudioDevice())
@@ -213,6 +213,9 @@ public sealed class DesktopHost : IDisposable
         long allocAtReady = 0;
         double measuredFrom = 0;
         bool screenshotTaken = false;
+        // Wall time per stage of the measured frames, for the frame report.
+        long logicTicks = 0, buildTicks = 0, drawTicks = 0, presentTicks = 0;
+        bool measuring = false;
 
         _background = new BackgroundTracker(engine);
         // Ctrl+C or a polite kill closes the game as the window's close button does.
@@ -226,6 +229,7 @@ public sealed class DesktopHost : IDisposable
             var box = CurrentLetterbox(engine);
             _input!.Poll(engine.Input, box, deliver: !away);
 
+            long t0 = Stopwatch.GetTimestamp();
             if (!away)
             {
                 double dt = Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameDelta);
@@ -240,11 +244,22 @@ public sealed class DesktopHost : IDisposable
                 Raylib.WaitTime(0.1);
             }
 
+            long t1 = Stopwatch.GetTimestamp();
             var list = engine.Rendering.Build();
             var background = engine.MainCamera?.BackgroundColor ?? new Color(0.93f, 0.95f, 0.98f);
+            long t2 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _renderer!.DrawFrame(list, box, background, Bars(background));
+            long t3 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            if (measuring)
+            {
+                long t4 = Stopwatch.GetTimestamp();
+                logicTicks += t1 - t0;
+                buildTicks += t2 - t1;
+                drawTicks += t3 - t2;
+                presentTicks += t4 - t3;
+            }
             ServeCaptures(list, box, background);
 
             // Tools: the CI screenshot and the start-up / frame figures.
@@ -263,6 +278,7 @@ public sealed class DesktopHost : IDisposable
                 cpuAtReady = cpu.TotalProcessorTime;
                 allocAtReady = GC.GetAllocatedBytesForCurrentThread();
                 measuredFrom = _sinceStart.Elapsed.TotalSeconds;
+                measuring = true;
             }
             if (_options.ScreenshotAfter is float after && !screenshotTaken && _sinceStart.Elapsed.TotalSeconds - readyAt >= after)
             {
@@ -279,8 +295,11 @@ public sealed class DesktopHost : IDisposable
                 double wallMs = (_sinceStart.Elapsed.TotalSeconds - measuredFrom) * 1000.0 / frames;
                 cpu.Refresh();
                 double cpuMs = (cpu.TotalProcessorTime - cpuAtReady).TotalMilliseconds / frames;
+                double perFrame = 1000.0 / Stopwatch.Frequency / frames;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} window_ms={_windowMs:0.0} boot_ms={_bootMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={allocPerFrame:0} textures={_renderer.TextureCount}"));
+                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} window_ms={_windowMs:0.0} boot_ms={_bootMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={allocPerFrame:0} textures={_renderer.TextureCount}"
+                    + $" logic_ms={logicTicks * perFrame:0.000} build_ms={buildTicks * perFrame:0.000} draw_ms={drawTicks * perFrame:0.000} present_ms={presentTicks * perFrame:0.000}"
+                    + $" commands={list.Count} kept_commands={_renderer.KeptCommands} gc_heap_mb={GC.GetTotalMemory(false) / 1048576.0:0.0}"));
                 break;
             }
         }
