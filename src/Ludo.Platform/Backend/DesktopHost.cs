@@ -49,32 +49,37 @@ public sealed class DesktopHost : IDisposable
         ShutdownSignals.Install();
         if (!InstallLogAndStores()) return DataFolderLock.InUseExitCode;
         Log.Info("Ludo starting");
-        if (ShutdownSignals.Requested || !OpenWindow())
+        // Once the display is known to be there, the engine, the fonts, the sound device and the
+        // first scenes are made on another thread while this one opens the window (none of that
+        // needs the window: textures are uploaded when first drawn).
+        StartupWork<Booted>? work = null;
+        if (ShutdownSignals.Requested || !OpenWindow(() => work = StartupWork<Booted>.Start(() => Boot(boot), "Ludo start-up")))
         {
             // Closed before there was a window, by a signal or for want of a screen.
+            AbandonBoot(work);
             CloseStores();
             if (ShutdownSignals.Requested) Log.Info("Ludo closed");
             return ShutdownSignals.Requested ? 0 : 1;
         }
 
         _windowMs = StartupMilliseconds();
-        var engine = new Engine();
-        Engine = engine;
-        engine.Input.Clipboard = new RaylibClipboard();
-        engine.Input.MousePresent = true;
-        _fonts = RaylibFontMetrics.Load();
-        engine.Rendering.Fonts = _fonts;
-        engine.Rendering.Capture = new Capture(this);
-        WorldLayer.For(engine);
-        _renderer = new RaylibRenderer(_fonts, blitLayer: !_options.Msaa);
+        Booted booted;
+        try { booted = work!.Finish(); }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped: {e}");
+            _exitCode = 1;
+            ShutDown(Engine);
+            return _exitCode;
+        }
+        var engine = booted.Engine;
+        _renderer = new RaylibRenderer(_fonts!, blitLayer: !_options.Msaa);
         _input = new RaylibInput();
-        Audio = _options.NoAudio
-            ? new AudioPlayer(new SilentAudioDevice())
-            : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
 
         try
         {
-            boot(engine, Audio);
+            // Without a font file the built-in font measures text, and it lives in the window.
+            if (!booted.Done) boot(engine, Audio!);
             _bootMs = StartupMilliseconds();
             Loop(engine);
         }
@@ -89,6 +94,39 @@ public sealed class DesktopHost : IDisposable
             ShutDown(engine);
         }
         return _exitCode;
+    }
+
+    private readonly record struct Booted(Engine Engine, bool Done);
+
+    /// <summary>The engine with its fonts, sound and first scenes (on the start-up thread).</summary>
+    private Booted Boot(Action<Engine, AudioPlayer> boot)
+    {
+        var engine = new Engine();
+        Engine = engine;
+        engine.Input.Clipboard = new RaylibClipboard();
+        engine.Input.MousePresent = true;
+        _fonts = RaylibFontMetrics.Load();
+        engine.Rendering.Fonts = _fonts;
+        engine.Rendering.Capture = new Capture(this);
+        WorldLayer.For(engine);
+        Audio = _options.NoAudio
+            ? new AudioPlayer(new SilentAudioDevice())
+            : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
+        if (_fonts.IsFallback) return new Booted(engine, false);
+        boot(engine, Audio);
+        return new Booted(engine, true);
+    }
+
+    /// <summary>The window did not open: whatever the start-up thread made is closed again.</summary>
+    private void AbandonBoot(StartupWork<Booted>? work)
+    {
+        if (work == null) return;
+        try { work.Finish().Engine.Shutdown(); }
+        catch (Exception e) { Log.Error($"Start-up: {e.GetType().Name}: {e.Message}"); }
+        Audio?.Dispose();
+        Audio = null;
+        _fonts?.Dispose();
+        _fonts = null;
     }
 
     private int _exitCode;
@@ -132,7 +170,8 @@ public sealed class DesktopHost : IDisposable
         return display != null;
     }
 
-    private bool OpenWindow()
+    /// <summary>Opens the window; <paramref name="displayFound"/> runs once the display is known to be there.</summary>
+    private bool OpenWindow(Action displayFound)
     {
         // Held open until the window library has its own connection (see DisplayConnection).
         using var display = DisplayConnection.Open(out var reason);
@@ -141,6 +180,7 @@ public sealed class DesktopHost : IDisposable
             Log.Error(reason);
             return false;
         }
+        displayFound();
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("LUDO_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(WindowFlags(_options));
         Raylib.InitWindow(540, 960, _options.Title);
@@ -365,9 +405,9 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void ShutDown(Engine engine)
+    private void ShutDown(Engine? engine)
     {
-        try { engine.Shutdown(); }
+        try { engine?.Shutdown(); }
         catch (Exception e) { Log.Error($"Shutdown: {e.GetType().Name}: {e.Message}"); }
         CloseStores();
         SpriteCache.Disk?.PruneOtherBuilds();
