@@ -114,7 +114,24 @@ public sealed class DesktopHost : IDisposable
             : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
         if (_fonts.IsFallback) return new Booted(engine, false);
         boot(engine, Audio);
+        WarmFirstFrame(engine, _fonts);
         return new Booted(engine, true);
+    }
+
+    /// <summary>
+    /// The first screen's draw list made once and its lines shaped, here on the start-up thread
+    /// while the window opens. Its pictures are left to the first frame, which reads each back,
+    /// uploads it and lets its pixels go before the next: read here, they would all be in memory at once.
+    /// </summary>
+    internal static void WarmFirstFrame(Engine engine, IFontMetrics fonts)
+    {
+        var list = engine.Rendering.Build();
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text)) fonts.Measure(c.Text, c.FontSize, c.FontStyle);
+        }
+        list.Clear();
     }
 
     /// <summary>The window did not open: whatever the start-up thread made is closed again.</summary>

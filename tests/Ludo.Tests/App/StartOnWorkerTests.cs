@@ -34,7 +34,8 @@ public class StartOnWorkerTests
         if (match != null) env[StartSettings.MatchVariable] = match;
         var start = StartSettings.Parse(k => env.GetValueOrDefault(k), out var error);
         Assert.Null(error);
-        if (worker) StartupWork<bool>.Start(() => { AppScenes.Start(host.Engine, start: start); return true; }, "start-up").Finish();
+        // As the window does: the scenes built and the first draw list made on the start-up thread.
+        if (worker) StartupWork<bool>.Start(() => { AppScenes.Start(host.Engine, start: start); DesktopHost.WarmFirstFrame(host.Engine, host.Engine.Rendering.Fonts); return true; }, "start-up").Finish();
         else AppScenes.Start(host.Engine, start: start);
         host.RunFor(1f);
         var list = host.Engine.Rendering.Build();
