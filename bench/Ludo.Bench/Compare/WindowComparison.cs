@@ -89,7 +89,7 @@ public static class WindowComparison
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Window against an empty Raylib-cs window: {size}, vsync, msaa {(msaa ? "4x" : "off")}; medians of {runs} paired runs, {frames} frames each"));
         string beforeHead = beforeDll != null ? $"{"before",10}{"ratio",8}" : "";
-        output.WriteLine($"{"figure",-40}{"floor",10}{"game",10}{"ratio",8}{"goal",-12}{beforeHead}");
+        output.WriteLine($"{"figure",-40}{"floor",10}{"game",10}{"ratio",8}  {"goal",-10}{beforeHead}");
         foreach (var f in Figures)
         {
             double e = Median(results["floor"], f.Key), g = Median(results[f.Program], f.Key);
