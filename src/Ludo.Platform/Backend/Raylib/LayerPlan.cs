@@ -40,6 +40,9 @@ internal sealed class LayerPlan
     /// <summary>Commands the kept picture holds (0: there is none).</summary>
     public int KeptCount => _keptIndices.Count;
 
+    /// <summary>Where the kept commands stand in the list, in order.</summary>
+    public IReadOnlyList<int> KeptIndices => _keptIndices;
+
     /// <summary>Whether the command at this place of the list comes from the kept picture.</summary>
     public bool IsKept(int index) => index < _count && _kept[index];
 

@@ -54,6 +54,9 @@ internal sealed class RaylibRenderer : IDisposable
         if (_layer.Usable(list, box, background, bars))
         {
             KeptCommands = _layer.KeptCount;
+            // Kept pictures count as drawn: their textures stay for when the layer is made again.
+            var kept = _layer.Plan.KeptIndices;
+            for (int i = 0; i < kept.Count; i++) _textures.Touch(list[kept[i]].Sprite);
             _layer.CopyToScreen();
             var vp = box.Viewport;
             if (vp.Width < 1f || vp.Height < 1f) return;
