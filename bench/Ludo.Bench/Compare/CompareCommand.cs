@@ -6,19 +6,20 @@ namespace Ludo.Bench.Compare;
 /// <c>--compare</c>: every figure the game is held to, beside its floor, in one run. Options:
 /// <c>--runs N</c> (paired runs, 5), <c>--frames N</c> (frames measured per window, 300),
 /// <c>--size WxH</c> (window size, 540x960), <c>--msaa 0|1</c> (multisampling, off), <c>--game PATH</c>
-/// (another build's Ludo.dll, to compare before and after a change), <c>--matches N</c> (simulated
+/// (another build's Ludo.dll to measure instead), <c>--before PATH</c> (another build's Ludo.dll
+/// measured in the same turns and printed beside, to judge a change), <c>--matches N</c> (simulated
 /// matches, 100), <c>--table N</c> (matches per mode and seat count in the simulator's table, 30; 0 leaves
-/// it out), <c>--window 0</c> (the simulator only, without a display).
+/// it out), <c>--window 0</c> (the simulator only, without a display), <c>--sim 0</c> (the window only).
 /// </summary>
 public static class CompareCommand
 {
     public static int Run(string[] args)
     {
         int runs = 5, frames = 300, matches = 100, table = 30;
-        bool window = true;
+        bool window = true, sim = true;
         string size = "540x960";
         bool msaa = false;
-        string? game = null;
+        string? game = null, before = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -28,17 +29,19 @@ public static class CompareCommand
                 case "--size": size = args[i + 1]; break;
                 case "--msaa": msaa = args[i + 1] is "1" or "true"; break;
                 case "--game": game = Path.GetFullPath(args[i + 1]); break;
+                case "--before": before = Path.GetFullPath(args[i + 1]); break;
                 case "--matches": matches = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--table": table = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--window": window = args[i + 1] is "1" or "true"; break;
+                case "--sim": sim = args[i + 1] is "1" or "true"; break;
                 default:
                     Console.Error.WriteLine($"unknown option {args[i]}");
                     return 2;
             }
         }
         // The headless simulator beside its bare rules-only floor, then the window beside an empty one.
-        int code = SimCompare.Run(new[] { matches.ToString(CultureInfo.InvariantCulture), table.ToString(CultureInfo.InvariantCulture) });
-        if (window) code = Math.Max(code, WindowComparison.Run(runs, frames, size, msaa, game, Console.Out));
+        int code = sim ? SimCompare.Run(new[] { matches.ToString(CultureInfo.InvariantCulture), table.ToString(CultureInfo.InvariantCulture) }) : 0;
+        if (window) code = Math.Max(code, WindowComparison.Run(runs, frames, size, msaa, game, Console.Out, before));
         return code;
     }
 }

@@ -9,7 +9,8 @@ namespace Ludo.Bench.Compare;
 /// starts the floor, the game on its menu and the game on a running match, each in a fresh process,
 /// in turns (the order turns round from run to run); a further game start with an empty data folder
 /// shows the first start ever, when all the art is painted. Prints the medians, their ratio and the
-/// goal of each figure.
+/// goal of each figure. Given another build of the game (<c>--before PATH</c>), it is measured in the
+/// same turns and printed beside, so a change is judged on runs made under the same load.
 /// </summary>
 public static class WindowComparison
 {
@@ -29,7 +30,7 @@ public static class WindowComparison
     public static bool HasDisplay() =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static int Run(int runs, int frames, string size, bool msaa, string? gameDll, TextWriter output)
+    public static int Run(int runs, int frames, string size, bool msaa, string? gameDll, TextWriter output, string? beforeDll = null)
     {
         if (!HasDisplay())
         {
@@ -47,42 +48,65 @@ public static class WindowComparison
             ["LUDO_REPORT_FRAMES"] = frames.ToString(CultureInfo.InvariantCulture),
             ["LUDO_DATA_DIR"] = data,
         };
-        var programs = new (string Name, string Dll, Dictionary<string, string> Env)[]
+        var programs = new List<(string Name, string Dll, Dictionary<string, string> Env)>
         {
             ("floor", floor, env),
             ("menu", game, With(env, "LUDO_START_SCENE", "Menu")),
             ("match", game, With(env, "LUDO_START_SCENE", "Game")),
         };
+        if (beforeDll != null)
+        {
+            // Its own data folder: another build keeps its own painted art.
+            var before = With(env, "LUDO_DATA_DIR", data + "-before");
+            programs.Add(("menu-before", beforeDll, With(before, "LUDO_START_SCENE", "Menu")));
+            programs.Add(("match-before", beforeDll, With(before, "LUDO_START_SCENE", "Game")));
+        }
         var results = programs.ToDictionary(p => p.Name, _ => new List<Dictionary<string, double>>());
         results["menu-first"] = new List<Dictionary<string, double>>();
+        results["menu-first-before"] = new List<Dictionary<string, double>>();
         try
         {
             // One start of each, unmeasured: the disk's caches warm and the game keeps its art.
             foreach (var p in programs) Measure(p.Dll, p.Env);
             for (int run = 0; run < runs; run++)
             {
-                var order = run % 2 == 0 ? programs : programs.Reverse().ToArray();
+                var order = run % 2 == 0 ? programs : Enumerable.Reverse(programs).ToList();
                 foreach (var p in order) results[p.Name].Add(Measure(p.Dll, p.Env));
                 var fresh = data + "-first";
                 results["menu-first"].Add(Measure(game, With(With(env, "LUDO_START_SCENE", "Menu"), "LUDO_DATA_DIR", fresh)));
+                TryDelete(fresh);
+                if (beforeDll == null) continue;
+                results["menu-first-before"].Add(Measure(beforeDll, With(With(env, "LUDO_START_SCENE", "Menu"), "LUDO_DATA_DIR", fresh)));
                 TryDelete(fresh);
             }
         }
         finally
         {
             TryDelete(data);
+            TryDelete(data + "-before");
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Window against an empty Raylib-cs window: {size}, vsync, msaa {(msaa ? "4x" : "off")}; medians of {runs} paired runs, {frames} frames each"));
-        output.WriteLine($"{"figure",-40}{"floor",10}{"game",10}{"ratio",8}{"goal",8}");
+        string beforeHead = beforeDll != null ? $"{"before",10}{"ratio",8}" : "";
+        output.WriteLine($"{"figure",-40}{"floor",10}{"game",10}{"ratio",8}  {"goal",-10}{beforeHead}");
         foreach (var f in Figures)
         {
             double e = Median(results["floor"], f.Key), g = Median(results[f.Program], f.Key);
             double ratio = e > 0 ? g / e : double.NaN;
             string goal = f.Goal is double limit ? string.Create(CultureInfo.InvariantCulture, $"<={limit:0.0}{(ratio <= limit ? "" : " over")}") : "";
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Label,-40}{e,10:0.0}{g,10:0.0}{ratio,8:0.00}  {goal}"));
+            string before = "";
+            if (beforeDll != null)
+            {
+                double b = Median(results[f.Program + "-before"], f.Key);
+                before = string.Create(CultureInfo.InvariantCulture, $"{b,10:0.0}{(e > 0 ? b / e : double.NaN),8:0.00}");
+            }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f.Label,-40}{e,10:0.0}{g,10:0.0}{ratio,8:0.00}  {goal,-10}{before}"));
         }
+        // How many commands the kept layer served on the last measured frame, and what a frame allocates.
+        foreach (var name in new[] { "menu", "match" })
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {name}: {Median(results[name], "kept_commands"):0} of {Median(results[name], "commands"):0} commands from the kept layer, {Median(results[name], "alloc_bytes_per_frame"):0} B allocated per frame"));
         return 0;
     }
 

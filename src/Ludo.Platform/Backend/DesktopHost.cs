@@ -49,32 +49,37 @@ public sealed class DesktopHost : IDisposable
         ShutdownSignals.Install();
         if (!InstallLogAndStores()) return DataFolderLock.InUseExitCode;
         Log.Info("Ludo starting");
-        if (ShutdownSignals.Requested || !OpenWindow())
+        // Once the display is known to be there, the engine, the fonts, the sound device and the
+        // first scenes are made on another thread while this one opens the window (none of that
+        // needs the window: textures are uploaded when first drawn).
+        StartupWork<Booted>? work = null;
+        if (ShutdownSignals.Requested || !OpenWindow(() => work = StartupWork<Booted>.Start(() => Boot(boot), "Ludo start-up")))
         {
             // Closed before there was a window, by a signal or for want of a screen.
+            AbandonBoot(work);
             CloseStores();
             if (ShutdownSignals.Requested) Log.Info("Ludo closed");
             return ShutdownSignals.Requested ? 0 : 1;
         }
 
         _windowMs = StartupMilliseconds();
-        var engine = new Engine();
-        Engine = engine;
-        engine.Input.Clipboard = new RaylibClipboard();
-        engine.Input.MousePresent = true;
-        _fonts = RaylibFontMetrics.Load();
-        engine.Rendering.Fonts = _fonts;
-        engine.Rendering.Capture = new Capture(this);
-        WorldLayer.For(engine);
-        _renderer = new RaylibRenderer(_fonts);
+        Booted booted;
+        try { booted = work!.Finish(); }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped: {e}");
+            _exitCode = 1;
+            ShutDown(Engine);
+            return _exitCode;
+        }
+        var engine = booted.Engine;
+        _renderer = new RaylibRenderer(_fonts!, blitLayer: !_options.Msaa);
         _input = new RaylibInput();
-        Audio = _options.NoAudio
-            ? new AudioPlayer(new SilentAudioDevice())
-            : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
 
         try
         {
-            boot(engine, Audio);
+            // Without a font file the built-in font measures text, and it lives in the window.
+            if (!booted.Done) boot(engine, Audio!);
             _bootMs = StartupMilliseconds();
             Loop(engine);
         }
@@ -89,6 +94,56 @@ public sealed class DesktopHost : IDisposable
             ShutDown(engine);
         }
         return _exitCode;
+    }
+
+    private readonly record struct Booted(Engine Engine, bool Done);
+
+    /// <summary>The engine with its fonts, sound and first scenes (on the start-up thread).</summary>
+    private Booted Boot(Action<Engine, AudioPlayer> boot)
+    {
+        var engine = new Engine();
+        Engine = engine;
+        engine.Input.Clipboard = new RaylibClipboard();
+        engine.Input.MousePresent = true;
+        _fonts = RaylibFontMetrics.Load();
+        engine.Rendering.Fonts = _fonts;
+        engine.Rendering.Capture = new Capture(this);
+        WorldLayer.For(engine);
+        Audio = _options.NoAudio
+            ? new AudioPlayer(new SilentAudioDevice())
+            : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
+        if (_fonts.IsFallback) return new Booted(engine, false);
+        boot(engine, Audio);
+        WarmFirstFrame(engine, _fonts);
+        return new Booted(engine, true);
+    }
+
+    /// <summary>
+    /// The first screen's draw list made once and its lines shaped, here on the start-up thread
+    /// while the window opens. Its pictures are left to the first frame, which reads each back,
+    /// uploads it and lets its pixels go before the next: read here, they would all be in memory at once.
+    /// </summary>
+    internal static void WarmFirstFrame(Engine engine, IFontMetrics fonts)
+    {
+        var list = engine.Rendering.Build();
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text)) fonts.Measure(c.Text, c.FontSize, c.FontStyle);
+        }
+        list.Clear();
+    }
+
+    /// <summary>The window did not open: whatever the start-up thread made is closed again.</summary>
+    private void AbandonBoot(StartupWork<Booted>? work)
+    {
+        if (work == null) return;
+        try { work.Finish().Engine.Shutdown(); }
+        catch (Exception e) { Log.Error($"Start-up: {e.GetType().Name}: {e.Message}"); }
+        Audio?.Dispose();
+        Audio = null;
+        _fonts?.Dispose();
+        _fonts = null;
     }
 
     private int _exitCode;
@@ -132,7 +187,8 @@ public sealed class DesktopHost : IDisposable
         return display != null;
     }
 
-    private bool OpenWindow()
+    /// <summary>Opens the window; <paramref name="displayFound"/> runs once the display is known to be there.</summary>
+    private bool OpenWindow(Action displayFound)
     {
         // Held open until the window library has its own connection (see DisplayConnection).
         using var display = DisplayConnection.Open(out var reason);
@@ -141,6 +197,7 @@ public sealed class DesktopHost : IDisposable
             Log.Error(reason);
             return false;
         }
+        displayFound();
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("LUDO_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(WindowFlags(_options));
         Raylib.InitWindow(540, 960, _options.Title);
@@ -213,6 +270,9 @@ public sealed class DesktopHost : IDisposable
         long allocAtReady = 0;
         double measuredFrom = 0;
         bool screenshotTaken = false;
+        // Wall time per stage of the measured frames, for the frame report.
+        long logicTicks = 0, buildTicks = 0, drawTicks = 0, presentTicks = 0;
+        bool measuring = false;
 
         _background = new BackgroundTracker(engine);
         // Ctrl+C or a polite kill closes the game as the window's close button does.
@@ -226,6 +286,7 @@ public sealed class DesktopHost : IDisposable
             var box = CurrentLetterbox(engine);
             _input!.Poll(engine.Input, box, deliver: !away);
 
+            long t0 = Stopwatch.GetTimestamp();
             if (!away)
             {
                 double dt = Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameDelta);
@@ -240,11 +301,22 @@ public sealed class DesktopHost : IDisposable
                 Raylib.WaitTime(0.1);
             }
 
+            long t1 = Stopwatch.GetTimestamp();
             var list = engine.Rendering.Build();
             var background = engine.MainCamera?.BackgroundColor ?? new Color(0.93f, 0.95f, 0.98f);
+            long t2 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _renderer!.DrawFrame(list, box, background, Bars(background));
+            long t3 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            if (measuring)
+            {
+                long t4 = Stopwatch.GetTimestamp();
+                logicTicks += t1 - t0;
+                buildTicks += t2 - t1;
+                drawTicks += t3 - t2;
+                presentTicks += t4 - t3;
+            }
             ServeCaptures(list, box, background);
 
             // Tools: the CI screenshot and the start-up / frame figures.
@@ -263,6 +335,7 @@ public sealed class DesktopHost : IDisposable
                 cpuAtReady = cpu.TotalProcessorTime;
                 allocAtReady = GC.GetAllocatedBytesForCurrentThread();
                 measuredFrom = _sinceStart.Elapsed.TotalSeconds;
+                measuring = true;
             }
             if (_options.ScreenshotAfter is float after && !screenshotTaken && _sinceStart.Elapsed.TotalSeconds - readyAt >= after)
             {
@@ -279,8 +352,11 @@ public sealed class DesktopHost : IDisposable
                 double wallMs = (_sinceStart.Elapsed.TotalSeconds - measuredFrom) * 1000.0 / frames;
                 cpu.Refresh();
                 double cpuMs = (cpu.TotalProcessorTime - cpuAtReady).TotalMilliseconds / frames;
+                double perFrame = 1000.0 / Stopwatch.Frequency / frames;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} window_ms={_windowMs:0.0} boot_ms={_bootMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={allocPerFrame:0} textures={_renderer.TextureCount}"));
+                    $"LUDO-STATS first_frame_ms={firstDrawnMs:0.0} window_ms={_windowMs:0.0} boot_ms={_bootMs:0.0} cpu_ms_per_frame={cpuMs:0.000} wall_ms_per_frame={wallMs:0.000} peak_mb={cpu.PeakWorkingSet64 / 1048576.0:0.0} alloc_bytes_per_frame={allocPerFrame:0} textures={_renderer.TextureCount}"
+                    + $" logic_ms={logicTicks * perFrame:0.000} build_ms={buildTicks * perFrame:0.000} draw_ms={drawTicks * perFrame:0.000} present_ms={presentTicks * perFrame:0.000}"
+                    + $" commands={list.Count} kept_commands={_renderer.KeptCommands} gc_heap_mb={GC.GetTotalMemory(false) / 1048576.0:0.0}"));
                 break;
             }
         }
@@ -346,9 +422,9 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void ShutDown(Engine engine)
+    private void ShutDown(Engine? engine)
     {
-        try { engine.Shutdown(); }
+        try { engine?.Shutdown(); }
         catch (Exception e) { Log.Error($"Shutdown: {e.GetType().Name}: {e.Message}"); }
         CloseStores();
         SpriteCache.Disk?.PruneOtherBuilds();

@@ -4,6 +4,8 @@ namespace Ludo.Platform;
 public static class Log
 {
     private static ILogSink[] _sinks = Array.Empty<ILogSink>();
+    // Lines may come from the start-up thread while the window opens: one line is written whole at a time.
+    private static readonly Lock Writing = new();
 
     /// <summary>Replaces every sink (a host does this once at start).</summary>
     public static void SetSinks(params ILogSink[] sinks) => _sinks = sinks;
@@ -37,10 +39,13 @@ public static class Log
 
     public static void Info(string line)
     {
-        foreach (var sink in _sinks)
+        lock (Writing)
         {
-            try { sink.Write(line); }
-            catch { /* a failing sink must never stop the game */ }
+            foreach (var sink in _sinks)
+            {
+                try { sink.Write(line); }
+                catch { /* a failing sink must never stop the game */ }
+            }
         }
     }
 

@@ -52,7 +52,8 @@ internal sealed class DrawListHistory
         Count = 0;
     }
 
-    private static bool Same(ref DrawCommand a, ref DrawCommand b, int version)
+    /// <summary>Whether two commands draw the same thing; <paramref name="version"/> is the version <paramref name="b"/>'s sprite had.</summary>
+    internal static bool Same(ref DrawCommand a, ref DrawCommand b, int version)
     {
         if (a.Kind != b.Kind) return false;
         switch (a.Kind)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ludo.Platform.Rendering;
 using Raylib_cs;
 
@@ -6,97 +7,130 @@ namespace Ludo.Platform.Backend;
 
 /// <summary>
 /// The part of the window's picture that stays the same from frame to frame, kept in a texture of
-/// the window's size. When the start of a frame's draw list matches the previous frame's (the
-/// background, the board, a still menu), those commands are painted once into the texture; later
-/// frames copy it in one pass without blending and draw only the rest. A change in the baked part,
-/// a new window size or new background colours drops the layer; it is baked again once the list
-/// has settled, and remade larger when more of the list has stayed the same for a while.
+/// the window's size: the commands <see cref="LayerPlan"/> picks (the background, the board, panels
+/// and labels that are not moving, wherever they stand in the list) are painted once into it; later
+/// frames copy it in one pass and draw only the rest. A change in a kept command, something moving
+/// under one of them, a new window size or new background colours drops the layer; it is made again
+/// once the list has settled, and remade when more of the list has stayed the same for a while.
+/// Without multisampling the copy is a framebuffer blit, the cheapest copy there is.
 /// </summary>
-internal sealed class FrameLayer : IDisposable
+internal sealed partial class FrameLayer : IDisposable
 {
-    /// <summary>Fewer commands than this are drawn directly: the copy would cost as much.</summary>
+    /// <summary>Fewer kept commands than this are drawn directly: the copy would cost as much.</summary>
     private const int MinCommands = 2;
-    /// <summary>Frames drawn directly after a change in the baked part, so a moving part does not rebake every frame.</summary>
+    /// <summary>Frames drawn directly after the layer was dropped, so a moving part does not remake it every frame.</summary>
     private const int WaitAfterChange = 3;
-    /// <summary>Frames more of the list must stay the same before the layer is remade with it.</summary>
+    /// <summary>How often a kept layer looks whether more of the list could join it.</summary>
     private const int GrowAfterFrames = 30;
 
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
+
     private readonly RaylibRenderer _renderer;
-    private readonly DrawListHistory _previous = new();
-    private readonly DrawListHistory _baked = new();
+    private readonly LayerPlan _plan;
+    private readonly bool _blit;
     private RenderTexture2D _target;
-    private int _count;
     private Letterbox _bakedBox, _lastBox;
     private Color _bakedBackground, _bakedBars, _lastBackground, _lastBars;
     private int _wait;
-    private int _growing;
+    private int _sinceBake;
 
-    public FrameLayer(RaylibRenderer renderer) => _renderer = renderer;
+    public FrameLayer(RaylibRenderer renderer, IFontMetrics fonts, bool blit)
+    {
+        _renderer = renderer;
+        _plan = new LayerPlan(fonts);
+        _blit = blit;
+    }
 
-    /// <summary>Commands at the start of the list already in the layer (0: none, draw it all).</summary>
-    public int Count => _count;
+    /// <summary>Commands of this frame that come from the layer.</summary>
+    public int KeptCount => _plan.KeptCount;
+
+    /// <summary>Which commands the layer holds.</summary>
+    public LayerPlan Plan => _plan;
 
     /// <summary>
-    /// How many commands at the start of <paramref name="list"/> the layer holds for this frame,
-    /// baking them first when the list has settled. Call before anything else is drawn.
+    /// Whether the layer serves this frame (see <see cref="Plan"/> for which commands it holds),
+    /// making it first when the list has settled. Call before anything else is drawn.
     /// </summary>
-    public int Usable(DrawList list, Letterbox box, Color background, Color bars)
+    public bool Usable(DrawList list, Letterbox box, Color background, Color bars)
     {
-        bool sameAsBaked = Same(box, _bakedBox) && background == _bakedBackground && bars == _bakedBars;
-        if (_count > 0 && (!sameAsBaked || _baked.CommonPrefix(list, _count) < _count))
-        {
-            _count = 0;
-            _wait = WaitAfterChange;
-        }
         bool sameAsLast = Same(box, _lastBox) && background == _lastBackground && bars == _lastBars;
-        int stable = sameAsLast ? _previous.CommonPrefix(list) : 0;
+        if (!sameAsLast) _plan.ForgetStability();
         _lastBox = box;
         _lastBackground = background;
         _lastBars = bars;
+        _plan.Observe(list, box.LogicalWidth, box.LogicalHeight);
 
-        if (_count > 0)
+        if (_plan.KeptCount > 0)
         {
-            _growing = stable > _count ? _growing + 1 : 0;
-            if (_growing < GrowAfterFrames) return _count;
+            bool sameAsBaked = Same(box, _bakedBox) && background == _bakedBackground && bars == _bakedBars;
+            if (sameAsBaked && _plan.StillHolds(list))
+            {
+                if (++_sinceBake % GrowAfterFrames != 0 || _plan.Keepable(list) <= _plan.KeptCount) return true;
+            }
+            else
+            {
+                _plan.Drop();
+                _wait = WaitAfterChange;
+            }
         }
         if (_wait > 0)
         {
             _wait--;
-            return 0;
+            return false;
         }
-        if (stable < MinCommands) return 0;
-        Bake(list, stable, box, background, bars);
-        return _count;
+        if (_plan.Keepable(list) < MinCommands)
+        {
+            _plan.Drop();
+            return false;
+        }
+        _plan.Plan(list);
+        return Bake(list, box, background, bars);
     }
 
     private static bool Same(Letterbox a, Letterbox b) =>
         a.WindowWidth == b.WindowWidth && a.WindowHeight == b.WindowHeight && a.LogicalWidth == b.LogicalWidth && a.LogicalHeight == b.LogicalHeight;
 
-    /// <summary>Remembers the frame as drawn, to compare the next one with.</summary>
-    public void Remember(DrawList list) => _previous.Remember(list);
-
-    private void Bake(DrawList list, int count, Letterbox box, Color background, Color bars)
+    private bool Bake(DrawList list, Letterbox box, Color background, Color bars)
     {
         int w = Math.Max(1, (int)box.WindowWidth), h = Math.Max(1, (int)box.WindowHeight);
         if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
         {
-            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(w, h);
+            Unload();
+            _target = Load(w, h);
             if (_target.Id == 0)
             {
-                _count = 0;
-                return;
+                _plan.Drop();
+                return false;
             }
         }
         Raylib.BeginTextureMode(_target);
-        _renderer.DrawBaked(list, count, box, background, bars);
+        _renderer.DrawBaked(list, box, background, bars, _plan);
         Raylib.EndTextureMode();
-        _baked.Remember(list);
-        _count = count;
-        _growing = 0;
+        _sinceBake = 0;
         _bakedBox = box;
         _bakedBackground = background;
         _bakedBars = bars;
+        return true;
+    }
+
+    /// <summary>A colour-only render target: the 2D drawing never tests depth, so it has no depth buffer.</summary>
+    private static unsafe RenderTexture2D Load(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        Rlgl.EnableFramebuffer(fbo);
+        uint texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = texture, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return default;
     }
 
     /// <summary>Copies the layer over the whole window, replacing what is there.</summary>
@@ -104,6 +138,15 @@ internal sealed class FrameLayer : IDisposable
     {
         var t = _target.Texture;
         Rlgl.DrawRenderBatchActive();
+        if (_blit)
+        {
+            // Same size, same orientation, one sample each: a straight copy of the pixels.
+            Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, t.Width, t.Height, 0, 0, t.Width, t.Height, ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
+            return;
+        }
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom row first.
         Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Raylib_cs.Color.White);
@@ -111,12 +154,20 @@ internal sealed class FrameLayer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    public void Dispose()
+    // Raylib-cs binds this one without its arguments.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private void Unload()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
-        _count = 0;
-        _previous.Forget();
-        _baked.Forget();
+    }
+
+    public void Dispose()
+    {
+        Unload();
+        _plan.Drop();
+        _plan.ForgetStability();
     }
 }

@@ -57,6 +57,57 @@ internal static class MipChain
 
     private static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int nw, int nh)
     {
+        // At least two pixels each way: every 2x2 block lies inside the picture (an odd last row or
+        // column is left out), so no edge needs clamping.
+        if (w >= 2 && h >= 2) HalveBlocks(src, w, dst, nw, nh);
+        else HalveClamped(src, w, h, dst, nw, nh);
+    }
+
+    /// <summary>
+    /// <c>floor(n / a)</c> as <c>(n * Reciprocal[a]) &gt;&gt; 28</c>, exact for every n below 2^18 and
+    /// a up to 1020 (four alphas), which covers every sum the halving divides.
+    /// </summary>
+    private static readonly ulong[] Reciprocal = MakeReciprocals();
+
+    private static ulong[] MakeReciprocals()
+    {
+        var r = new ulong[4 * 255 + 1];
+        for (int a = 1; a < r.Length; a++) r[a] = ((1UL << 28) + (ulong)a - 1) / (ulong)a;
+        return r;
+    }
+
+    private static unsafe void HalveBlocks(ReadOnlySpan<byte> src, int w, Span<byte> dst, int nw, int nh)
+    {
+        if (src.Length < 2 * nh * w * 4 || dst.Length < nw * nh * 4) throw new ArgumentException("The levels do not fit their buffers");
+        fixed (byte* s = src)
+        fixed (byte* d = dst)
+        fixed (ulong* recip = Reciprocal)
+        {
+            for (int y = 0; y < nh; y++)
+            {
+                byte* r0 = s + (long)2 * y * w * 4, r1 = r0 + (long)w * 4, o = d + (long)y * nw * 4;
+                for (int x = 0; x < nw; x++, r0 += 8, r1 += 8, o += 4)
+                {
+                    int a0 = r0[3], a1 = r0[7], a2 = r1[3], a3 = r1[7];
+                    int a = a0 + a1 + a2 + a3;
+                    if (a == 0)
+                    {
+                        *(uint*)o = 0;
+                        continue;
+                    }
+                    ulong k = recip[a];
+                    int half = a / 2;
+                    o[0] = (byte)((ulong)(r0[0] * a0 + r0[4] * a1 + r1[0] * a2 + r1[4] * a3 + half) * k >> 28);
+                    o[1] = (byte)((ulong)(r0[1] * a0 + r0[5] * a1 + r1[1] * a2 + r1[5] * a3 + half) * k >> 28);
+                    o[2] = (byte)((ulong)(r0[2] * a0 + r0[6] * a1 + r1[2] * a2 + r1[6] * a3 + half) * k >> 28);
+                    o[3] = (byte)((a + 2) / 4);
+                }
+            }
+        }
+    }
+
+    private static void HalveClamped(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int nw, int nh)
+    {
         for (int y = 0; y < nh; y++)
         {
             int y0 = Math.Min(h - 1, y * 2), y1 = Math.Min(h - 1, y * 2 + 1);

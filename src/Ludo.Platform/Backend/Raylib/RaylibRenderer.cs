@@ -19,60 +19,64 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly FrameLayer _layer;
     private Letterbox _box;
 
-    public RaylibRenderer(RaylibFontMetrics fonts)
+    /// <param name="blitLayer">Whether the kept layer may be copied by a framebuffer blit (the window has one sample per pixel).</param>
+    public RaylibRenderer(RaylibFontMetrics fonts, bool blitLayer = false)
     {
         _fonts = fonts;
-        _layer = new FrameLayer(this);
+        _layer = new FrameLayer(this, fonts, blitLayer);
     }
 
     public int TextureCount => _textures.Count;
+
+    /// <summary>Commands of the last frame drawn into the window that came from the kept layer.</summary>
+    public int KeptCommands { get; private set; }
 
     /// <summary>Draws a list onto the current target (window or render texture) of the given size.</summary>
     public void Draw(DrawList list, Letterbox box, Color background, Color bars)
     {
         _textures.BeginFrame();
         PrepareGlyphs(list);
-        DrawRange(list, list.Count, box, background, bars);
+        DrawRange(list, box, background, bars, null, keptOnly: false);
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
     }
 
     /// <summary>
-    /// Draws the frame into the window, the unchanged start of the list from the layer kept from
-    /// earlier frames: the background and the board are painted once into a texture of the window's
-    /// size and copied in one pass while they stay the same; only what changes is drawn over it.
+    /// Draws the frame into the window, what has stayed the same from the layer kept from earlier
+    /// frames: the background, the board and whatever else is still are painted once into a
+    /// texture of the window's size and copied in one pass while they stay the same; only the
+    /// rest is drawn over it.
     /// </summary>
     public void DrawFrame(DrawList list, Letterbox box, Color background, Color bars)
     {
         _textures.BeginFrame();
         PrepareGlyphs(list);
-        int baked = _layer.Usable(list, box, background, bars);
-        if (baked > 0)
+        if (_layer.Usable(list, box, background, bars))
         {
+            KeptCommands = _layer.KeptCount;
+            // Kept pictures count as drawn: their textures stay for when the layer is made again.
+            var kept = _layer.Plan.KeptIndices;
+            for (int i = 0; i < kept.Count; i++) _textures.Touch(list[kept[i]].Sprite);
             _layer.CopyToScreen();
             var vp = box.Viewport;
             if (vp.Width < 1f || vp.Height < 1f) return;
             Begin(box);
-            // The clips open at the end of the baked part are open again for the rest.
-            for (int i = 0; i < baked; i++)
-            {
-                ref var c = ref list[i];
-                if (c.Kind == DrawKind.PushClip) _clips.Push(_clips.Peek().Intersect(c.Clip));
-                else if (c.Kind == DrawKind.PopClip && _clips.Count > 1) _clips.Pop();
-            }
             ApplyClip(_clips.Peek());
-            DrawCommands(list, baked, list.Count);
+            DrawCommands(list, _layer.Plan, keptOnly: false);
         }
-        else DrawRange(list, list.Count, box, background, bars);
+        else
+        {
+            KeptCommands = 0;
+            DrawRange(list, box, background, bars, null, keptOnly: false);
+        }
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
-        _layer.Remember(list);
     }
 
-    /// <summary>Bakes the first <paramref name="count"/> commands into the layer's texture (called by the layer).</summary>
-    internal void DrawBaked(DrawList list, int count, Letterbox box, Color background, Color bars)
+    /// <summary>Paints the layer's commands into its texture (called by the layer).</summary>
+    internal void DrawBaked(DrawList list, Letterbox box, Color background, Color bars, LayerPlan plan)
     {
-        DrawRange(list, count, box, background, bars);
+        DrawRange(list, box, background, bars, plan, keptOnly: true);
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
     }
@@ -97,8 +101,8 @@ internal sealed class RaylibRenderer : IDisposable
         _clips.Push(new ScreenRect(0, 0, box.LogicalWidth, box.LogicalHeight));
     }
 
-    /// <summary>The bars, the screen's background and the first <paramref name="count"/> commands.</summary>
-    private void DrawRange(DrawList list, int count, Letterbox box, Color background, Color bars)
+    /// <summary>The bars, the screen's background and the list's commands (with a plan: only its kept ones).</summary>
+    private void DrawRange(DrawList list, Letterbox box, Color background, Color bars, LayerPlan? plan, bool keptOnly)
     {
         Raylib.ClearBackground(RaylibConvert.ToRaylib(bars));
         var vp = box.Viewport;
@@ -106,31 +110,44 @@ internal sealed class RaylibRenderer : IDisposable
         Begin(box);
         Raylib.DrawRectangleRec(new Rectangle(0, 0, box.LogicalWidth, box.LogicalHeight), RaylibConvert.ToRaylib(background));
         ApplyClip(_clips.Peek());
-        DrawCommands(list, 0, count);
+        if (plan != null) DrawCommands(list, plan, keptOnly);
+        else DrawCommands(list);
     }
 
-    private void DrawCommands(DrawList list, int from, int to)
+    private void DrawCommands(DrawList list)
     {
-        for (int i = from; i < to; i++)
+        for (int i = 0; i < list.Count; i++) DrawCommand(ref list[i]);
+    }
+
+    /// <summary>Every clip, and the commands that are kept (or those that are not).</summary>
+    private void DrawCommands(DrawList list, LayerPlan plan, bool keptOnly)
+    {
+        for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
-            switch (c.Kind)
+            if (c.Kind is DrawKind.Sprite or DrawKind.Text && plan.IsKept(i) != keptOnly) continue;
+            DrawCommand(ref c);
+        }
+    }
+
+    private void DrawCommand(ref DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite: DrawSprite(ref c); break;
+            case DrawKind.Text:
+                if (c.Text != null && c.Color.A > 0f) _fonts.Draw(c.Text, c.Position, c.FontSize, c.FontStyle, RaylibConvert.ToRaylib(c.Color));
+                break;
+            case DrawKind.PushClip:
             {
-                case DrawKind.Sprite: DrawSprite(ref c); break;
-                case DrawKind.Text:
-                    if (c.Text != null && c.Color.A > 0f) _fonts.Draw(c.Text, c.Position, c.FontSize, c.FontStyle, RaylibConvert.ToRaylib(c.Color));
-                    break;
-                case DrawKind.PushClip:
-                {
-                    var next = _clips.Peek().Intersect(c.Clip);
-                    _clips.Push(next);
-                    ApplyClip(next);
-                    break;
-                }
-                case DrawKind.PopClip:
-                    if (_clips.Count > 1) { _clips.Pop(); ApplyClip(_clips.Peek()); }
-                    break;
+                var next = _clips.Peek().Intersect(c.Clip);
+                _clips.Push(next);
+                ApplyClip(next);
+                break;
             }
+            case DrawKind.PopClip:
+                if (_clips.Count > 1) { _clips.Pop(); ApplyClip(_clips.Peek()); }
+                break;
         }
     }
 

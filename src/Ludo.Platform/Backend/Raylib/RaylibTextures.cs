@@ -57,6 +57,15 @@ internal sealed class RaylibTextures : IDisposable
         _stale.Clear();
     }
 
+    /// <summary>
+    /// Counts a sprite as drawn this frame without drawing it: its picture is in the kept layer, and
+    /// its texture must still be there when the layer is made again.
+    /// </summary>
+    public void Touch(Sprite? sprite)
+    {
+        if (sprite != null && _entries.TryGetValue(sprite, out var e)) e.LastUsed = _frame;
+    }
+
     /// <summary>The sprite's texture at its full size.</summary>
     public Texture2D Get(Sprite? sprite) => Get(sprite, float.PositiveInfinity, float.PositiveInfinity);
 
