@@ -344,6 +344,10 @@ public static class MatchWindowsBuilder
             prizeColumn.RectOf().SetSize(new Vector2(width, 0));
             prizeColumn.FitHeight = true;
             coins = AmountRow(prizeColumn.Node, "Coins", UiArt.Coin(52), 52, 124, UiTheme.LabelSize);
+            // The coin and its amount stand as one group under the avatar: the row is as wide as its
+            // parts, and the amount sits in the middle of its box.
+            coins.Node.Parent!.GetComponent<HorizontalStack>()!.FitWidth = true;
+            coins.Alignment = HorizontalAlign.Center;
             gems = UiKit.Line(prizeColumn.Node, "Gems", "", UiTheme.SmallSize + 2, UiTheme.GemDark, 44, bold: true, width: width);
             prize = prizeColumn.Node;
         }

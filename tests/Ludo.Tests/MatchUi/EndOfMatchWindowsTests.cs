@@ -43,6 +43,34 @@ public class EndOfMatchWindowsTests
         Assert.Equal(seat == 0 && place > 2, panel._youImage!.ActiveSelf);
     }
 
+    // The coin and its amount stand as one group centred under the avatar (within a quarter of the
+    // coin's width), for a short and a long amount.
+    [Theory]
+    [InlineData(250, 1)]
+    [InlineData(250, 2)]
+    [InlineData(2500, 1)]
+    public void APrizeAmountIsCentredUnderItsAvatar(int bet, int place)
+    {
+        using var rig = Rig(PlayersCount.Four, bet);
+        rig.Place(0, 2, 1, 3);
+        rig.M.Host.Steps(2);
+        var panel = Panel(rig, place);
+        var coins = panel._coinsText!;
+        var icon = coins.Node.Parent!.Find("Icon")!.GetComponent<RectTransform>()!.GetScreenRect();
+        var text = coins.RectOf().GetScreenRect();
+        float drawn = rig.M.Engine.Rendering.Fonts.Measure(coins.Value, coins.FontSize, coins.FontStyle).X;
+        Assert.True(drawn > 0, coins.Value);
+        float drawnRight = coins.Alignment switch
+        {
+            HorizontalAlign.Left => text.X + drawn,
+            HorizontalAlign.Center => text.Center.X + drawn / 2f,
+            _ => text.Right,
+        };
+        float groupCentre = (icon.X + drawnRight) / 2f;
+        float avatarCentre = panel._seatRing!.RectOf().GetScreenRect().Center.X;
+        Assert.True(MathF.Abs(groupCentre - avatarCentre) <= 13f, $"{coins.Value}: drawn {drawn}, icon {icon.X}, text {text.X}..{text.Right}, avatar {avatarCentre}");
+    }
+
     [Fact]
     public void TwoSeatsWonByTheHumanShowTheWinPartsAndHideThePlacesNobodyTook()
     {

@@ -6,6 +6,7 @@ using Ludo.Match.Headless;
 using Ludo.MatchUi;
 using Ludo.Platform;
 using Ludo.Platform.Storage;
+using Ludo.Platform.UI;
 using Ludo.Tests.Match;
 
 namespace Ludo.Tests.MatchUi;
@@ -54,6 +55,26 @@ public class PlayerAssemblyTests
             bool bot = m.Controller.Players[seat].PlayerType == PlayerType.Bot;
             Assert.Equal(bot, ranks.GetEmotionRang(seat) != 0);
             Assert.Equal(bot, m.Bots.GetSkill(seat) != 0f);
+        }
+    }
+
+    // The turn glow is drawn over the name box, so a name running under it loses its last letters
+    // on the seat's turn (a right-aligned bot name touches the avatar on every seat).
+    [Theory]
+    [InlineData(PlayersCount.Four)]
+    [InlineData(PlayersCount.Two)]
+    public void NamesStayClearOfTheAvatarsTurnGlow(PlayersCount seats)
+    {
+        using var f = new MatchFixture(seats: seats);
+        var panels = f.M.Engine.Scenes.Get("Game")!.FindComponents<PlayerPanel>();
+        Assert.NotEmpty(panels);
+        foreach (var panel in panels)
+        {
+            var name = panel.PlayerName!.RectOf().GetScreenRect();
+            var glow = panel._turnPanel!.RectOf().GetScreenRect();
+            Assert.True(name.Width > 150, $"seat {panel.playerId}: the name box keeps room for a long nickname ({name.Width})");
+            Assert.True(name.Right <= glow.X || name.X >= glow.Right,
+                $"seat {panel.playerId}: name {name.X}..{name.Right} runs under the glow {glow.X}..{glow.Right}");
         }
     }
 

@@ -75,8 +75,10 @@ public static class MatchUiTemplates
         // The name box: a pill behind the avatar that reaches out to the panel's full width on a bot's turn.
         var (pill, _) = UiKit.Panel(part.Node, "NameHolder", L.PillHeight / 2f, BoardArt.Light(color).WithAlpha(1f), color, 16, 6);
         pill.SetAnchors(outer, outer).SetPivot(outer).SetSize(new Vector2(L.AvatarPanelWidth, L.PillHeight)).SetPosition(new Vector2(sign * 10, 0));
-        float nameWidth = L.AvatarPanelWidth - L.PartSize.Y - 22;
-        var nameRect = At(Ui.CreateRect(pill.Node, "Name"), outer, new Vector2(nameWidth, 48), new Vector2(sign * (L.PartSize.Y + nameWidth / 2f - 6), 20));
+        // The name starts where the avatar's turn glow ends (the glow is drawn over the pill), in the pill's own measures.
+        float nameStart = avatarX + L.TurnGlow / 2f + 4 - 10;
+        float nameWidth = L.AvatarPanelWidth - 8 - nameStart;
+        var nameRect = At(Ui.CreateRect(pill.Node, "Name"), outer, new Vector2(nameWidth, 48), new Vector2(sign * (nameStart + nameWidth / 2f), 20));
         var name = UiKit.Label(nameRect.Node, "Text", "", 36, UiTheme.OnColor, right ? HorizontalAlign.Left : HorizontalAlign.Right, shadow: true, bold: true);
         // A nickname stays on one line; only the longest ones shrink below the usual smallest size.
         name.Wrap = false;
