@@ -36,47 +36,46 @@ public static class SettingsScene
     }
 
     /// <summary>The match pace: its name at the left, one button per pace at the right.</summary>
-    private static MatchSpeedChoice SpeedRow(Node parent)
+    private static PercentChoice SpeedRow(Node parent)
     {
         var row = Ui.CreateHorizontalStack(parent, "SpeedRow", 12, new Insets(8, 0, 8, 0), ChildAlignment.Center);
         row.FitHeight = true;
         UiKit.Line(row.Node, "Label", MatchPaceTexts.MatchSpeed, UiTheme.LabelSize + 4, UiTheme.Ink, 110, bold: true, align: HorizontalAlign.Left, width: 300);
         Ui.CreateSpacer(row.Node, flexible: 1);
-        var choice = row.Node.AddComponent(new MatchSpeedChoice());
-        var size = new Vector2(140, 96);
-        foreach (int percent in MatchPace.Choices)
-        {
-            string label = MatchPace.Label(percent);
-            var slot = Ui.CreateRect(row.Node, "Speed" + percent).SetSize(size);
-            var choose = UiKit.TextButton(slot.Node, "Choose", label, size, ButtonStyle.Blue, UiTheme.LabelSize);
-            choose.RectOf().Place(RectTransform.Anchors.Center, size);
-            var chosen = UiKit.TextButton(slot.Node, "Chosen", label, size, ButtonStyle.Green, UiTheme.LabelSize);
-            chosen.RectOf().Place(RectTransform.Anchors.Center, size);
-            choice._choices.Add((percent, choose, chosen.Node));
-        }
+        var choice = row.Node.AddComponent(new PercentChoice(() => MatchPace.Percent, (_, percent) => MatchPace.Percent = percent));
+        AddChoices(choice, row.Node, "Speed", MatchPace.Choices, MatchPace.Label, new Vector2(140, 96));
         return choice;
     }
 
-    /// <summary>The interface size: its name at the left, one button per size at the right.</summary>
-    private static InterfaceSizeChoice SizeRow(Node parent)
+    /// <summary>The interface size: its name on its own line, one button per size under it.</summary>
+    private static PercentChoice SizeRow(Node parent)
     {
-        // The name on its own line, the four sizes under it: each button wide enough for its words at full size.
+        // Each button wide enough for its words at full size.
         UiKit.Line(parent, "InterfaceSizeLabel", SettingsTexts.InterfaceSize, UiTheme.LabelSize + 4, UiTheme.Ink, 72, bold: true, align: HorizontalAlign.Left, width: 460);
         var row = Ui.CreateHorizontalStack(parent, "InterfaceSizeRow", 16, new Insets(0, 0, 8, 0), ChildAlignment.Center);
         row.FitHeight = true;
-        var choice = row.Node.AddComponent(new InterfaceSizeChoice());
-        var size = new Vector2(180, 96);
-        foreach (int percent in Accessibility.UiScaleChoices)
+        var choice = row.Node.AddComponent(new PercentChoice(() => Accessibility.UiScalePercent, (engine, percent) =>
         {
-            string label = Accessibility.Label(percent);
-            var slot = Ui.CreateRect(row.Node, "Size" + percent).SetSize(size);
-            var choose = UiKit.TextButton(slot.Node, "Choose", label, size, ButtonStyle.Blue, UiTheme.LabelSize);
+            Accessibility.UiScalePercent = percent;
+            Accessibility.Apply(engine);
+        }));
+        AddChoices(choice, row.Node, "Size", Accessibility.UiScaleChoices, Accessibility.Label, new Vector2(180, 96));
+        return choice;
+    }
+
+    /// <summary>One slot per value on the row: a blue button to choose it and a green one marking it chosen.</summary>
+    private static void AddChoices(PercentChoice choice, Node row, string prefix, IEnumerable<int> percents, Func<int, string> label, Vector2 size)
+    {
+        foreach (int percent in percents)
+        {
+            string text = label(percent);
+            var slot = Ui.CreateRect(row, prefix + percent).SetSize(size);
+            var choose = UiKit.TextButton(slot.Node, "Choose", text, size, ButtonStyle.Blue, UiTheme.LabelSize);
             choose.RectOf().Place(RectTransform.Anchors.Center, size);
-            var chosen = UiKit.TextButton(slot.Node, "Chosen", label, size, ButtonStyle.Green, UiTheme.LabelSize);
+            var chosen = UiKit.TextButton(slot.Node, "Chosen", text, size, ButtonStyle.Green, UiTheme.LabelSize);
             chosen.RectOf().Place(RectTransform.Anchors.Center, size);
             choice._choices.Add((percent, choose, chosen.Node));
         }
-        return choice;
     }
 
     /// <summary>An accessibility switch's row, laid out like the sound switches.</summary>

@@ -4,16 +4,24 @@ using Ludo.Platform.UI;
 namespace Ludo.App;
 
 /// <summary>
-/// The settings screen's choice of interface size: one button per size; the chosen size shows its
-/// green mark in place of its button. A choice is stored and applied at once, so the open screens grow
-/// or shrink while the player looks.
+/// A settings row's choice among a few percentages (the match pace, the interface size): one button per
+/// value; the chosen value shows its green mark in place of its button. What the row reads and what a
+/// choice stores (and applies) are given to it.
 /// </summary>
-public sealed class InterfaceSizeChoice : Component
+public sealed class PercentChoice : Component
 {
-    /// <summary>Per size (in per cent, as <see cref="Accessibility.UiScaleChoices"/>): its button and its chosen mark.</summary>
+    /// <summary>Per value (in per cent): its button and its chosen mark.</summary>
     public readonly List<(int Percent, Button Choose, Node Chosen)> _choices = new();
 
+    private readonly Func<int> _read;
+    private readonly Action<Engine, int> _store;
     private AudioService _audioService = null!;
+
+    public PercentChoice(Func<int> read, Action<Engine, int> store)
+    {
+        _read = read;
+        _store = store;
+    }
 
     public void Construct(AudioService audioService) => _audioService = audioService;
 
@@ -23,20 +31,19 @@ public sealed class InterfaceSizeChoice : Component
         Refresh();
     }
 
-    /// <summary>The size now stored, in per cent.</summary>
-    public int Chosen => Accessibility.UiScalePercent;
+    /// <summary>The value now stored, in per cent.</summary>
+    public int Chosen => _read();
 
     private void Choose(int percent)
     {
         _audioService.PlaySound(SoundType.Button);
-        Accessibility.UiScalePercent = percent;
-        Accessibility.Apply(Engine);
+        _store(Engine, percent);
         Refresh();
     }
 
     private void Refresh()
     {
-        int chosen = Accessibility.UiScalePercent;
+        int chosen = _read();
         foreach (var (percent, choose, mark) in _choices)
         {
             choose.Node.SetActive(percent != chosen);
