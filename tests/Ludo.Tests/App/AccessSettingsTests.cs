@@ -17,32 +17,10 @@ public sealed class AccessSettingsTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    private sealed class Game : GameOnFiles
-    {
-        public Game(string dir) : base(dir)
-        {
-            Tap(Constants.MenuSceneName, "SettingsButton");
-            Host.RunFor(0.5f);
-            Sound.Clear();
-        }
-
-        public Scene Settings => Host.Engine.Scenes.Get(Constants.SettingsSceneName)!;
-
-        public Toggle Switch(string name) => Settings.FindNode(name + "Switch")!.GetComponent<Toggle>()!;
-
-        public void Press(Node node)
-        {
-            Host.Tap(node.GetComponent<RectTransform>()!.GetScreenRect().Center);
-            Host.RunFor(0.3f);
-        }
-
-        public Node Size(int percent, string part) => Settings.FindNode("Size" + percent)!.Find(part)!;
-    }
-
     [Fact]
     public void AFreshGameOpensWithTheUsualSeatsSizeAndMotion()
     {
-        using var game = new Game(_dir);
+        using var game = new SettingsOnFiles(_dir);
         Assert.False(game.Switch("ColourSafeSeats").IsOn);
         Assert.False(game.Switch("ReduceMotion").IsOn);
         Assert.True(game.Size(100, "Chosen").ActiveSelf);
@@ -55,7 +33,7 @@ public sealed class AccessSettingsTests : IDisposable
     [Fact]
     public void TheThreeSettingsActAtOnceAndAreKeptAcrossARestart()
     {
-        using (var game = new Game(_dir))
+        using (var game = new SettingsOnFiles(_dir))
         {
             var title = game.Settings.FindNode("Title")!.GetComponent<Text>()!;
             float before = title.AppliedFontSize;
@@ -77,7 +55,7 @@ public sealed class AccessSettingsTests : IDisposable
             Assert.Equal(130, PrefsStore.GetInt(Accessibility.UiScaleKey, 0));
         }
         PlatformStores.ReleaseDataFolder();
-        using (var again = new Game(_dir))
+        using (var again = new SettingsOnFiles(_dir))
         {
             Assert.True(again.Switch("ColourSafeSeats").IsOn);
             Assert.True(again.Switch("ReduceMotion").IsOn);

@@ -19,28 +19,10 @@ public sealed class SettingsScreenTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    /// <summary>The game started on files in the test's folder, opened on its settings from the menu.</summary>
-    private sealed class Game : GameOnFiles
-    {
-        public Game(string dir) : base(dir)
-        {
-            Tap(Constants.MenuSceneName, "SettingsButton");
-            Host.RunFor(0.5f);
-            Sound.Clear();
-        }
-
-        public Scene Settings => Host.Engine.Scenes.Get(Constants.SettingsSceneName)!;
-
-        public bool SwitchOn(string name) => Settings.FindNode(name + "Switch")!.GetComponent<Toggle>()!.IsOn;
-
-        public int ButtonSounds => Sounds(SoundType.Button);
-
-    }
-
     [Fact]
     public void OpeningTheSettingsShowsEverySwitchOnAndPlaysOnlyTheButtonsSound()
     {
-        using var game = new Game(_dir);
+        using var game = new SettingsOnFiles(_dir);
         Assert.True(game.SwitchOn("Sound") && game.SwitchOn("Music") && game.SwitchOn("Vibration"));
         Assert.Equal(0, game.ButtonSounds);
         Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName }, game.OpenScenes);
@@ -49,8 +31,8 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void TheMatchSpeedIsChosenByAPressAndKeptAcrossARestart()
     {
-        Node Slot(Game g, int percent) => g.Settings.FindNode("Speed" + percent)!;
-        using (var game = new Game(_dir))
+        Node Slot(SettingsOnFiles g, int percent) => g.Settings.FindNode("Speed" + percent)!;
+        using (var game = new SettingsOnFiles(_dir))
         {
             Assert.True(Slot(game, 100).Find("Chosen")!.ActiveSelf);
             Assert.False(Slot(game, 100).Find("Choose")!.ActiveSelf);
@@ -63,7 +45,7 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.Equal(1, game.ButtonSounds);
         }
         PlatformStores.ReleaseDataFolder();
-        using (var again = new Game(_dir))
+        using (var again = new SettingsOnFiles(_dir))
         {
             Assert.Equal(2f, Ludo.Match.MatchPace.Factor);
             Assert.True(Slot(again, 200).Find("Chosen")!.ActiveSelf);
@@ -74,7 +56,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void SwitchesActAtOnceAndAreKeptAcrossARestart()
     {
-        using (var game = new Game(_dir))
+        using (var game = new SettingsOnFiles(_dir))
         {
             game.Tap(Constants.SettingsSceneName, "MusicSwitch");
             Assert.False(game.Audio.IsMusic);
@@ -86,7 +68,7 @@ public sealed class SettingsScreenTests : IDisposable
             // Music and vibration clicked with sound still on; switching sound off is silent.
             Assert.Equal(2, game.ButtonSounds);
         }
-        using (var again = new Game(_dir))
+        using (var again = new SettingsOnFiles(_dir))
         {
             Assert.False(again.SwitchOn("Sound"));
             Assert.False(again.SwitchOn("Music"));
@@ -102,7 +84,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void TheRulesEntryOpensTheRulesOverTheSettings()
     {
-        using var game = new Game(_dir);
+        using var game = new SettingsOnFiles(_dir);
         game.Tap(Constants.SettingsSceneName, "RulesButton");
         game.Host.RunFor(0.3f);
         Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName, Constants.RulesSceneName }, game.OpenScenes);
@@ -112,7 +94,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void TheVersionIsTheAssemblysWithoutItsSourceRevision()
     {
-        using var game = new Game(_dir);
+        using var game = new SettingsOnFiles(_dir);
         var shown = game.Settings.FindNode("Version")!.GetComponent<Text>()!.Value;
         Assert.Matches(@"^Version \d+\.\d+\.\d+(-[0-9A-Za-z.]+)?$", shown);
     }
@@ -126,14 +108,14 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.NotNull(dir);
         var project = System.Xml.Linq.XDocument.Load(Path.Combine(dir!.FullName, "src", "Ludo", "Ludo.csproj"));
         var version = Assert.Single(project.Descendants("Version")).Value.Trim();
-        using var game = new Game(_dir);
+        using var game = new SettingsOnFiles(_dir);
         Assert.Equal("Version " + version, game.Settings.FindNode("Version")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
     public void DoneClosesTheSettingsWithTheButtonSound()
     {
-        using var game = new Game(_dir);
+        using var game = new SettingsOnFiles(_dir);
         game.Tap(Constants.SettingsSceneName, "ExitButton");
         game.Host.RunFor(0.5f);
         Assert.Equal(new[] { Constants.MenuSceneName }, game.OpenScenes);
@@ -151,7 +133,7 @@ public sealed class SettingsScreenTests : IDisposable
         int earning, int played, int won, int captures, int fastest,
         string total, string shownPlayed, string shownWon, string rate, string shownCaptures, string shownFastest)
     {
-        using var game = new Game(_dir);
+        using var game = new SettingsOnFiles(_dir);
         SecurePrefs.SetInt("TotalEarning", earning);
         SecurePrefs.SetInt("GamesPlayed", played);
         SecurePrefs.SetInt("GamesWon", won);
