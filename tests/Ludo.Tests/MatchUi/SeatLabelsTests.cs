@@ -151,4 +151,26 @@ public sealed class SeatLabelsTests : IDisposable
             Assert.True(shown >= MathF.Min(4.5f, best) - 0.01f, $"seat {seat}: the banner's contrast is {shown:0.00}, the best ink gives {best:0.00}");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Palettes))]
+    public void EverySeatNameOfTheCollectionStandsOutFromItsCard(bool colourSafe)
+    {
+        using var host = new Ludo.Platform.Hosting.HeadlessHost();
+        SoundOutput.Player = new SilentSoundPlayer();
+        TouchChecker.Input = null;
+        Accessibility.ColourSafeSeats = colourSafe;
+        AppScenes.Start(host.Engine, start: StartSettings.Default.With(Constants.CollectionSceneName));
+        host.RunFor(1f, 1f / 30f);
+        var scene = host.Engine.Scenes.Get(Constants.CollectionSceneName)!;
+        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
+        {
+            var card = scene.FindComponents<RectTransform>().Single(r => r.Node.Name == "Token" + seat);
+            var body = card.Node.Find("Body")!.GetComponent<Image>()!;
+            var name = card.Node.Find("Name")!.GetComponent<Text>()!;
+            var behind = PixelAt(body.Sprite!, body.Rect.GetScreenRect(), name.Rect.GetScreenRect().Center);
+            float shown = SeatInk.Contrast(name.Color, behind);
+            Assert.True(shown >= SeatInk.Readable - 0.01f, $"seat {seat} (colour-safe {colourSafe}): \"{name.Value}\" has contrast {shown:0.00} on {behind}");
+        }
+    }
 }

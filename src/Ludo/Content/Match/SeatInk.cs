@@ -28,6 +28,16 @@ public static class SeatInk
         Contrast(UiTheme.Ink, background) > Contrast(UiTheme.OnColor, background) ? UiTheme.Ink : UiTheme.OnColor;
 
     /// <summary>
+    /// A seat's own tone for words on <paramref name="background"/> where it stands out enough
+    /// (<see cref="Readable"/>), else the better of the two inks.
+    /// </summary>
+    public static Color Tinted(Color tone, Color background) =>
+        Contrast(tone, background) >= Readable ? tone : On(background);
+
+    /// <summary>The least contrast for words of body size.</summary>
+    public const float Readable = 4.5f;
+
+    /// <summary>
     /// Paints a label for <paramref name="background"/>: its ink, and the soft dark shadow only under
     /// white words (a dark shadow under dark words only blurs them).
     /// </summary>
