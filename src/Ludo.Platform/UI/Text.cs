@@ -23,7 +23,7 @@ public sealed class Text : Graphic
     // The inputs of the last layout; a new layout is made only when one of them changes.
     private string? _layoutValue;
     private float _layoutFontSize, _layoutMin, _layoutMax, _layoutWidth, _layoutHeight, _layoutSpacing;
-    private bool _layoutWrap, _layoutBestFit;
+    private bool _layoutWrap, _layoutBestFit, _layoutEllipsis;
     private FontStyle _layoutStyle;
     private float _layoutProbe, _layoutGrowth = 1f;
     private IFontMetrics? _layoutFonts;
@@ -41,6 +41,12 @@ public sealed class Text : Graphic
     public HorizontalAlign Alignment { get; set; } = HorizontalAlign.Center;
     public VerticalAlign VerticalAlignment { get; set; } = VerticalAlign.Middle;
     public bool Wrap { get; set; } = true;
+
+    /// <summary>
+    /// An unwrapped line still wider than its box at the size used (the smallest, with best fit) is cut
+    /// and ends in "…", so it never runs past its box.
+    /// </summary>
+    public bool Ellipsis { get; set; }
 
     /// <summary>Multiplies the font's distance between baselines.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -79,17 +85,18 @@ public sealed class Text : Graphic
         if (_layoutProbe == probe && string.Equals(_layoutValue, _value, StringComparison.Ordinal) && _layoutFontSize == FontSize && _layoutMin == MinFontSize
             && _layoutMax == MaxFontSize && _layoutWidth == width && _layoutHeight == height && _layoutWrap == Wrap
             && _layoutBestFit == BestFit && _layoutSpacing == LineSpacing && _layoutStyle == FontStyle && ReferenceEquals(_layoutFonts, fonts)
-            && _layoutGrowth == growth)
+            && _layoutGrowth == growth && _layoutEllipsis == Ellipsis)
             return;
         _layoutValue = _value; _layoutFontSize = FontSize; _layoutMin = MinFontSize; _layoutMax = MaxFontSize;
         _layoutWidth = width; _layoutHeight = height; _layoutWrap = Wrap; _layoutBestFit = BestFit;
         _layoutSpacing = LineSpacing; _layoutFonts = fonts; _layoutStyle = FontStyle; _layoutProbe = probe;
-        _layoutGrowth = growth;
+        _layoutGrowth = growth; _layoutEllipsis = Ellipsis;
 
         if (!BestFit)
         {
             _appliedFontSize = MathF.Max(1f, FontSize);
             LayoutLines(_value, _appliedFontSize, width, fonts, _lines, _lineWidths);
+            CutToWidth(width, fonts);
             return;
         }
 
@@ -105,6 +112,29 @@ public sealed class Text : Graphic
         }
         _appliedFontSize = best;
         LayoutLines(_value, best, width, fonts, _lines, _lineWidths);
+        CutToWidth(width, fonts);
+    }
+
+    private void CutToWidth(float width, IFontMetrics fonts)
+    {
+        if (!Ellipsis || Wrap || width <= 0) return;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            if (_lineWidths[i] <= width + 0.01f) continue;
+            string line = _lines[i];
+            int n = line.Length;
+            string cut = line;
+            while (n > 0)
+            {
+                // Back one whole character (an emoji with its joiners, a letter with its accents).
+                int back = CharacterStart(line, n - 1);
+                n = back < n ? back : 0;
+                cut = line[..n].TrimEnd() + "…";
+                if (n == 0 || Width(fonts, cut, _appliedFontSize) <= width) break;
+            }
+            _lines[i] = cut;
+            _lineWidths[i] = Width(fonts, cut, _appliedFontSize);
+        }
     }
 
     private bool Fits(float size, float width, float height, IFontMetrics fonts)

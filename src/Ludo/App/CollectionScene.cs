@@ -162,10 +162,13 @@ public static class CollectionScene
     {
         var size = new Vector2(412, 360);
         var color = SeatColours.Of(seat);
-        var (root, body) = UiKit.Card(grid, "Token" + seat, size, CardRadius, BoardArt.Light(color), Color.Lerp(BoardArt.Light(color), color, 0.2f), 18, 6);
+        var cardBottom = Color.Lerp(BoardArt.Light(color), color, 0.2f);
+        var (root, body) = UiKit.Card(grid, "Token" + seat, size, CardRadius, BoardArt.Light(color), cardBottom, 18, 6);
         var button = root.Node.AddComponent(new Button { TargetGraphic = body, Colors = UiKit.ButtonColors });
         var pawn = UiKit.Icon(root.Node, "Pawn", BoardArt.Pawn(seat, color), new Vector2(156, 200), RectTransform.Anchors.Center, new Vector2(0, 30));
-        UiKit.Line(root.Node, "Name", CollectionTexts.SeatNames[seat], UiTheme.LabelSize, BoardArt.Dark(color), 56, bold: true, width: size.X - 40)
+        // The seat's dark tone, unless the card's tone at its foot, under the name, leaves it too faint.
+        var ink = SeatInk.Tinted(BoardArt.Dark(color), cardBottom);
+        UiKit.Line(root.Node, "Name", CollectionTexts.SeatNames[seat], UiTheme.LabelSize, ink, 56, bold: true, width: size.X - 40)
             .Rect.Place(RectTransform.Anchors.Bottom, new Vector2(size.X - 40, 56), new Vector2(0, 22));
         if (seat == 0)
         {

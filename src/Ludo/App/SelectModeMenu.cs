@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ludo.Content;
 using Ludo.Core;
 using Ludo.Economy;
@@ -61,6 +62,7 @@ public sealed class SelectModeMenu : ModalScreen
 
     private bool _isWithFriends;
     private float _playFontSize;
+    private float _playLabelLeft = float.NaN;
 
     private bool _isExtraEnabled;
     private GameMode _chosenGameMode = GameMode.Default;
@@ -156,6 +158,14 @@ public sealed class SelectModeMenu : ModalScreen
         _playLabel.FontSize = tooFew ? UiTheme.LabelSize + 4 : _playFontSize;
         _playIcon?.SetActive(!tooFew);
         _playLabel.Wrap = !tooFew;
+        // The word leaves room for the arrow on its left; the reason, without the arrow, is centred
+        // on the button: its box gets the same margin on both sides.
+        var box = _playLabel.Node.Parent?.GetComponent<RectTransform>();
+        if (box != null)
+        {
+            if (float.IsNaN(_playLabelLeft)) _playLabelLeft = box.OffsetMin.X;
+            box.OffsetMin = new Vector2(tooFew ? -box.OffsetMax.X : _playLabelLeft, box.OffsetMin.Y);
+        }
     }
 
     private void OnExtraChanged(bool on)

@@ -179,7 +179,14 @@ public static class SelectModeScene
             CharacterLimit = EconomyContent.NicknameCharacterLimit,
         });
 
-        var kinds = PillToggles.Segmented(row.Node, "Kind", SeatKinds, new Vector2(360, 100), UiTheme.SmallSize);
+        var kinds = PillToggles.Segmented(row.Node, "Kind", SeatKinds, new Vector2(400, 100), UiTheme.SmallSize);
+        // "Person" is a long word for a third of the switch: it gets the segment's width nearly to the
+        // edges and stays whole, shrinking rather than breaking over two lines.
+        foreach (var kind in kinds)
+        {
+            var words = kind.Node.Find("Label")!.GetComponent<RectTransform>()!.Stretch(4, 0, 4, 7);
+            words.Node.GetComponentInChildren<Text>()!.Wrap = false;
+        }
         return new FriendsSetup.SeatRow
         {
             root = row.Node,

@@ -69,7 +69,7 @@ public sealed class TurnBanner : Component, IFrameSchedule
         _label!.Value = FriendsTexts.TurnOf(person.Name);
         _pill!.Color = color;
         // White words on a light seat colour (the yellow) are hard to read: those get the dark ink.
-        _label.Color = 0.299f * color.R + 0.587f * color.G + 0.114f * color.B > 0.62f ? UiTheme.Ink : UiTheme.OnColor;
+        SeatInk.Paint(_label, color);
         Announced.Add(person.Name);
         Node.SetActive(true);
         Node.DOKill();

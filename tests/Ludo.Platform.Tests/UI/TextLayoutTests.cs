@@ -41,6 +41,36 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("abc", 100, new[] { "abc" })]                          // fits: left whole
+    [InlineData("abcdefghij", 100, new[] { "abcdefgh…" })]             // 110 wide: cut to 99
+    [InlineData("ab cd efgh", 66, new[] { "ab cd…" })]                 // no space left before the mark
+    [InlineData("a\U0001F600\U0001F600", 40, new[] { "a…" })]          // an emoji goes whole
+    [InlineData("abcdefghijkl\nab", 100, new[] { "abcdefgh…", "ab" })] // each line on its own
+    public void AnUnwrappedLineTooWideEndsInAnEllipsis(string value, float width, string[] expected)
+    {
+        var t = Label(value, width, 500, x => { x.Wrap = false; x.Ellipsis = true; });
+        Assert.Equal(expected, t.Lines);
+        Assert.All(t.Lines, line => Assert.True(new ApproximateFontMetrics().Measure(line, 20).X <= width, $"\"{line}\" is wider than {width}"));
+    }
+
+    [Theory]
+    [InlineData(12, new[] { "abcdefghij" }, 18)]  // it shrinks to fit first: 10 * 0.55 * 18 = 99
+    [InlineData(20, new[] { "abcdefgh…" }, 20)]   // at its smallest size still too wide: cut
+    public void AFittedLineShrinksBeforeItIsCut(float smallest, string[] expected, float size)
+    {
+        var t = Label("abcdefghij", 100, 500, x => { x.Wrap = false; x.Ellipsis = true; x.BestFit = true; x.MinFontSize = smallest; x.MaxFontSize = 20; });
+        Assert.Equal(expected, t.Lines);
+        Assert.Equal(size, t.AppliedFontSize);
+    }
+
+    [Fact]
+    public void AWrappedTextIsNeverCut()
+    {
+        var t = Label("abcdefghij", 100, 500, x => x.Ellipsis = true);
+        Assert.Equal(new[] { "abcdefghi", "j" }, t.Lines);
+    }
+
+    [Theory]
     [InlineData("Play", 1000, 200, 60)]            // fits at the largest size
     [InlineData("Play", 110, 200, 50)]             // 4 chars * 0.55 * 50 = 110
     [InlineData("Collection of dice", 200, 30, 20)] // too tall for two lines: one line at 20 (198 wide)

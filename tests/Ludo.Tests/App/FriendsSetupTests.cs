@@ -126,6 +126,37 @@ public class FriendsSetupTests
         Assert.True(menu._playIcon.ActiveSelf);
     }
 
+    /// <summary>Where the play button's words are drawn, and the button and its arrow.</summary>
+    private static (Ludo.Platform.Rendering.ScreenRect Words, Ludo.Platform.Rendering.ScreenRect Button, Ludo.Platform.Rendering.ScreenRect Arrow) PlayButtonAsDrawn(MenuFixture f)
+    {
+        var menu = f.Get<SelectModeMenu>(Scene);
+        var texts = f.Engine.Scenes.Get(Scene)!.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled)
+            .SelectMany(c => DrawnTextCheck.Texts(c, f.Engine.Rendering.Fonts)).ToList();
+        var words = texts.Single(t => t.Text == menu._playLabel!.Value).Rect;
+        return (words, menu._playButton!.RectOf().GetScreenRect(), menu._playIcon!.GetComponent<RectTransform>()!.GetScreenRect());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheReasonIsCentredOnThePlayButtonAndTheWordSitsBesideItsArrow(bool twoSeats)
+    {
+        using var f = OpenWithFriends(twoSeats: twoSeats);
+        var setup = Setup(f);
+        Tap(f, setup._rows[2].bot!);
+        f.Host.Steps(2);
+        var (reason, button, _) = PlayButtonAsDrawn(f);
+        Assert.Equal(FriendsTexts.NeedsTwoPeople, PlayLabel(f));
+        Assert.True(MathF.Abs(reason.Center.X - button.Center.X) <= 1f,
+            $"\"{FriendsTexts.NeedsTwoPeople}\" is centred at {reason.Center.X:0.0}, the button at {button.Center.X:0.0}");
+
+        Tap(f, setup._rows[2].person!);
+        f.Host.Steps(2);
+        var (word, _, arrow) = PlayButtonAsDrawn(f);
+        Assert.Equal(SelectModeTexts.Play, PlayLabel(f));
+        Assert.True(word.X >= arrow.Right, $"the word starts at {word.X:0.0}, under the arrow that ends at {arrow.Right:0.0}");
+    }
+
     [Fact]
     public void ARepeatedNicknameLeftOnABotSeatIsCaughtWhenPlayIsPressed()
     {

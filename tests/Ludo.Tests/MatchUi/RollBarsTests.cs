@@ -126,6 +126,58 @@ public class RollBarsTests
         AssertDrawn(rig, view, seats, faces, verdicts);
     }
 
+    public static IEnumerable<object[]> PauseSizes() =>
+        from percent in Accessibility.UiScaleChoices
+        from seats in new[] { PlayersCount.Two, PlayersCount.Four }
+        select new object[] { percent, seats };
+
+    [Theory]
+    [MemberData(nameof(PauseSizes))]
+    public void ThePauseCardStaysOnTheScreenAtEveryInterfaceSize(int percent, PlayersCount seats)
+    {
+        using var rig = new MatchWindowsRig(new HeadlessMatchOptions { Seats = seats, BotEmotions = false, Human = HumanSeat.Idle });
+        Accessibility.UiScalePercent = percent;
+        try
+        {
+            rig.Started();
+            Accessibility.Apply(rig.M.Engine);
+            rig.M.Engine.Time.TimeScale = 0f;
+            Roll(rig, new[] { Sixty, Loaded, "123456123456", "1111" });
+            OpenPause(rig);
+            rig.M.Host.RunFor(1f);
+            var screen = rig.M.Engine.Screen.Size;
+            Assert.Equal(new System.Numerics.Vector2(1080, 1920), screen);
+            var list = new Ludo.Platform.Rendering.DrawList();
+            foreach (var canvas in rig.M.Engine.Scenes.Get(Constants.PauseSceneName)!.FindComponents<Ludo.Platform.UI.Canvas>().Where(c => c.IsActiveAndEnabled))
+                canvas.Collect(list);
+            var fonts = rig.M.Engine.Rendering.Fonts;
+            int drawn = 0;
+            for (int i = 0; i < list.Count; i++)
+            {
+                ref var c = ref list[i];
+                Ludo.Platform.Rendering.ScreenRect rect;
+                if (c.Kind == Ludo.Platform.Rendering.DrawKind.Sprite)
+                {
+                    var size = new System.Numerics.Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+                    rect = new(c.Position.X - size.X / 2f, c.Position.Y - size.Y / 2f, size.X, size.Y);
+                }
+                else if (c.Kind == Ludo.Platform.Rendering.DrawKind.Text && !string.IsNullOrWhiteSpace(c.Text))
+                    rect = new(c.Position.X, c.Position.Y, fonts.Measure(c.Text!, c.FontSize, c.FontStyle).X, c.FontSize);
+                else continue;
+                // A card's soft shadow may fade out past the edge; everything else stays on the screen.
+                if (c.Sprite?.Name == "slicedshadow") continue;
+                drawn++;
+                Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.Right <= screen.X + 0.5f && rect.Bottom <= screen.Y + 0.5f,
+                    $"at {percent}% with {seats} seats, \"{c.Text ?? c.Sprite?.Name}\" is drawn at {rect}, past the screen");
+            }
+            Assert.True(drawn > 20, "the pause card drew almost nothing");
+        }
+        finally
+        {
+            Accessibility.UiScalePercent = 100;
+        }
+    }
+
     [Fact]
     public void TheBarsWearTheColourSafeSeatColoursWhenChosen()
     {

@@ -52,6 +52,15 @@ public static class MatchUiTemplates
 
     // ---------- player panel ----------
 
+    /// <summary>The room between the avatar's ring and the name beside it.</summary>
+    private const float NameGap = 10f;
+
+    /// <summary>
+    /// The name pill's fill is a gradient from a light tone of the seat colour (top) to the colour
+    /// itself; this is its tone where the name sits, in the upper part.
+    /// </summary>
+    public static Color NamePillTone(Color seat) => Color.Lerp(BoardArt.Light(seat), seat, 0.35f);
+
     /// <summary>
     /// A seat's panel: seat 0's has the human's big roll button, the others a bot's die. A person's
     /// panel among friends (<paramref name="person"/>) has a compact roll button where a bot's die sits.
@@ -75,14 +84,18 @@ public static class MatchUiTemplates
         // The name box: a pill behind the avatar that reaches out to the panel's full width on a bot's turn.
         var (pill, _) = UiKit.Panel(part.Node, "NameHolder", L.PillHeight / 2f, BoardArt.Light(color).WithAlpha(1f), color, 16, 6);
         pill.SetAnchors(outer, outer).SetPivot(outer).SetSize(new Vector2(L.AvatarPanelWidth, L.PillHeight)).SetPosition(new Vector2(sign * 10, 0));
-        // The name starts where the avatar's turn glow ends (the glow is drawn over the pill), in the pill's own measures.
-        float nameStart = avatarX + L.TurnGlow / 2f + 4 - 10;
-        float nameWidth = L.AvatarPanelWidth - 8 - nameStart;
+        // The name starts clear of both the avatar's ring and its turn glow (the glow is drawn over the
+        // pill; the pill sits 10 in from the panel's edge) and ends short of the pill's round end.
+        float nameStart = MathF.Max(avatarX + L.TurnGlow / 2f + 4, L.PartSize.Y / 2f + L.AvatarRing / 2f + NameGap) - 10;
+        float nameWidth = L.AvatarPanelWidth - 24 - nameStart;
         var nameRect = At(Ui.CreateRect(pill.Node, "Name"), outer, new Vector2(nameWidth, 48), new Vector2(sign * (nameStart + nameWidth / 2f), 20));
         var name = UiKit.Label(nameRect.Node, "Text", "", 36, UiTheme.OnColor, right ? HorizontalAlign.Left : HorizontalAlign.Right, shadow: true, bold: true);
-        // A nickname stays on one line; only the longest ones shrink below the usual smallest size.
+        SeatInk.Paint(name, NamePillTone(color));
+        // A nickname stays on one line and shrinks to the smallest size; one still too long ends in "…"
+        // rather than running out of its pill or under the ring.
         name.Wrap = false;
         name.MinFontSize = UiKit.SmallestText;
+        name.Ellipsis = true;
         var track = Picture(pill.Node, "TimeTrack", MatchUiArt.Capsule((int)L.TimeBar.X, (int)L.TimeBar.Y), L.TimeBar, outer,
             new Vector2(sign * (L.PartSize.Y + L.TimeBar.X / 2f - 6), -24));
         track.Color = BoardArt.Dark(color).WithAlpha(0.55f);
