@@ -3,6 +3,9 @@
 
 With --board it also fails unless the match board shows: its warm off-white cells and all four seat
 colours (home areas, start cells, home columns) each cover a share of the picture.
+
+With --differs-from OTHER.png it also fails unless at least a fifth of the picture differs from
+OTHER.png (a window over a screen must show: it covers and dims what is below it).
 """
 import struct
 import sys
@@ -62,9 +65,19 @@ def share(pixels, colour, tolerance):
     return near / max(1, len(pixels))
 
 
+def sampled(rows, width, height, channels):
+    return [bytes(rows[y][x * channels:x * channels + min(3, channels)]) for y in range(0, height, 4) for x in range(0, width, 4)]
+
+
 def main():
-    args = [a for a in sys.argv[1:] if not a.startswith("--")]
-    board = "--board" in sys.argv[1:]
+    argv = sys.argv[1:]
+    other = None
+    if "--differs-from" in argv:
+        at = argv.index("--differs-from")
+        other = argv[at + 1]
+        del argv[at:at + 2]
+    args = [a for a in argv if not a.startswith("--")]
+    board = "--board" in argv
     path = args[0]
     try:
         width, height, channels, rows = read_png(path)
@@ -91,6 +104,21 @@ def main():
         print(f"board cells {cells:.1%}, " + ", ".join(f"{n} {v:.1%}" for n, v in seats.items()))
         if cells < 0.03 or min(seats.values()) < 0.005:
             print("the match board is not on the screenshot")
+            return 1
+    if other is not None:
+        try:
+            ow, oh, oc, orows = read_png(other)
+        except (OSError, ValueError, zlib.error) as e:
+            print(f"screenshot {other}: {e}")
+            return 1
+        if (ow, oh) != (width, height):
+            print(f"{path} and {other} differ in size")
+            return 0
+        mine, theirs = sampled(rows, width, height, channels), sampled(orows, ow, oh, oc)
+        changed = sum(1 for a, b in zip(mine, theirs) if sum(abs(a[i] - b[i]) for i in range(3)) > 24) / max(1, len(mine))
+        print(f"{changed:.1%} of the picture differs from {other}")
+        if changed < 0.2:
+            print(f"the screenshot looks like {other}")
             return 1
     return 0
 

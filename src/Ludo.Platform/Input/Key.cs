@@ -27,4 +27,5 @@ public enum Key
     D4,
     P,
     H,
+    R,
 }

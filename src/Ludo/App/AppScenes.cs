@@ -87,7 +87,10 @@ public static class AppScenes
     public static ProjectContext.Handles Start(Engine engine, ProjectOptions? options = null, StartSettings? start = null)
     {
         var handles = Boot(engine, options);
-        Open(engine, start ?? StartSettings.Default);
+        start ??= StartSettings.Default;
+        // Offline for the whole run: the probe says so until the game closes.
+        if (start.Offline) Reachability.Probe = new FakeNetworkProbe { IsReachable = false };
+        Open(engine, start);
         if (Environment.GetEnvironmentVariable(ShowFpsVariable) is "1" or "true") ShowFps(engine);
         if (Environment.GetEnvironmentVariable(ShowAdvertVariable) is { Length: > 0 } kind) ShowAdvertWhenLoaded(engine, kind == "rewarded");
         return handles;

@@ -9,17 +9,23 @@ namespace Ludo.App;
 /// classic|master|quick, 2|4, extra, friends (every seat a person at this window) and autoplay, in any order (default: a four-seat Classic match
 /// without extra cells at the cheapest bet). With autoplay a bot plays the human's seat and the match
 /// runs at <see cref="AutoplayTimeScale"/> times game speed until it ends, to reach the end screen fast.
+/// <c>LUDO_OFFLINE=1</c> plays the run as if the network were down; the no-connection window opened
+/// directly implies it (online it would close itself at once), unless <c>LUDO_OFFLINE=0</c>.
 /// </summary>
 public sealed class StartSettings
 {
     public const string StartSceneVariable = "LUDO_START_SCENE";
     public const string MatchVariable = "LUDO_MATCH";
+    public const string OfflineVariable = "LUDO_OFFLINE";
 
     public string Scene { get; private init; } = Constants.MenuSceneName;
     public GameMode Mode { get; private init; } = GameMode.Default;
     public PlayersCount Seats { get; private init; } = PlayersCount.Four;
     public bool ExtraCells { get; private init; }
     public bool Autoplay { get; private init; }
+
+    /// <summary>The run behaves as if the network could not be reached.</summary>
+    public bool Offline { get; private init; }
 
     /// <summary>A match with friends: a person on every seat taken (with autoplay, bots play them all).</summary>
     public bool Friends { get; private init; }
@@ -66,11 +72,21 @@ public sealed class StartSettings
                     return Default;
             }
         }
-        return new StartSettings { Scene = scene, Mode = mode, Seats = seats, ExtraCells = extra, Autoplay = autoplay, Friends = friends };
+        bool offline = scene == Constants.NoConnectionSceneName;
+        switch (env(OfflineVariable)?.Trim())
+        {
+            case null or "": break;
+            case "1": offline = true; break;
+            case "0": offline = false; break;
+            case var bad:
+                error = $"{OfflineVariable}: \"{bad}\" is not 1 or 0";
+                return Default;
+        }
+        return new StartSettings { Scene = scene, Mode = mode, Seats = seats, ExtraCells = extra, Autoplay = autoplay, Friends = friends, Offline = offline };
     }
 
     /// <summary>The same match choice, opening another scene.</summary>
-    public StartSettings With(string scene) => new() { Scene = scene, Mode = Mode, Seats = Seats, ExtraCells = ExtraCells, Autoplay = Autoplay, Friends = Friends };
+    public StartSettings With(string scene) => new() { Scene = scene, Mode = Mode, Seats = Seats, ExtraCells = ExtraCells, Autoplay = Autoplay, Friends = Friends, Offline = Offline };
 
     /// <summary>The seats of a match with friends opened this way: a person on every seat taken.</summary>
     public Ludo.Economy.SeatPlan FriendsPlan()

@@ -90,7 +90,7 @@ public sealed class GameUI : Component, IFrameSchedule
         Engine.Scenes.Load(Constants.PauseSceneName, LoadMode.Additive);
     }
 
-    private void OpenRules()
+    internal void OpenRules()
     {
         if (!TouchChecker.IsOneTouch()) return;
         _audioService.PlaySound(SoundType.Button);

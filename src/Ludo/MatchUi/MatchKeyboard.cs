@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.App;
 using Ludo.Board;
 using Ludo.Core;
 using Ludo.Match;
@@ -13,8 +14,16 @@ namespace Ludo.MatchUi;
 /// digits 1-4 (the first to fourth movable token in that order) pick one of the tokens that can move,
 /// shown by a breathing ring; Enter or Space moves it as a touch would. In the move chooser and the
 /// token chooser the arrows (or Tab) step between its buttons and Enter presses one. P opens the
-/// pause, C the chat, and Escape closes the top thing (a chooser, the chat, the still-here question
-/// as "keep playing", the finished window as "watch", the prize panel) or else opens the pause.
+/// pause, C the chat, R the rules, and Escape closes the top thing (a chooser, the chat, the still-here
+/// question as "keep playing", the finished window as "watch", the prize panel) or else opens the pause.
+///
+/// While the seat at the keyboard has no token to pick (a bot's turn, a roll awaited, a walk), Tab goes
+/// on to the interface's focus, so the top bar's buttons (prizes, rules, chat, pause) are reached and
+/// pressed with Enter; the arrows then move that focus too. Space still rolls and takes the focus
+/// away; once a token is to be picked the token ring takes over from the interface's focus.
+/// Once the keyboard has been used in the match, a window that opens over it (the finished window, the
+/// still-here question, the prize panel, an advert once it may be closed) gets the focus on its
+/// default button as it opens, so Enter answers it.
 ///
 /// Keys act only for the seat at this keyboard while it is its turn, and only while nothing covers the
 /// match (the pause, the rules, an advert, a window of the match, a screen on its way): then the keys
@@ -114,6 +123,7 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
         {
             case Key.P: _gameUI.OpenPauseMenu(); return true;
             case Key.C: _gameUI.OpenChatWindow(); return true;
+            case Key.R: _gameUI.OpenRules(); return true;
             case Key.H:
                 // The hint button does what a click does (nothing when it is not active); a match
                 // among friends has none.
@@ -133,15 +143,23 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
             return true;
         }
         var seat = SeatAtKeyboard();
-        if (seat == null) return true;
-        if (AnyMoving(seat)) return true;
-
-        if (key is Key.Space or Key.Enter && PanelOf(seat) is { IsRollButtonInteractable: true } panel)
+        bool ready = seat != null && !AnyMoving(seat);
+        var movable = ready ? MovableTokens() : Array.Empty<Token>();
+        if (movable.Count == 0)
         {
+            // Nothing to pick: Tab walks the interface; while its ring shows, the arrows move it and
+            // Enter presses the control under it. Space stays the roll.
+            if (key == Key.Tab) return false;
+            if (focus.IsShown && key is Key.Enter or Key.Left or Key.Right or Key.Up or Key.Down) return false;
+        }
+        if (!ready) return true;
+
+        if (key is Key.Space or Key.Enter && PanelOf(seat!) is { IsRollButtonInteractable: true } panel)
+        {
+            if (!IsChooserButton(focus.Focused)) focus.Focus(null);
             panel.ClickRollButton();
             return true;
         }
-        var movable = MovableTokens();
         if (movable.Count == 0) return true;
         int at = FocusedToken == null ? -1 : IndexOf(movable, FocusedToken);
         switch (key)
@@ -231,7 +249,15 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
     private static bool IsShift(FocusNavigator focus) => focus.Engine.Input.ShiftHeld;
 
     private static bool IsMatchKey(Key key) => key is Key.Space or Key.Enter or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down
-        or Key.D1 or Key.D2 or Key.D3 or Key.D4 or Key.P or Key.C or Key.H;
+        or Key.D1 or Key.D2 or Key.D3 or Key.D4 or Key.P or Key.C or Key.H or Key.R;
+
+    private bool IsChooserButton(Selectable? control)
+    {
+        if (control == null) return false;
+        if (_gameUI.CurrentMoveChooser is { } moves && HasButton(moves, control)) return true;
+        return _gameUI.CurrentTokenChooser is { } tokens
+            && (ReferenceEquals(control, tokens._simpleTokenButton?._button) || ReferenceEquals(control, tokens._blockTokenButton?._button));
+    }
 
     private HintButton? _hintButton;
     private bool _hintButtonLooked;
@@ -282,14 +308,53 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
             FocusedToken = _keyboardUsed ? movable[0] : null;
         }
         if (!_keyboardUsed) return;
-        // A chooser that has slid in offers its first button.
         var focus = FocusNavigator.For(Engine);
+        OfferWindowsDefault(focus);
+        // The token ring and the interface's ring never show together: picking a token takes over.
+        if (FocusedToken != null && focus.Focused != null && IsUncovered()) focus.Focus(null);
+        // A chooser that has slid in offers its first button.
         if (_gameUI.CurrentMoveChooser is { } moves && _gameUI.isSpawnedMoveChooser && moves.Buttons.Count > 0
             && !HasButton(moves, focus.Focused))
             focus.Focus(moves.Buttons[0].button);
         else if (_gameUI.CurrentTokenChooser is { } tokens && _gameUI.isSpawnedTokenChooser
             && !ReferenceEquals(focus.Focused, tokens._simpleTokenButton?._button) && !ReferenceEquals(focus.Focused, tokens._blockTokenButton?._button))
             focus.Focus(tokens._simpleTokenButton?._button);
+    }
+
+    private Node? _offeredWindow;
+    private AdvertOverlay? _advert;
+    private bool _advertLooked;
+
+    // The window open over the match, top-most first, and the button Enter should answer it with.
+    private Node? WindowOnTop(out Selectable? answer)
+    {
+        answer = null;
+        if (!_advertLooked)
+        {
+            _advert = Engine.Scenes.Get(ProjectContext.SceneName)?.FindComponent<AdvertOverlay>();
+            _advertLooked = true;
+        }
+        var ui = _gameUI;
+        if (_advert is { IsShowing: true } advert)
+        {
+            // The close button comes once the advert has counted down.
+            answer = advert.CanClose ? advert._closeButton : null;
+            return advert.Node;
+        }
+        if (IsOpen(ui._stillHereWindow)) { answer = ui._stillHereWindow!._keepPlayingButton; return ui._stillHereWindow.Node; }
+        if (IsOpen(ui.playerWinWindow)) { answer = ui.playerWinWindow!._continueButton; return ui.playerWinWindow.Node; }
+        if (ui._rewardPanel is { ActiveInHierarchy: true } reward) { answer = reward.GetComponent<RewardPanel>()?._exitButton; return reward; }
+        return null;
+    }
+
+    // Each opening of a window offers its default button once, so Tab within the window is not undone.
+    private void OfferWindowsDefault(FocusNavigator focus)
+    {
+        var window = WindowOnTop(out var answer);
+        if (window == null) { _offeredWindow = null; return; }
+        if (ReferenceEquals(window, _offeredWindow) || answer is not { IsActiveAndEnabled: true }) return;
+        _offeredWindow = window;
+        focus.Focus(answer);
     }
 
     void IFrameSchedule.Schedule(ref FrameDue due)

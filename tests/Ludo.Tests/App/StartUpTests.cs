@@ -173,6 +173,52 @@ public class StartUpTests
         Assert.StartsWith(expected, lines[0]);
     }
 
+    [Theory]
+    [InlineData(Constants.NoConnectionSceneName, null, true)]
+    [InlineData(Constants.NoConnectionSceneName, "0", false)]
+    [InlineData(Constants.NoConnectionSceneName, " 1 ", true)]
+    [InlineData(Constants.MenuSceneName, "1", true)]
+    [InlineData(Constants.MenuSceneName, "0", false)]
+    [InlineData(Constants.MenuSceneName, null, false)]
+    public void AnOfflineRunShowsTheNoConnectionWindowAndKeepsItUpWhileTheNetworkIsThere(string scene, string? offline, bool windowStays)
+    {
+        using var host = new HeadlessHost();
+        Assert.True(host.Network.IsReachable);
+        var start = StartSettings.Parse(name => name switch
+        {
+            StartSettings.StartSceneVariable => scene,
+            StartSettings.OfflineVariable => offline,
+            _ => null,
+        }, out var error);
+        Assert.Null(error);
+        Assert.Equal(windowStays, start.Offline);
+        AppScenes.Start(host.Engine, start: start);
+        host.Steps(2);
+        if (scene == Constants.MenuSceneName)
+        {
+            // The menu looks at the network when Play is pressed.
+            var play = host.Scenes.Get(scene)!.FindComponents<Ludo.Platform.UI.Button>().First(b => b.Node.Name == "PlayButton");
+            var focus = Ludo.Platform.UI.FocusNavigator.For(host.Engine);
+            focus.Focus(play);
+            Assert.True(focus.Press());
+        }
+        // Several of the window's looks at the network.
+        host.RunFor(NoConnectionWindow.CheckInterval * 6);
+        Assert.Equal(windowStays, host.Scenes.IsLoaded(Constants.NoConnectionSceneName));
+        Assert.Equal(!windowStays, Reachability.IsReachable);
+        Assert.True(host.Scenes.IsLoaded(Constants.MenuSceneName));
+        Assert.False(host.LogSink.Contains("ERROR: "), string.Join("\n", host.LogSink.Lines));
+    }
+
+    [Fact]
+    public void AnOfflineSettingOtherThanOneOrZeroIsRefused()
+    {
+        var errors = new StringWriter();
+        int code = Program.Run(name => name == StartSettings.OfflineVariable ? "yes" : null, errors);
+        Assert.Equal(Program.BadSettingExitCode, code);
+        Assert.Equal("LUDO_OFFLINE: \"yes\" is not 1 or 0", errors.ToString().Trim());
+    }
+
     [Fact]
     public void AProjectInstallerWithoutAServiceStopsStartUpNamingIt()
     {

@@ -40,6 +40,7 @@ internal sealed class RaylibInput
         (KeyboardKey.Kp4, Key.D4, false),
         (KeyboardKey.P, Key.P, false),
         (KeyboardKey.H, Key.H, false),
+        (KeyboardKey.R, Key.R, false),
     };
 
     private static Key GameKey(int code)
