@@ -155,6 +155,36 @@ public class TweenTests
         Assert.Equal(["move", "fade", "other"], log);
     }
 
+    // A move sets out from where the node stands as the move begins (its delay over), not from where
+    // it stood when the move was made; completed early, it lands on its end all the same.
+    [Theory]
+    [InlineData(0.5f, 2f, false)]
+    [InlineData(0.0f, 0f, false)]
+    [InlineData(0.5f, 2f, true)]
+    [InlineData(1.0f, -3f, true)]
+    public void AMoveSetsOutFromWhereTheNodeIsAsItBegins(float delay, float movedTo, bool completeEarly)
+    {
+        var (host, node, _) = Make();
+        using var _h = host;
+        var end = new Vector3(10, 4, 0);
+        var tween = node.DOMove(end, 1f).SetDelay(delay).SetEase(Easing.Linear);
+        node.Position = new Vector3(movedTo, 0, 0); // before the first frame: the move has not begun
+        if (completeEarly)
+        {
+            tween.Complete();
+            Assert.Equal(end, node.Position);
+            Assert.True(tween.IsDone);
+            return;
+        }
+        int frames = (int)MathF.Round((delay + 0.5f) * 60);
+        for (int i = 0; i < frames; i++) host.Step(1f / 60);
+        var expected = Vector3.Lerp(new Vector3(movedTo, 0, 0), end, 0.5f);
+        Assert.InRange(Vector3.Distance(expected, node.Position), 0f, 0.05f);
+        for (int i = 0; i < 60; i++) host.Step(1f / 60);
+        Assert.Equal(end, node.Position);
+        Assert.True(tween.IsDone);
+    }
+
     [Fact]
     public void CompletingAComponentLeavesTheNodesOwnTweens()
     {

@@ -136,13 +136,14 @@ public sealed class ServiceContainer
         if (constructors.Length == 0) throw new InvalidOperationException($"ServiceContainer: {type.Name} has no public constructor");
         Array.Sort(constructors, (a, b) => b.GetParameters().Length.CompareTo(a.GetParameters().Length));
         var ctor = constructors[0];
-        var args = FillArguments(ctor.GetParameters(), extra, $"the constructor of {type.Name}");
+        var args = FillArguments(ctor.GetParameters(), extra, type, null);
         var obj = ctor.Invoke(args);
         if (obj is not Component) InjectInto(obj, type);
         return obj;
     }
 
-    private object?[] FillArguments(ParameterInfo[] parameters, object[] extra, string what)
+    // For the error message: the constructor of a type (no target), or a Construct method it declares.
+    private object?[] FillArguments(ParameterInfo[] parameters, object[] extra, Type declaring, object? target)
     {
         var used = new bool[extra.Length];
         var args = new object?[parameters.Length];
@@ -158,6 +159,7 @@ public sealed class ServiceContainer
             if (found) continue;
             if (TryResolve(p.ParameterType, out var bound)) { args[i] = bound; continue; }
             if (p.IsDefined(typeof(OptionalAttribute), false)) { args[i] = p.HasDefaultValue ? p.DefaultValue : null; continue; }
+            string what = target == null ? $"the constructor of {declaring.Name}" : $"Construct of {Describe(target, declaring)}";
             var message = $"ServiceContainer: nothing is bound for {p.ParameterType.Name} (parameter '{p.Name}' of {what})";
             Log.Error(message);
             throw new InvalidOperationException(message);
@@ -192,7 +194,7 @@ public sealed class ServiceContainer
     private void InjectInto(object target, [DynamicallyAccessedMembers(Component.ReflectedMethods)] Type type)
     {
         foreach (var (t, m, parameters) in ConstructsOf(type))
-            m.Invoke(target, FillArguments(parameters, Array.Empty<object>(), $"Construct of {Describe(target, t)}"));
+            m.Invoke(target, FillArguments(parameters, Array.Empty<object>(), t, target));
     }
 
     // The Construct methods of a type, base class first, looked up once per type (copies of templates
@@ -226,10 +228,29 @@ public sealed class ServiceContainer
     }
 
     /// <summary>Injects every component of a node and its descendants, parents first.</summary>
-    public void InjectTree(Node root) => root.Walk(n =>
+    public void InjectTree(Node root) => root.Walk(_injectNode ??= InjectNode);
+
+    private Action<Node>? _injectNode;
+
+    // A snapshot of the node's components: a Construct method may add or remove some. Pooled, since
+    // copies of templates are injected all through a match (and an injection may instantiate another).
+    private void InjectNode(Node n)
     {
-        foreach (var c in n.Components.ToArray()) Inject(c);
-    });
+        var components = n.Components;
+        int count = components.Count;
+        if (count == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++) snapshot[i] = components[i];
+            for (int i = 0; i < count; i++) Inject(snapshot[i]);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
+        }
+    }
 
     /// <summary>
     /// Makes a fresh copy of a template, injects it, then places it under the parent (or as a root of the

@@ -256,6 +256,18 @@ public sealed class Node
         return null;
     }
 
+    /// <summary>
+    /// Whether this node's canvas group (its first, as <see cref="GetComponent{T}"/> finds it) is
+    /// enabled and stops the controls below it. The controls ask this of every parent each frame: a
+    /// plain type test, without the generic lookup.
+    /// </summary>
+    internal bool GroupBlocksInteraction()
+    {
+        foreach (var c in _components)
+            if (c is UI.CanvasGroup g && !c.IsDestroyed) return g.Enabled && !g.Interactable;
+        return false;
+    }
+
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;

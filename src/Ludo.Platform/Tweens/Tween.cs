@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ludo.Platform;
 
 /// <summary>
@@ -6,8 +8,12 @@ namespace Ludo.Platform;
 /// </summary>
 public sealed class Tween
 {
-    private readonly Action<float> _apply;
+    private readonly Action<float>? _apply;
     private double _elapsed;
+
+    // A move of a node (made by DOMove, many a turn) is held in fields instead of two delegates and a closure.
+    private readonly Node? _moveNode;
+    private Vector3 _moveFrom, _moveEnd;
 
     // Frame deltas summed in floats fall a hair short (60 × 1/60 < 1): that much counts as arrived.
     private const double Tolerance = 1e-5;
@@ -21,6 +27,29 @@ public sealed class Tween
         Duration = MathF.Max(0f, duration);
         _apply = apply;
         _onStart = onStart;
+    }
+
+    /// <summary>A move of a node from where it is as the tween begins to <paramref name="end"/>.</summary>
+    internal Tween(Node node, float duration, Vector3 end)
+    {
+        Target = node;
+        TargetNode = node;
+        Duration = MathF.Max(0f, duration);
+        _moveNode = node;
+        _moveEnd = end;
+    }
+
+    private void Begin()
+    {
+        _started = true;
+        if (_moveNode != null) _moveFrom = _moveNode.Position;
+        else _onStart?.Invoke();
+    }
+
+    private void Set(float eased)
+    {
+        if (_moveNode != null) _moveNode.Position = Vector3.Lerp(_moveFrom, _moveEnd, eased);
+        else _apply!(eased);
     }
 
     internal TweenRunner? Runner;
@@ -90,7 +119,7 @@ public sealed class Tween
         _elapsed += dt;
         if (_elapsed < Delay - Tolerance) return false;
         bool began = !_started;
-        if (began) { _started = true; _onStart?.Invoke(); }
+        if (began) Begin();
         if (Apply()) return true;
         return began;
     }
@@ -100,7 +129,7 @@ public sealed class Tween
     {
         double run = _elapsed - Delay;
         float t = Duration <= 0 || run >= Duration - Tolerance ? 1f : Math.Clamp((float)(run / Duration), 0f, 1f);
-        _apply(Eased(t));
+        Set(Eased(t));
         if (t < 1f) return false;
         Finish();
         return true;
@@ -135,8 +164,8 @@ public sealed class Tween
     {
         if (IsDone) return;
         if (IsTargetGone) { Kill(); return; }
-        if (!_started) { _started = true; _onStart?.Invoke(); }
-        _apply(Eased(1f));
+        if (!_started) Begin();
+        Set(Eased(1f));
         Finish();
     }
 

@@ -20,9 +20,8 @@ public static class TweenExtensions
     /// <summary>Moves the world position.</summary>
     public static Tween DOMove(this Node node, Vector3 end, float duration)
     {
-        // The moves and scales of the board run every frame of a match: one closure, no lerp delegate.
-        Vector3 from = default;
-        return Add(node, new Tween(node, duration, p => node.Position = Vector3.Lerp(from, end, p), () => from = node.Position));
+        // The board's moves run all through a match: a tween of its own kind, with no delegates.
+        return Add(node, new Tween(node, duration, end));
     }
 
     public static Tween DOMoveX(this Node node, float end, float duration) =>

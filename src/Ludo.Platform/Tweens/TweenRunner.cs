@@ -191,11 +191,26 @@ public sealed class TweenRunner
     public int CompleteTarget(object target)
     {
         int n = 0;
-        foreach (var t in Snapshot())
-            if (!t.IsDone && t.BelongsTo(target)) { t.Complete(); n++; }
-        foreach (var c in CallsSnapshot())
-            if (!c.IsDone && c.BelongsTo(target)) { c.Complete(); n++; }
+        // A completion may start or complete others: the lists are copied, but only when one belongs to the target.
+        if (AnyOf(_running, target) || AnyOf(_added, target))
+            foreach (var t in Snapshot())
+                if (!t.IsDone && t.BelongsTo(target)) { t.Complete(); n++; }
+        if (AnyCallOf(_calls, target) || AnyCallOf(_addedCalls, target))
+            foreach (var c in CallsSnapshot())
+                if (!c.IsDone && c.BelongsTo(target)) { c.Complete(); n++; }
         return n;
+    }
+
+    private static bool AnyOf(List<Tween> tweens, object target)
+    {
+        foreach (var t in tweens) if (!t.IsDone && t.BelongsTo(target)) return true;
+        return false;
+    }
+
+    private static bool AnyCallOf(List<DelayedCall> calls, object target)
+    {
+        foreach (var c in calls) if (!c.IsDone && c.BelongsTo(target)) return true;
+        return false;
     }
 
     /// <summary>Every running tween of a target (for a node, of its components too) stops where it is, without its completion action.</summary>

@@ -64,10 +64,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (!_interactable) return false;
         for (var n = Node; n != null; n = n.Parent)
-        {
-            var g = n.GetComponent<CanvasGroup>();
-            if (g != null && g.Enabled && !g.Interactable) return false;
-        }
+            if (n.GroupBlocksInteraction()) return false;
         return true;
     }
 
@@ -101,9 +98,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Whether the colour is still fading towards its state's colour (it needs frames then).</summary>
     protected bool IsFading => !_tintInitialised || !_tint.Equals(Colors.For(CurrentState));
 
+    // Controls step every frame: the state (a walk up the parents) is worked out once per step.
     private void ApplyState(bool instant)
     {
-        var target = Colors.For(CurrentState);
+        var state = CurrentState;
+        var target = Colors.For(state);
         float dt = Node.Engine?.Time.UnscaledDeltaTime ?? 0f;
         if (instant || !_tintInitialised || Colors.FadeDuration <= 0f)
         {
@@ -119,7 +118,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
         if (TargetGraphic != null) TargetGraphic.StateTint = _tint;
 
-        float scaleTarget = CurrentState == SelectionState.Pressed ? PressedScale : 1f;
+        float scaleTarget = state == SelectionState.Pressed ? PressedScale : 1f;
         VisualScale = instant ? scaleTarget : MoveTowards(VisualScale, scaleTarget, dt * 1.2f);
     }
 

@@ -68,7 +68,25 @@ public sealed class BoardController : Component
     public void StackTokensInCell(Cell? cell)
     {
         if (cell == null) return;
-        var tokens = cell.GetTokens();
+        // The cell's tokens go into a list kept for the next layout (one is laid out after every hop).
+        var tokens = _cellTokens ?? new List<Token>(4);
+        _cellTokens = null;
+        cell.CollectTokens(tokens);
+        try
+        {
+            LayOut(cell, tokens);
+        }
+        finally
+        {
+            tokens.Clear();
+            _cellTokens = tokens;
+        }
+    }
+
+    private List<Token>? _cellTokens = new(4);
+
+    private void LayOut(Cell cell, List<Token> tokens)
+    {
         if (cell.cellType == CellType.Home)
         {
             foreach (var t in tokens) t.TokenActions.OnScaleUp.Invoke();

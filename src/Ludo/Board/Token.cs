@@ -65,21 +65,26 @@ public class Token : Component
     /// <summary>The token's own home cell.</summary>
     internal Cell? HomeCellOfToken => _homeCell;
 
+    /// <summary>The dice this token can move by now, copied into its own <see cref="AvailableDices"/>.</summary>
     public void SetMoves(List<Dice> dices)
     {
-        AvailableDices = dices;
+        if (!ReferenceEquals(dices, AvailableDices))
+        {
+            AvailableDices.Clear();
+            AvailableDices.AddRange(dices);
+        }
         if (HasAvailableMoves()) TokenActions.OnAvailable.Invoke();
         else TokenActions.OnUnavailable.Invoke();
     }
 
     public bool HasAvailableMoves() => AvailableDices.Count > 0;
 
+    /// <summary>Refills <see cref="Neighbours"/> (the same list) with the other tokens on this token's cell.</summary>
     public void UpdateNeighbourTokens()
     {
         if (CurrentCell == null) return;
-        var tokens = CurrentCell.GetTokens();
-        tokens.Remove(this);
-        Neighbours = tokens;
+        CurrentCell.CollectTokens(Neighbours);
+        Neighbours.Remove(this);
     }
 
     public Cell? GetCellInFrontOf(int steps)
@@ -215,13 +220,24 @@ public class Token : Component
             BreakBlock();
             return;
         }
-        var own = cell.GetTokens();
-        own.RemoveAll(t => t._ownerId != _ownerId);
-        if (own.Count != 2 || IsBlocked) return;
+        // Two of this seat's tokens on the cell form a block: this one and the first other.
+        var here = _cellTokens ??= new List<Token>(4);
+        cell.CollectTokens(here);
+        int own = 0;
+        Token? other = null;
+        foreach (var t in here)
+        {
+            if (t._ownerId != _ownerId) continue;
+            own++;
+            if (t != this) other ??= t;
+        }
+        here.Clear();
+        if (own != 2 || IsBlocked) return;
         if (cell.cellType == CellType.Defended || cell.cellType == CellType.Finish) return;
-        foreach (var t in own)
-            if (t != this) { CreateBlock(t); return; }
+        if (other != null) CreateBlock(other);
     }
+
+    private List<Token>? _cellTokens;
 
     private void CreateBlock(Token secondToken)
     {

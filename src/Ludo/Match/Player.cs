@@ -24,6 +24,9 @@ public sealed class Player
 
     private readonly List<Token> _tokens = new(Constants.TokensCount);
     private readonly List<Dice> _dices = new(Constants.DicesCount);
+
+    // The moves found for one token at a time, before the token copies them.
+    private readonly List<Dice> _moves = new(Constants.DicesCount);
     private readonly List<HomeCell> _homeCells = new(Constants.TokensCount);
     private readonly GameController _gameController;
     private readonly BotController _botController;
@@ -183,7 +186,8 @@ public sealed class Player
 
     private void BlockMoves()
     {
-        foreach (var t in _tokens) t.SetMoves(new List<Dice>());
+        _moves.Clear();
+        foreach (var t in _tokens) t.SetMoves(_moves);
     }
 
     /// <summary>Rolls until a result is not a six; a third six showing voids the whole throw.</summary>
@@ -303,9 +307,10 @@ public sealed class Player
     private void FindMoves()
     {
         var rules = _gameController.Rules;
+        var list = _moves;
         foreach (var token in _tokens)
         {
-            var list = new List<Dice>(Constants.DicesCount);
+            list.Clear();
             foreach (var die in _dices)
             {
                 bool same = false;

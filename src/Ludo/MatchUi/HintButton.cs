@@ -89,10 +89,12 @@ public sealed class HintButton : Component, IFrameSchedule
             if (human == null || _gameController.IsEnd || _gameController.CurrentPlayer != human) return false;
             if (human.Stage != Player.TurnStage.WaitMove || _botController.HasPlannedMove(human)) return false;
             int moves = 0;
-            foreach (var t in human.Tokens)
+            // Indexed: asked every frame, a foreach over the read-only list would box its enumerator.
+            var tokens = human.Tokens;
+            for (int i = 0; i < tokens.Count; i++)
             {
-                if (t.IsMoving) return false;
-                moves += t.AvailableDices.Count;
+                if (tokens[i].IsMoving) return false;
+                moves += tokens[i].AvailableDices.Count;
             }
             return moves >= 2;
         }

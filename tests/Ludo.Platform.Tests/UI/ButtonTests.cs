@@ -65,6 +65,56 @@ public class ButtonTests
         }
     }
 
+    // Groups as "where:enabled/interactable", several on one node listed in order; only the first
+    // live group of a node counts, and a disabled group blocks nothing.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("self:on/off", false)]
+    [InlineData("parent:on/off", false)]
+    [InlineData("root:on/off", false)]
+    [InlineData("parent:off/off", true)]
+    [InlineData("parent:on/on", true)]
+    [InlineData("parent:on/on parent:on/off", true)]
+    [InlineData("parent:on/off parent:on/on", false)]
+    [InlineData("self:on/on parent:off/off root:on/off", false)]
+    public void AnEnclosingGroupThatIsNotInteractableDisablesTheButton(string groups, bool interactable)
+    {
+        // The canvas (root) holds a full-screen panel (parent) that holds the button.
+        Button? made = null;
+        var host = UiFixture.Load(s =>
+        {
+            var panel = Ui.CreateRect(Ui.CreateCanvas(s).Node, "Panel");
+            panel.Stretch();
+            made = Ui.CreateButton(panel.Node, "Button");
+            made.Node.GetComponent<RectTransform>()!.Place(RectTransform.Anchors.TopLeft, new System.Numerics.Vector2(200, 100), new System.Numerics.Vector2(100, -100));
+        });
+        var button = made!;
+        var clicks = new List<int>();
+        button.OnClick.Add(() => clicks.Add(1));
+        using (host)
+        {
+            foreach (var g in groups.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var (where, flags) = (g.Split(':')[0], g.Split(':')[1].Split('/'));
+                var node = where switch
+                {
+                    "self" => button.Node,
+                    "parent" => button.Node.Parent!,
+                    _ => button.Node.Parent!.Parent!,
+                };
+                node.AddComponent(new CanvasGroup { Interactable = flags[1] == "on" }).Enabled = flags[0] == "on";
+            }
+            host.Step();
+            Assert.Equal(interactable, button.IsInteractable());
+            Assert.Equal(interactable ? SelectionState.Normal : SelectionState.Disabled, button.CurrentState);
+            host.Tap(150, 150);
+            Assert.Equal(interactable ? 1 : 0, clicks.Count);
+            host.Steps(20);
+            // The pointer stays over the button after the tap.
+            Assert.Equal(interactable ? button.Colors.Highlighted : button.Colors.Disabled, button.TargetGraphic!.StateTint);
+        }
+    }
+
     [Fact]
     public void PressTintsAndShrinksTheButtonUntilRelease()
     {

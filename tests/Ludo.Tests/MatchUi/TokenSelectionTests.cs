@@ -22,6 +22,28 @@ public class TokenSelectionTests
         Assert.Null(f.M.GameUI.CurrentMoveChooser);
     }
 
+    // Each token keeps its moves in a list of its own: a list handed to it may be refilled for the
+    // next token (as the seat does while finding moves) without changing the first token's moves.
+    [Fact]
+    public void ATokenKeepsItsMovesWhenTheListItWasGivenChanges()
+    {
+        using var f = new MatchFixture();
+        var (a, b) = (f.T(0, 0), f.T(0, 1));
+        f.Human.Dices[0].lastResult = 3;
+        f.Human.Dices[1].lastResult = 5;
+        var given = new List<Dice> { f.Human.Dices[0], f.Human.Dices[1] };
+        a.SetMoves(given);
+        given.RemoveAt(0);
+        b.SetMoves(given);
+        given.Clear();
+        Assert.Equal(new[] { f.Human.Dices[0], f.Human.Dices[1] }, a.AvailableDices);
+        Assert.Equal(new[] { f.Human.Dices[1] }, b.AvailableDices);
+        a.SetMoves(a.AvailableDices);
+        Assert.Equal(2, a.AvailableDices.Count);
+        b.SetMoves(given);
+        Assert.False(b.HasAvailableMoves());
+    }
+
     [Fact]
     public void TwoUsableDiceOpenTheMoveChooser()
     {

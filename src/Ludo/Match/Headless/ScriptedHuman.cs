@@ -90,10 +90,12 @@ public sealed class ScriptedHuman : Component, IFrameSchedule
         panel = FindPanel(human);
         if (panel != null && panel.IsRollButtonInteractable) return true;
         if (human.Stage != Player.TurnStage.WaitMove) return false;
-        foreach (var t in human.Tokens) if (t.IsMoving) return false;
+        // Indexed: asked between frames, a foreach over the read-only list would box its enumerator.
+        var tokens = human.Tokens;
+        for (int i = 0; i < tokens.Count; i++) if (tokens[i].IsMoving) return false;
         var ui = _match.GameUI;
         if (ui.CurrentTokenChooser != null || ui.CurrentMoveChooser != null) return true;
-        foreach (var t in human.Tokens) if (t.HasAvailableMoves()) return true;
+        for (int i = 0; i < tokens.Count; i++) if (tokens[i].HasAvailableMoves()) return true;
         return false;
     }
 
