@@ -22,6 +22,14 @@ public static class CollectionScene
     /// <summary>One face and its share in a theme's table of chances.</summary>
     private static readonly Vector2 ChanceCell = new(121, 40);
     public static readonly Vector2 TabSize = new(240, 96);
+    private static readonly Vector2 TokenCardSize = new(412, 360);
+
+    // A panel's note line, the gap under it and its grid of cards two to a row.
+    private static float PanelHeight(int cards, float cardHeight, float rowGap)
+    {
+        int rows = (cards + 1) / 2;
+        return 44 + 20 + rows * cardHeight + Math.Max(0, rows - 1) * rowGap;
+    }
     private const float CardRadius = 30f;
 
     public static void Register(Engine engine) => engine.Scenes.Register(Constants.CollectionSceneName, s => Build(s));
@@ -59,10 +67,19 @@ public static class CollectionScene
         tokens.FitHeight = true;
         tokens.StretchChildren = true;
         UiKit.Line(tokens.Node, "Note", CollectionTexts.TokensNote, UiTheme.SmallSize - 4, UiTheme.InkSoft, 44);
-        var tokenGrid = Ui.CreateGrid(tokens.Node, "Tokens", 2, new Vector2(412, 360), new Vector2(24, 24));
+        var tokenGrid = Ui.CreateGrid(tokens.Node, "Tokens", 2, TokenCardSize, new Vector2(24, 24));
         tokenGrid.FitHeight = true;
         for (int seat = 0; seat < Constants.MaxPlayersCount; seat++) TokenCard(tokenGrid.Node, seat);
         menu._tokenCollectionHolder = tokens.Node;
+
+        // Both panels take the taller one's height, so the card keeps its size between the tabs.
+        float height = MathF.Max(PanelHeight(themes._dicePrefabs.Length, ThemeCardSize.Y, 20),
+            PanelHeight(Constants.MaxPlayersCount, TokenCardSize.Y, 24));
+        foreach (var panel in new[] { dice, tokens })
+        {
+            panel.FitHeight = false;
+            panel.RectOf().SetSize(new Vector2(0, height));
+        }
         return menu;
     }
 
@@ -160,7 +177,7 @@ public static class CollectionScene
 
     private static void TokenCard(Node grid, int seat)
     {
-        var size = new Vector2(412, 360);
+        var size = TokenCardSize;
         var color = SeatColours.Of(seat);
         var (root, body) = UiKit.Card(grid, "Token" + seat, size, CardRadius, BoardArt.Light(color), Color.Lerp(BoardArt.Light(color), color, 0.2f), 18, 6);
         var button = root.Node.AddComponent(new Button { TargetGraphic = body, Colors = UiKit.ButtonColors });
