@@ -67,14 +67,17 @@ public static class CollectionScene
         tokens.FitHeight = true;
         tokens.StretchChildren = true;
         UiKit.Line(tokens.Node, "Note", CollectionTexts.TokensNote, UiTheme.SmallSize - 4, UiTheme.InkSoft, 44);
-        var tokenGrid = Ui.CreateGrid(tokens.Node, "Tokens", 2, TokenCardSize, new Vector2(24, 24));
-        tokenGrid.FitHeight = true;
-        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++) TokenCard(tokenGrid.Node, seat);
-        menu._tokenCollectionHolder = tokens.Node;
-
-        // Both panels take the taller one's height, so the card keeps its size between the tabs.
+        // Both panels take the taller one's height, so the card keeps its size between the tabs; the
+        // token cards grow to fill theirs.
         float height = MathF.Max(PanelHeight(themes._dicePrefabs.Length, ThemeCardSize.Y, 20),
             PanelHeight(Constants.MaxPlayersCount, TokenCardSize.Y, 24));
+        int tokenRows = (Constants.MaxPlayersCount + 1) / 2;
+        var tokenCard = new Vector2(TokenCardSize.X, (height - PanelHeight(0, 0, 24) - (tokenRows - 1) * 24) / tokenRows);
+        var tokenGrid = Ui.CreateGrid(tokens.Node, "Tokens", 2, tokenCard, new Vector2(24, 24));
+        tokenGrid.FitHeight = true;
+        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++) TokenCard(tokenGrid.Node, seat, tokenCard);
+        menu._tokenCollectionHolder = tokens.Node;
+
         foreach (var panel in new[] { dice, tokens })
         {
             panel.FitHeight = false;
@@ -175,9 +178,8 @@ public static class CollectionScene
         });
     }
 
-    private static void TokenCard(Node grid, int seat)
+    private static void TokenCard(Node grid, int seat, Vector2 size)
     {
-        var size = TokenCardSize;
         var color = SeatColours.Of(seat);
         var (root, body) = UiKit.Card(grid, "Token" + seat, size, CardRadius, BoardArt.Light(color), Color.Lerp(BoardArt.Light(color), color, 0.2f), 18, 6);
         var button = root.Node.AddComponent(new Button { TargetGraphic = body, Colors = UiKit.ButtonColors });

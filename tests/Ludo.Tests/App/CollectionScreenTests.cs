@@ -205,6 +205,9 @@ public sealed class CollectionScreenTests : IDisposable
         // Both panels start under the tabs at the same height.
         Assert.Equal(game.Screen.FindNode("DicePanel")!.GetComponent<RectTransform>()!.GetScreenRect().Y,
             game.Screen.FindNode("TokensPanel")!.GetComponent<RectTransform>()!.GetScreenRect().Y, 1f);
+        // The token cards fill their panel down to where the dice themes end.
+        Assert.Equal(game.Screen.FindNode("Themes")!.GetComponent<RectTransform>()!.GetScreenRect().Bottom,
+            game.Screen.FindNode("Tokens")!.GetComponent<RectTransform>()!.GetScreenRect().Bottom, 1f);
     }
 
     [Fact]
