@@ -11,6 +11,7 @@ namespace Ludo.App;
 /// exactly one touch is on the screen and plays the button sound. It shows itself on its first frame.
 /// While a modal screen opened after it (at its sort order or above) is shown, its card is hidden, so
 /// nothing of it shows beside or through the card on top; the card comes back as that screen closes.
+/// A question about the screen beneath (<see cref="_hidesBelow"/> false) leaves it in sight.
 /// </summary>
 public class ModalScreen : Popup, IBackHandler
 {
@@ -18,6 +19,7 @@ public class ModalScreen : Popup, IBackHandler
     public bool _exitToMenu;
     public bool _oneTouch = true;
     public bool _buttonSound = true;
+    public bool _hidesBelow = true;
     private AudioService? _modalAudio;
     private SceneManager? _modalScenes;
     private bool _closing;
@@ -53,7 +55,7 @@ public class ModalScreen : Popup, IBackHandler
     {
         if (scene == Node.Scene) return;
         var above = scene.FindComponent<ModalScreen>();
-        if (above == null || SortOrderOf(above) < SortOrderOf(this)) return;
+        if (above == null || !above._hidesBelow || SortOrderOf(above) < SortOrderOf(this)) return;
         _coveredBy.Add(above);
         UpdateCover();
     }

@@ -93,6 +93,16 @@ public sealed class ShopScreenTests
         Assert.False(f.Shop._matchBand!.ActiveSelf);
     }
 
+    [Fact]
+    public void TheStoresQuestionLeavesTheShopInSightBehindIt()
+    {
+        using var f = new ShopFixture();
+        f.OpenShop();
+        PressBuyOfBag(f);
+        Assert.False(f.Shop.IsCovered);
+        Assert.True(f.Find(Shop, "Window").ActiveInHierarchy);
+    }
+
     public enum WayOut { CancelButton, Cross, Escape }
 
     [Theory]
