@@ -22,6 +22,14 @@ public static class CollectionScene
     /// <summary>One face and its share in a theme's table of chances.</summary>
     private static readonly Vector2 ChanceCell = new(121, 40);
     public static readonly Vector2 TabSize = new(240, 96);
+    private static readonly Vector2 TokenCardSize = new(412, 360);
+
+    // A panel's note line, the gap under it and its grid of cards two to a row.
+    private static float PanelHeight(int cards, float cardHeight, float rowGap)
+    {
+        int rows = (cards + 1) / 2;
+        return 44 + 20 + rows * cardHeight + Math.Max(0, rows - 1) * rowGap;
+    }
     private const float CardRadius = 30f;
 
     public static void Register(Engine engine) => engine.Scenes.Register(Constants.CollectionSceneName, s => Build(s));
@@ -59,10 +67,22 @@ public static class CollectionScene
         tokens.FitHeight = true;
         tokens.StretchChildren = true;
         UiKit.Line(tokens.Node, "Note", CollectionTexts.TokensNote, UiTheme.SmallSize - 4, UiTheme.InkSoft, 44);
-        var tokenGrid = Ui.CreateGrid(tokens.Node, "Tokens", 2, new Vector2(412, 360), new Vector2(24, 24));
+        // Both panels take the taller one's height, so the card keeps its size between the tabs; the
+        // token cards grow to fill theirs.
+        float height = MathF.Max(PanelHeight(themes._dicePrefabs.Length, ThemeCardSize.Y, 20),
+            PanelHeight(Constants.MaxPlayersCount, TokenCardSize.Y, 24));
+        int tokenRows = (Constants.MaxPlayersCount + 1) / 2;
+        var tokenCard = new Vector2(TokenCardSize.X, (height - PanelHeight(0, 0, 24) - (tokenRows - 1) * 24) / tokenRows);
+        var tokenGrid = Ui.CreateGrid(tokens.Node, "Tokens", 2, tokenCard, new Vector2(24, 24));
         tokenGrid.FitHeight = true;
-        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++) TokenCard(tokenGrid.Node, seat);
+        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++) TokenCard(tokenGrid.Node, seat, tokenCard);
         menu._tokenCollectionHolder = tokens.Node;
+
+        foreach (var panel in new[] { dice, tokens })
+        {
+            panel.FitHeight = false;
+            panel.RectOf().SetSize(new Vector2(0, height));
+        }
         return menu;
     }
 
@@ -158,9 +178,8 @@ public static class CollectionScene
         });
     }
 
-    private static void TokenCard(Node grid, int seat)
+    private static void TokenCard(Node grid, int seat, Vector2 size)
     {
-        var size = new Vector2(412, 360);
         var color = SeatColours.Of(seat);
         var cardBottom = Color.Lerp(BoardArt.Light(color), color, 0.2f);
         var (root, body) = UiKit.Card(grid, "Token" + seat, size, CardRadius, BoardArt.Light(color), cardBottom, 18, 6);

@@ -10,6 +10,7 @@ namespace Ludo.App;
 /// <summary>
 /// The game-mode screen over the start menu: the rule set (Classic, Master, Quick), two or four seats,
 /// the extra cells with their "about" window, the bet with minus and plus, and play. It opens on the
+/// rule set, seats and extra cells of the last match started (<see cref="LastMatchChoice"/>) and on the
 /// last match's bet while that is still affordable, otherwise half-way down the run of affordable
 /// bets, with one click. Play remembers the bet and starts the opponent search, or shakes when the
 /// coins do not cover the bet. Home, rules and play act only under a single touch.
@@ -91,6 +92,7 @@ public sealed class SelectModeMenu : ModalScreen
         if (_bets.Count == 0) throw new InvalidOperationException("The game-mode screen was given no bets");
         _chooser = new BetChooser(_bets);
         _chooser.OnBetChanged.Add(OnBetChanged);
+        ApplyChoice(LastMatchChoice.Load());
 
         _classicMode?.OnValueChanged.Add(on => ChooseMode(on, GameMode.Default));
         _masterMode?.OnValueChanged.Add(on => ChooseMode(on, GameMode.Master));
@@ -113,6 +115,20 @@ public sealed class SelectModeMenu : ModalScreen
         UpdateModeHint();
         UpdateBetUI();
         _chooser.SetStartBet();
+    }
+
+    // Sets the controls to a choice without a sound or a notice, before anything listens to them.
+    private void ApplyChoice(LastMatchChoice choice)
+    {
+        _chosenGameMode = choice.Mode;
+        _playersCount = choice.Seats;
+        _isExtraEnabled = choice.Extra;
+        _classicMode?.SetIsOnWithoutNotify(choice.Mode == GameMode.Default);
+        _masterMode?.SetIsOnWithoutNotify(choice.Mode == GameMode.Master);
+        _quickMode?.SetIsOnWithoutNotify(choice.Mode == GameMode.Quick);
+        _twoPlayers?.SetIsOnWithoutNotify(choice.Seats == PlayersCount.Two);
+        _fourPlayers?.SetIsOnWithoutNotify(choice.Seats == PlayersCount.Four);
+        _extraToggle?.SetIsOnWithoutNotify(choice.Extra);
     }
 
     private void PlayButtonSound() => _audioService.PlaySound(SoundType.Button);
@@ -250,11 +266,20 @@ public sealed class SelectModeMenu : ModalScreen
     {
         if (!TouchChecker.IsOneTouch()) return;
         PlayButtonSound();
+        var choice = new LastMatchChoice(_chosenGameMode, _playersCount, _isExtraEnabled);
         if (_isWithFriends)
         {
-            if (PlayWithFriends()) return;
+            if (PlayWithFriends())
+            {
+                choice.Save();
+                return;
+            }
         }
-        else if (_chooser.Play(_gameSettings, _chosenGameMode, _playersCount, _isExtraEnabled)) return;
+        else if (_chooser.Play(_gameSettings, _chosenGameMode, _playersCount, _isExtraEnabled))
+        {
+            choice.Save();
+            return;
+        }
         // A shake already under way runs out first, so the button always comes back to its place.
         if (_playButton == null || Engine.Tweens.IsTweening(_playButton.Node)) return;
         _playButton.Node.DOShakePosition(1f, 10f, 15, 90f, true);

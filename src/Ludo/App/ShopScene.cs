@@ -19,6 +19,11 @@ public static class ShopScene
     public const int Columns = 3;
     public const float HeaderHeight = 56f;
 
+    /// <summary>The band under the balances over a match: their bar (36 down, 140 high) with as much again below.</summary>
+    public const float BandHeight = 36 + 140 + 36;
+
+    public static readonly Color BandColour = Color.Lerp(UiTheme.BackgroundBottom, new Color(0.04f, 0.08f, 0.2f, 1f), 0.45f);
+
     public static void Register(Engine engine) => engine.Scenes.Register(Constants.ShopSceneName, Build);
 
     public static void Build(Scene scene)
@@ -70,6 +75,15 @@ public static class ShopScene
 
         // Over the backdrop: the balances where the menu has them, the flying rewards, the messages.
         var holder = menu._allHolder!;
+        // Over a match the balances sit on an opaque band the colour of the dimmed sky, so the
+        // match's own top-bar buttons do not show through beside and under them. It lies over the
+        // backdrop and under the card; the shop shows it only while a match is loaded.
+        var band = Ui.CreateImage(holder, "MatchBand", null, BandColour);
+        band.Rect.SetAnchors(RectTransform.Anchors.TopLeft, RectTransform.Anchors.TopRight)
+            .SetPivot(RectTransform.Anchors.Top).SetSize(new Vector2(0, BandHeight)).SetPosition(Vector2.Zero);
+        band.Node.SetSiblingIndex(1);
+        band.Node.SetActive(false);
+        menu._matchBand = band.Node;
         var bar = Ui.CreateHorizontalStack(holder, "TopBar", padding: new Insets(32, 0, 32, 0), alignment: ChildAlignment.Center);
         bar.RectOf().SetAnchors(RectTransform.Anchors.TopLeft, RectTransform.Anchors.TopRight)
             .SetPivot(RectTransform.Anchors.Top).SetSize(new Vector2(0, 140)).SetPosition(new Vector2(0, -36));
@@ -126,7 +140,7 @@ public static class ShopScene
     }
 
     /// <summary>The card's face: a tinted rounded panel with a column (picture, amount, name, button).</summary>
-    private static VerticalStack Face(Node cell, CurrencyType type)
+    private static VerticalStack Face(Node cell, CurrencyType type, float topPadding = 14)
     {
         var face = Ui.CreateRect(cell, "Face").Stretch();
         var (top, bottom) = type == CurrencyType.Gems
@@ -134,7 +148,7 @@ public static class ShopScene
             : (Color.FromHex("#FFF9EA"), Color.FromHex("#FFEBC2"));
         var (panel, _) = UiKit.Panel(face.Node, "Panel", 36, top, bottom, 16, 6);
         panel.Stretch();
-        var column = panel.Node.AddComponent(new VerticalStack { Spacing = 0, Padding = new Insets(12, 14, 12, 16), ChildAlignment = ChildAlignment.Top });
+        var column = panel.Node.AddComponent(new VerticalStack { Spacing = 0, Padding = new Insets(12, topPadding, 12, 16), ChildAlignment = ChildAlignment.Top });
         return column;
     }
 
@@ -142,8 +156,11 @@ public static class ShopScene
     {
         var cell = Ui.CreateRect(grid, "Pack_" + pack.storeID).SetSize(CellSize);
         var type = FirstCurrency(pack);
-        var column = Face(cell.Node, type);
-        UiKit.Picture(column.Node, "Picture", ShopArt.Heap(type, tier, 132), new Vector2(132, 132));
+        // The best pack's picture sits a little lower and smaller, under its tag, and ends where the others do.
+        float top = best ? RibbonInside + 2 : 14;
+        float picture = 132 - (top - 14);
+        var column = Face(cell.Node, type, top);
+        UiKit.Picture(column.Node, "Picture", ShopArt.Heap(type, tier, (int)picture), new Vector2(picture, picture));
         var count = UiKit.Line(column.Node, "Count", "", UiTheme.HeadingSize - 8, UiTheme.Ink, 60, bold: true, width: 250);
         var name = UiKit.Line(column.Node, "Name", "", UiTheme.SmallSize, UiTheme.InkSoft, 40, width: 250);
         Ui.CreateSpacer(column.Node, flexible: 1);
@@ -160,12 +177,15 @@ public static class ShopScene
         });
     }
 
-    /// <summary>The "Best value" tag over the top edge of the biggest pack's card.</summary>
+    /// <summary>The tag's height and how much of it lies inside the card (the rest stands above its edge).</summary>
+    private const float RibbonHeight = 44f, RibbonInside = 32f;
+
+    /// <summary>The "Best value" tag across the top edge of the biggest pack's card, above its picture.</summary>
     private static void Ribbon(Node face)
     {
-        var size = new Vector2(220, 52);
+        var size = new Vector2(220, RibbonHeight);
         var (tag, _) = UiKit.Card(face, "BestValue", size, size.Y / 2f, Color.FromHex("#FF7B80"), UiTheme.Red, 10, 4);
-        tag.Place(RectTransform.Anchors.Top, size, new Vector2(0, 22));
+        tag.Place(RectTransform.Anchors.Top, size, new Vector2(0, RibbonHeight - RibbonInside));
         var label = Ui.CreateRect(tag.Node, "Label").Stretch(8, 0, 8, 2);
         UiKit.Label(label.Node, "Text", ShopTexts.BestValue, UiTheme.SmallSize - 6, UiTheme.OnColor, shadow: true, bold: true);
     }

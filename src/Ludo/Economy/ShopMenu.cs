@@ -1,5 +1,6 @@
 using Ludo.App;
 using Ludo.Content;
+using Ludo.Core;
 using Ludo.Economy.Store;
 using Ludo.Platform;
 using Ludo.Platform.UI;
@@ -31,6 +32,9 @@ public sealed class ShopMenu : ModalScreen
     public RewardFlight? _flight;
     public NoticeBanner? _message;
 
+    /// <summary>The opaque band under the balances, shown while the shop is open over a match.</summary>
+    public Node? _matchBand;
+
     public const float MessageSeconds = 3f;
 
     private ShopItemView? _buying;
@@ -43,6 +47,7 @@ public sealed class ShopMenu : ModalScreen
     {
         base.Start();
         _wired = true;
+        _matchBand?.SetActive(Engine.Scenes.IsLoaded(Constants.GameSceneName));
         if (_closeButton != null) AddCloseButton(_closeButton);
         _coinShop?.OnValueChanged.Add(on => ShowCoins(on));
         _gemsShop?.OnValueChanged.Add(on => ShowCoins(!on));

@@ -180,6 +180,36 @@ public sealed class CollectionScreenTests : IDisposable
         Assert.True(game.Menu.IsDicePanelShown);
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void TheCardKeepsOneSizeOnBothTabs(int interfaceSize)
+    {
+        using var game = new Game(_dir);
+        Accessibility.UiScalePercent = interfaceSize;
+        Accessibility.Apply(game.Host.Engine);
+        game.OpenCollection();
+        Ludo.Platform.Rendering.ScreenRect Card()
+        {
+            game.Host.Steps(2);
+            return game.Screen.FindNode("Window")!.GetComponent<RectTransform>()!.GetScreenRect();
+        }
+        var onDice = Card();
+        game.Tap(Constants.CollectionSceneName, "TokensTab");
+        var onTokens = Card();
+        Assert.False(game.Menu.IsDicePanelShown);
+        game.Tap(Constants.CollectionSceneName, "DiceTab");
+        var backOnDice = Card();
+        Assert.Equal(onDice, onTokens);
+        Assert.Equal(onDice, backOnDice);
+        // Both panels start under the tabs at the same height.
+        Assert.Equal(game.Screen.FindNode("DicePanel")!.GetComponent<RectTransform>()!.GetScreenRect().Y,
+            game.Screen.FindNode("TokensPanel")!.GetComponent<RectTransform>()!.GetScreenRect().Y, 1f);
+        // The token cards fill their panel down to where the dice themes end.
+        Assert.Equal(game.Screen.FindNode("Themes")!.GetComponent<RectTransform>()!.GetScreenRect().Bottom,
+            game.Screen.FindNode("Tokens")!.GetComponent<RectTransform>()!.GetScreenRect().Bottom, 1f);
+    }
+
     [Fact]
     public void TheCrossClosesTheCollectionWithoutASound()
     {

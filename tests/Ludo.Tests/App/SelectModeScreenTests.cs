@@ -3,6 +3,7 @@ using Ludo.Content;
 using Ludo.Core;
 using Ludo.Economy;
 using Ludo.Platform;
+using Ludo.Platform.Storage;
 using Ludo.Platform.UI;
 
 namespace Ludo.Tests.App;
@@ -124,6 +125,88 @@ public class SelectModeScreenTests
         Assert.True(settings.IsExtraEnabled);
         Assert.Same(bet, settings.BetTransaction);
         Assert.Equal(6, f.ButtonSounds);
+    }
+
+    private static (GameMode, PlayersCount, bool) Shown(SelectModeMenu menu)
+    {
+        // The controls and the screen's own choice must say the same thing.
+        var mode = menu._masterMode!.IsOn ? GameMode.Master : menu._quickMode!.IsOn ? GameMode.Quick : GameMode.Default;
+        Assert.Equal(1, new[] { menu._classicMode!.IsOn, menu._masterMode.IsOn, menu._quickMode!.IsOn }.Count(on => on));
+        Assert.NotEqual(menu._twoPlayers!.IsOn, menu._fourPlayers!.IsOn);
+        var shown = (mode, menu._twoPlayers.IsOn ? PlayersCount.Two : PlayersCount.Four, menu._extraToggle!.IsOn);
+        Assert.Equal(shown, (menu.ChosenGameMode, menu.PlayersCount, menu.IsExtraEnabled));
+        return shown;
+    }
+
+    [Theory]
+    [InlineData("MasterMode", "TwoPlayers", true, GameMode.Master, PlayersCount.Two)]
+    [InlineData("QuickMode", null, false, GameMode.Quick, PlayersCount.Four)]
+    [InlineData(null, "TwoPlayers", false, GameMode.Default, PlayersCount.Two)]
+    [InlineData(null, null, true, GameMode.Default, PlayersCount.Four)]
+    public void TheScreenOpensOnTheChoicesOfTheLastMatchStarted(string? modeNode, string? seatsNode, bool extra, GameMode mode, PlayersCount seats)
+    {
+        using var f = OpenWithCoins(2700);
+        if (modeNode != null) f.TapIn(Scene, modeNode);
+        if (seatsNode != null) f.TapIn(Scene, seatsNode);
+        if (extra) f.TapIn(Scene, "ExtraToggle");
+        f.TapIn(Scene, "PlayButton");
+        f.Host.Step();
+        Assert.Equal(new[] { Constants.WaitingSceneName }, f.OpenScenes);
+
+        f.Engine.Scenes.Load(Constants.MenuSceneName, LoadMode.Single);
+        f.Host.Steps(2);
+        f.Open(Scene);
+        var menu = f.Get<SelectModeMenu>(Scene);
+        Assert.Equal((mode, seats, extra), Shown(menu));
+        Assert.Equal(((int)mode, (int)seats, extra ? 1 : 0), (PrefsStore.GetInt(LastMatchChoice.ModeKey, -1),
+            PrefsStore.GetInt(LastMatchChoice.SeatsKey, -1), PrefsStore.GetInt(LastMatchChoice.ExtraKey, -1)));
+    }
+
+    [Fact]
+    public void ChoicesMadeWithoutStartingAMatchAreNotRemembered()
+    {
+        using var f = OpenWithCoins(50); // play only shakes: the cheapest bet is not covered
+        f.TapIn(Scene, "QuickMode");
+        f.TapIn(Scene, "TwoPlayers");
+        f.TapIn(Scene, "PlayButton");
+        f.TapIn(Scene, "HomeButton");
+        f.Host.RunFor(0.5f);
+        f.Open(Scene);
+        Assert.Equal((GameMode.Default, PlayersCount.Four, false), Shown(f.Get<SelectModeMenu>(Scene)));
+        Assert.False(PrefsStore.HasKey(LastMatchChoice.ModeKey));
+    }
+
+    [Theory]
+    [InlineData("7", "3", "2")]       // numbers outside every choice
+    [InlineData("-1", "0", "-5")]
+    [InlineData("x", "four", "yes")]  // words where numbers belong
+    public void DamagedStoredChoicesReadAsTheFirstChoices(string mode, string seats, string extra)
+    {
+        using var f = new MenuFixture("Ann");
+        ScreenFixture.SetCoins(2700);
+        foreach (var (key, value) in new[] { (LastMatchChoice.ModeKey, mode), (LastMatchChoice.SeatsKey, seats), (LastMatchChoice.ExtraKey, extra) })
+        {
+            if (int.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out int number)) PrefsStore.SetInt(key, number);
+            else PrefsStore.SetString(key, value);
+        }
+        f.Open(Scene);
+        Assert.Equal((GameMode.Default, PlayersCount.Four, false), Shown(f.Get<SelectModeMenu>(Scene)));
+    }
+
+    [Theory]
+    [InlineData(2, 2, 1, GameMode.Master, PlayersCount.Two, true)]
+    [InlineData(1, 9, 1, GameMode.Quick, PlayersCount.Four, true)]   // only the seats are damaged
+    [InlineData(5, 2, 0, GameMode.Default, PlayersCount.Two, false)] // only the mode is damaged
+    public void EachStoredChoiceIsReadOnItsOwn(int mode, int seats, int extra, GameMode shownMode, PlayersCount shownSeats, bool shownExtra)
+    {
+        using var f = new MenuFixture("Ann");
+        ScreenFixture.SetCoins(2700);
+        PrefsStore.SetInt(LastMatchChoice.ModeKey, mode);
+        PrefsStore.SetInt(LastMatchChoice.SeatsKey, seats);
+        PrefsStore.SetInt(LastMatchChoice.ExtraKey, extra);
+        f.Open(Scene);
+        Assert.Equal((shownMode, shownSeats, shownExtra), Shown(f.Get<SelectModeMenu>(Scene)));
+        Assert.Equal(1, f.ButtonSounds); // opening on them plays no sound of a choice
     }
 
     [Theory]

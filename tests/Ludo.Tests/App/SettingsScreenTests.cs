@@ -91,6 +91,47 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(1, game.ButtonSounds);
     }
 
+    // What the settings' canvas draws besides its full-screen backdrop: its card, buttons and texts.
+    private static int SettingsDrawnBesideItsBackdrop(SettingsOnFiles game)
+    {
+        var list = new Ludo.Platform.Rendering.DrawList();
+        game.Settings.FindComponent<Canvas>()!.Collect(list);
+        var screen = game.Host.Engine.Screen.Size;
+        int count = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            bool backdrop = c.Kind == Ludo.Platform.Rendering.DrawKind.Sprite && c.Size == screen && c.Position == screen / 2;
+            if (!backdrop && c.Kind is Ludo.Platform.Rendering.DrawKind.Sprite or Ludo.Platform.Rendering.DrawKind.Text) count++;
+        }
+        return count;
+    }
+
+    [Theory]
+    [InlineData("RulesButton", Constants.RulesSceneName, "CrossButton")]
+    [InlineData("StatisticsButton", StatisticsScene.SceneName, "CloseButton")]
+    public void AScreenOpenedFromTheSettingsCoversThemAndTheyComeBackWhenItCloses(string entry, string scene, string close)
+    {
+        using var game = new SettingsOnFiles(_dir);
+        Assert.True(SettingsDrawnBesideItsBackdrop(game) > 0);
+        game.Tap(Constants.SettingsSceneName, entry);
+        game.Host.RunFor(0.5f);
+        Assert.Equal(scene, game.OpenScenes[^1]);
+        // Nothing of the settings' card (its close button at the corner least of all) shows beside the one on top.
+        Assert.Equal(0, SettingsDrawnBesideItsBackdrop(game));
+        Assert.True(game.Settings.FindComponent<SettingsMenu>()!.IsCovered);
+
+        game.Tap(scene, close);
+        game.Host.RunFor(0.5f);
+        Assert.Equal(new[] { Constants.MenuSceneName, Constants.SettingsSceneName }, game.OpenScenes);
+        Assert.True(SettingsDrawnBesideItsBackdrop(game) > 0);
+        Assert.True(game.Settings.FindNode("CrossButton")!.ActiveInHierarchy);
+        // Its buttons answer presses again.
+        game.Tap(Constants.SettingsSceneName, "ExitButton");
+        game.Host.RunFor(0.5f);
+        Assert.Equal(new[] { Constants.MenuSceneName }, game.OpenScenes);
+    }
+
     [Fact]
     public void TheVersionIsTheAssemblysWithoutItsSourceRevision()
     {

@@ -56,6 +56,53 @@ public sealed class ShopScreenTests
         Assert.False(f.Shop._message!.IsShown);
     }
 
+    private static Ludo.Platform.Rendering.ScreenRect RectOf(Node node) =>
+        node.GetComponent<Ludo.Platform.UI.RectTransform>()!.GetScreenRect();
+
+    private static bool Overlap(Ludo.Platform.Rendering.ScreenRect a, Ludo.Platform.Rendering.ScreenRect b) =>
+        a.X < b.Right - 1 && b.X < a.Right - 1 && a.Y < b.Bottom - 1 && b.Y < a.Bottom - 1;
+
+    [Theory]
+    [InlineData("CoinsTab")]
+    [InlineData("GemsTab")]
+    public void TheBestValueTagLeavesThePacksPictureAndTheTabsClear(string tab)
+    {
+        using var f = new ShopFixture();
+        f.OpenShop();
+        f.Tap(Shop, tab);
+        f.Host.Steps(2);
+        var tags = f.Engine.Scenes.Get(Shop)!.FindComponents<Ludo.Platform.UI.RectTransform>()
+            .Where(r => r.Node.Name == "BestValue" && r.Node.ActiveInHierarchy).ToList();
+        var tag = Assert.Single(tags).Node;
+        var card = tag.Parent!;
+        while (!card.Name.StartsWith("Pack_", StringComparison.Ordinal)) card = card.Parent!;
+        var picture = card.Find("Face")!.Find("Panel")!.Find("Picture")!;
+        Assert.False(Overlap(RectOf(tag), RectOf(picture)), $"tag {RectOf(tag)} lies over the picture {RectOf(picture)}");
+        foreach (var name in new[] { "CoinsTab", "GemsTab" })
+            Assert.False(Overlap(RectOf(tag), RectOf(f.Find(Shop, name))), $"tag {RectOf(tag)} lies over {name}");
+        // The words stay inside the tag.
+        var words = RectOf(tag.Find("Label")!);
+        Assert.True(words.X >= RectOf(tag).X && words.Right <= RectOf(tag).Right && words.Y >= RectOf(tag).Y && words.Bottom <= RectOf(tag).Bottom);
+    }
+
+    [Fact]
+    public void OverTheMenuTheBalancesNeedNoBand()
+    {
+        using var f = new ShopFixture();
+        f.OpenShop();
+        Assert.False(f.Shop._matchBand!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheStoresQuestionLeavesTheShopInSightBehindIt()
+    {
+        using var f = new ShopFixture();
+        f.OpenShop();
+        PressBuyOfBag(f);
+        Assert.False(f.Shop.IsCovered);
+        Assert.True(f.Find(Shop, "Window").ActiveInHierarchy);
+    }
+
     public enum WayOut { CancelButton, Cross, Escape }
 
     [Theory]

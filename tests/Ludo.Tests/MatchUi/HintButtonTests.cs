@@ -158,6 +158,39 @@ public class HintButtonTests
     }
 
     [Fact]
+    public void TheShopOverTheMatchCarriesItsBalancesOnABandThatHidesTheMatchsTopBar()
+    {
+        using var f = new MatchFixture();
+        SetHints(0);
+        var hint = Hint(f);
+        HumanToChoose(f);
+        new OverlayPresser(f.M).Tap(hint._button!);
+        f.M.RunFor(0.5f);
+        var shop = f.M.Engine.Scenes.Get(Constants.ShopSceneName)!.FindComponent<ShopMenu>()!;
+        var band = shop._matchBand!;
+        Assert.True(band.ActiveInHierarchy);
+        var image = band.GetComponent<Ludo.Platform.UI.Image>()!;
+        Assert.Equal(1f, image.Color.A);
+        var bandRect = band.GetComponent<Ludo.Platform.UI.RectTransform>()!.GetScreenRect();
+        var game = f.M.Engine.Scenes.Get(Constants.GameSceneName)!;
+        foreach (var name in new[] { "ChatButton", "PauseButton", "RulesButton", "RewardButton" })
+        {
+            var button = game.FindNode(name)!.GetComponent<Ludo.Platform.UI.RectTransform>()!.GetScreenRect();
+            Assert.True(bandRect.Contains(new(button.X, button.Y)) && bandRect.Contains(new(button.Right, button.Bottom)),
+                $"{name} {button} is not under the band {bandRect}");
+        }
+        // The balances lie on the band, and the band under the card.
+        foreach (var counter in new[] { shop._coinsCounter!, shop._gemsCounter! })
+        {
+            var pill = counter.GetScreenRect();
+            Assert.True(bandRect.Contains(pill.Center));
+        }
+        var holder = shop._allHolder!;
+        Assert.True(band.SiblingIndex < holder.Find("Grown")!.SiblingIndex);
+        Assert.True(band.SiblingIndex > holder.Find("Backdrop")!.SiblingIndex);
+    }
+
+    [Fact]
     public void TheBadgeShowsTheCountOrThePlus()
     {
         using var f = new MatchFixture();

@@ -45,7 +45,7 @@ public sealed class PurchaseDialog : ModalScreen
         var store = scene.Engine.Container.Resolve<LocalStore>();
         var product = store.AwaitingConfirmation;
         var lines = product == null ? Array.Empty<string>() : new[] { ProductTitle(product), product.metadata.localizedPriceString, ShopTexts.ConfirmNote };
-        var modal = ModalBuilder.Create(scene, SceneName, ShopTexts.ConfirmTitle, new PurchaseDialog { Product = product },
+        var modal = ModalBuilder.Create(scene, SceneName, ShopTexts.ConfirmTitle, new PurchaseDialog { Product = product, _hidesBelow = false },
             new ModalOptions { SortOrder = SortOrder, Width = 820, OneTouch = false });
         var pack = product == null ? null : PackOf(product);
         if (pack != null)
