@@ -115,6 +115,28 @@ public class HintButtonTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBubbleGrowsInOrWithCalmMotionFadesInAtItsSize(bool reduceMotion)
+    {
+        using var f = new MatchFixture(reduceMotion: reduceMotion);
+        SetHints(1);
+        var hint = Hint(f);
+        HumanToChoose(f);
+        new OverlayPresser(f.M).Tap(hint._button!);
+        var bubble = hint._bubble!;
+        Assert.True(bubble.ActiveSelf);
+        // Just after the press: calm motion shows it at its size, still faint; else it is still small.
+        f.M.Host.Step(0.05f);
+        float alpha = bubble.GetComponent<Ludo.Platform.UI.CanvasGroup>()?.Alpha ?? 1f;
+        Assert.Equal(reduceMotion, bubble.LocalScale.X == 1f);
+        Assert.Equal(reduceMotion, alpha < 1f);
+        f.M.Host.RunFor(1f);
+        Assert.Equal(1f, bubble.LocalScale.X);
+        Assert.Equal(1f, bubble.GetComponent<Ludo.Platform.UI.CanvasGroup>()?.Alpha ?? 1f);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AtTheKeyboardTheAdviceIsWhatEnterPicks(bool byKey)
