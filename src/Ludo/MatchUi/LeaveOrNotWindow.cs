@@ -14,6 +14,9 @@ public sealed class LeaveOrNotWindow : Component
     public Button? _leaveButton;
     public Button? _continueButton;
 
+    /// <summary>The line under the question.</summary>
+    public Text? _lineText;
+
     private GameSettings _gameSettings = null!;
     private AudioService _audioService = null!;
 

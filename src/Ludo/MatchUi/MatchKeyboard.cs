@@ -199,6 +199,15 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
         FocusedToken = movable[next];
     }
 
+    private static Selectable? AdvisedButton(MoveChooser moves, HintAdvice? advice)
+    {
+        if (advice is not { } a) return null;
+        var buttons = moves.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i].Token == a.Token && buttons[i].Dice == a.Dice) return buttons[i].button;
+        return null;
+    }
+
     private static bool HasButton(MoveChooser moves, Selectable? control)
     {
         var buttons = moves.Buttons;
@@ -261,6 +270,7 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
 
     private HintButton? _hintButton;
     private bool _hintButtonLooked;
+    private HintAdvice? _adviceSeen;
 
     private HintButton? HintButtonOfMatch()
     {
@@ -307,15 +317,23 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
         {
             FocusedToken = _keyboardUsed ? movable[0] : null;
         }
+        // New advice from the hint (by H or by a click) moves the ring onto the advised token, so
+        // Enter makes the move the hint shows.
+        var advice = HintButtonOfMatch()?.Shown;
+        if (!Nullable.Equals(advice, _adviceSeen))
+        {
+            _adviceSeen = advice;
+            if (_keyboardUsed && advice is { } a && FocusedToken != null && IndexOf(movable, a.Token) >= 0) FocusedToken = a.Token;
+        }
         if (!_keyboardUsed) return;
         var focus = FocusNavigator.For(Engine);
         OfferWindowsDefault(focus);
         // The token ring and the interface's ring never show together: picking a token takes over.
         if (FocusedToken != null && focus.Focused != null && IsUncovered()) focus.Focus(null);
-        // A chooser that has slid in offers its first button.
+        // A chooser that has slid in offers the advised die's button, or else its first.
         if (_gameUI.CurrentMoveChooser is { } moves && _gameUI.isSpawnedMoveChooser && moves.Buttons.Count > 0
             && !HasButton(moves, focus.Focused))
-            focus.Focus(moves.Buttons[0].button);
+            focus.Focus(AdvisedButton(moves, advice) ?? moves.Buttons[0].button);
         else if (_gameUI.CurrentTokenChooser is { } tokens && _gameUI.isSpawnedTokenChooser
             && !ReferenceEquals(focus.Focused, tokens._simpleTokenButton?._button) && !ReferenceEquals(focus.Focused, tokens._blockTokenButton?._button))
             focus.Focus(tokens._simpleTokenButton?._button);

@@ -83,7 +83,7 @@ public static class MatchWindowsBuilder
     private static Text Title(Node card, string text, Color? color = null, float size = UiTheme.HeadingSize + 8) =>
         UiKit.Line(card, "Title", text, size, color ?? UiTheme.Ink, 100, bold: true);
 
-    private static void Body(Node card, string text) =>
+    private static Text Body(Node card, string text) =>
         UiKit.Line(card, "Body", text, UiTheme.LabelSize, UiTheme.InkSoft, 64);
 
     // ---------- leave or continue ----------
@@ -93,11 +93,11 @@ public static class MatchWindowsBuilder
     {
         var (root, card) = Window(parent, name, 880);
         Title(card.Node, title);
-        Body(card.Node, line);
+        var body = Body(card.Node, line);
         var row = ButtonRow(card.Node);
         var leave = Button(row, "LeaveButton", MatchWindowsTexts.Leave, ButtonStyle.Orange, 340);
         var stay = Button(row, "ContinueButton", continueLabel, ButtonStyle.Green, 340);
-        return root.Node.AddComponent(new LeaveOrNotWindow { _leaveButton = leave, _continueButton = stay });
+        return root.Node.AddComponent(new LeaveOrNotWindow { _leaveButton = leave, _continueButton = stay, _lineText = body });
     }
 
     // ---------- still here ----------

@@ -1,4 +1,6 @@
 using Ludo.App;
+using Ludo.Content;
+using Ludo.Economy;
 using Ludo.Platform;
 using Ludo.Platform.UI;
 
@@ -16,8 +18,13 @@ public sealed class PauseMenu : ModalScreen, IBackHandler
     public LeaveOrNotWindow? leaveOrNotWindow;
 
     private AudioService _audioService = null!;
+    private GameSettings _gameSettings = null!;
 
-    public void Construct(AudioService audioService) => _audioService = audioService;
+    public void Construct(AudioService audioService, GameSettings gameSettings)
+    {
+        _audioService = audioService;
+        _gameSettings = gameSettings;
+    }
 
     protected override void Awake()
     {
@@ -25,6 +32,8 @@ public sealed class PauseMenu : ModalScreen, IBackHandler
         (homeButton ?? throw Missing(nameof(homeButton))).OnClick.Add(BackToMainMenu);
         (playButton ?? throw Missing(nameof(playButton))).OnClick.Add(ContinueGame);
         (leaveOrNotWindow ?? throw Missing(nameof(leaveOrNotWindow))).Node.SetActive(false);
+        // Among friends nobody bet: leaving ends the match for every person at this window.
+        if (_gameSettings.IsWithFriends && leaveOrNotWindow._lineText is { } line) line.Value = MatchWindowsTexts.LeaveFriendsLine;
     }
 
     private InvalidOperationException Missing(string field) => new($"PauseMenu on '{Node.Name}' has no {field}");

@@ -34,6 +34,42 @@ public sealed class ReadableMatchWindowsTests : IDisposable
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void AFriendsEndScreenAndItsDiceCanBeRead(int percent, bool colourSafe, PlayersCount seats)
+    {
+        var plan = new Ludo.Economy.SeatPlan(seats);
+        plan.SetPerson(0, "Ann", 0);
+        plan.SetPerson(2, "Benedetta_Lux", 1);
+        if (seats == PlayersCount.Four)
+        {
+            plan.SetBot(1);
+            plan.SetEmpty(3);
+        }
+        using var rig = new Ludo.Tests.MatchUi.MatchWindowsRig(new Ludo.Match.Headless.HeadlessMatchOptions
+        {
+            Seats = seats,
+            FriendsPlan = plan,
+            Human = Ludo.Match.Headless.HumanSeat.Idle,
+            BotEmotions = false,
+        });
+        Accessibility.UiScalePercent = percent;
+        Accessibility.ColourSafeSeats = colourSafe;
+        rig.Started();
+        Accessibility.Apply(rig.M.Engine);
+        rig.Place(2, 0);
+        rig.M.Host.Steps(30);
+        var end = rig.UI._winLoseScreen!;
+        Assert.True(end.Node.ActiveInHierarchy);
+        Assert.Equal("Benedetta_Lux", end.WinnerName);
+        var problems = ReadableScreensTests.ProblemsOf(rig.M.Host, Constants.GameSceneName, $"friends' end screen at {percent}%");
+        rig.M.Host.Tap(end._diceButton!.Node.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        rig.M.Host.Steps(30);
+        Assert.True(end._diceWindow!.Node.ActiveInHierarchy);
+        problems.AddRange(ReadableScreensTests.ProblemsOf(rig.M.Host, Constants.GameSceneName, $"friends' dice at {percent}%"));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     public enum MatchWindow { LeaveOrWatch, StillHere, Prizes, Chat }
 
     public static IEnumerable<object[]> Windows() =>

@@ -60,6 +60,19 @@ public sealed class ReadableScreensTests : IDisposable
         Assert.True(texts > 0, $"{scene} drew no text");
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheFriendsSeatsCanBeRead(int percent, bool colourSafe)
+    {
+        using var host = Open(Constants.SelectModeSceneName, percent, colourSafe);
+        var menu = host.Engine.Scenes.Get(Constants.SelectModeSceneName)!.FindComponent<SelectModeMenu>()!;
+        host.Tap(menu._withFriends!.Node.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        host.RunFor(1f, 1f / 30f);
+        Assert.True(menu.Node.Scene!.FindComponent<FriendsSetup>()!.Node.ActiveInHierarchy);
+        var problems = ProblemsOf(host, Constants.SelectModeSceneName, $"friends' seats at {percent}%");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     public static IEnumerable<object[]> Sizes() =>
         from percent in Accessibility.UiScaleChoices
         from safe in new[] { false, true }

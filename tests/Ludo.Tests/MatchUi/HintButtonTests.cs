@@ -3,6 +3,7 @@ using Ludo.Core;
 using Ludo.Economy;
 using Ludo.Match;
 using Ludo.MatchUi;
+using Ludo.Platform.UI;
 using Ludo.Tests.Match;
 
 namespace Ludo.Tests.MatchUi;
@@ -111,6 +112,76 @@ public class HintButtonTests
         Assert.Equal(2, chooser.Buttons.Count);
         Assert.True(hint.IsChooserMarked);
         foreach (var b in chooser.Buttons) Assert.Equal(b.Dice == shown.Dice, b.Node.Find("HintFrame") != null);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBubbleGrowsInOrWithCalmMotionFadesInAtItsSize(bool reduceMotion)
+    {
+        using var f = new MatchFixture(reduceMotion: reduceMotion);
+        SetHints(1);
+        var hint = Hint(f);
+        HumanToChoose(f);
+        new OverlayPresser(f.M).Tap(hint._button!);
+        var bubble = hint._bubble!;
+        Assert.True(bubble.ActiveSelf);
+        // Just after the press: calm motion shows it at its size, still faint; else it is still small.
+        f.M.Host.Step(0.05f);
+        float alpha = bubble.GetComponent<Ludo.Platform.UI.CanvasGroup>()?.Alpha ?? 1f;
+        Assert.Equal(reduceMotion, bubble.LocalScale.X == 1f);
+        Assert.Equal(reduceMotion, alpha < 1f);
+        f.M.Host.RunFor(1f);
+        Assert.Equal(1f, bubble.LocalScale.X);
+        Assert.Equal(1f, bubble.GetComponent<Ludo.Platform.UI.CanvasGroup>()?.Alpha ?? 1f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AtTheKeyboardTheAdviceIsWhatEnterPicks(bool byKey)
+    {
+        using var f = new MatchFixture();
+        SetHints(1);
+        var a = f.T(0, 0);
+        f.PlaceAt(a, 0);
+        f.PlaceOn(f.T(2, 0), a.GetCellInFrontOf(3)!);     // the three captures
+        var other = f.T(0, 1);
+        f.PlaceAt(other, 16);
+        f.M.Timer.ResetTime();
+        f.QueueFaces(f.Human, 6, 3);
+        f.HumanRolls(2);
+        f.M.RunUntil("the human's move stage", () => f.Human.Stage == Player.TurnStage.WaitMove, 5f);
+        f.M.Step();
+        var keyboard = f.M.Engine.Scenes.Get(Constants.GameSceneName)!.FindComponent<MatchKeyboard>()!;
+        var hint = Hint(f);
+        void Key(Ludo.Platform.Key k)
+        {
+            f.M.Engine.Input.QueueKey(k);
+            f.M.Step();
+        }
+        // The ring is on the other token when the advice comes, by H or by the button.
+        for (int i = 0; i < 3 && keyboard.FocusedToken != other; i++) Key(Ludo.Platform.Key.Tab);
+        Assert.Same(other, keyboard.FocusedToken);
+        if (byKey) Key(Ludo.Platform.Key.H);
+        else new OverlayPresser(f.M).Tap(hint._button!);
+        f.M.Step();
+        var shown = hint.Shown!.Value;
+        Assert.Same(a, shown.Token);
+        Assert.Same(a, keyboard.FocusedToken);
+
+        // Enter opens the advised token's chooser on the advised die, and Enter again makes that move.
+        Key(Ludo.Platform.Key.Enter);
+        var ui = f.M.GameUI;
+        f.M.RunUntil("the move chooser", () => ui.isSpawnedMoveChooser, 1f);
+        f.M.Step();
+        var focused = FocusNavigator.For(f.M.Engine).Focused;
+        Assert.Same(ui.CurrentMoveChooser!.Buttons.Single(b => b.Dice == shown.Dice).button, focused);
+        var target = a.GetCellInFrontOf(3)!;
+        Key(Ludo.Platform.Key.Enter);
+        Assert.True(a.IsMoving);
+        f.M.RunUntil("the advised move", () => !a.IsMoving, 10f);
+        Assert.Same(target, a.CurrentCell);
     }
 
     [Fact]

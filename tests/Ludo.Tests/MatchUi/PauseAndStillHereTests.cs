@@ -1,5 +1,7 @@
 using Ludo.App;
+using Ludo.Content;
 using Ludo.Core;
+using Ludo.Economy;
 using Ludo.Match;
 using Ludo.Match.Headless;
 using Ludo.MatchUi;
@@ -43,6 +45,35 @@ public class PauseAndStillHereTests
         Assert.Equal(closed + 1, MatchWindowsRig.Events(Constants.ClassicClosedEventName));
         Assert.Equal(AdvertService.InterstitialUnitID, rig.M.Project.Ads.ShownUnit);
         Assert.Equal(2, rig.Plays(SoundType.Button));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheConfirmationSpeaksOfTheBetOnlyWhenThereIsOne(bool withFriends)
+    {
+        SeatPlan? plan = null;
+        if (withFriends)
+        {
+            plan = new SeatPlan(PlayersCount.Two);
+            plan.SetPerson(0, "Ann", 0);
+            plan.SetPerson(2, "Ben", 1);
+        }
+        using var rig = new MatchWindowsRig(new HeadlessMatchOptions
+        {
+            Human = HumanSeat.Idle,
+            BotEmotions = false,
+            KeepPlayingWhenAsked = false,
+            FriendsPlan = plan,
+        }).Started();
+        Assert.Equal(withFriends, rig.M.Engine.Container.Resolve<GameSettings>().IsWithFriends);
+        var pause = OpenPause(rig);
+        rig.Tap(pause, "HomeButton");
+        var confirm = pause.GetComponent<PauseMenu>()!.leaveOrNotWindow!;
+        Assert.True(confirm.Node.ActiveSelf);
+        var lines = confirm.Node.GetComponentsInChildren<Ludo.Platform.UI.Text>().Select(t => t.Value).ToList();
+        Assert.Contains(withFriends ? MatchWindowsTexts.LeaveFriendsLine : MatchWindowsTexts.LeaveLine, lines);
+        Assert.DoesNotContain(withFriends ? MatchWindowsTexts.LeaveLine : MatchWindowsTexts.LeaveFriendsLine, lines);
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public static class MatchWindowsTexts
 
     public const string LeaveTitle = "Leave the match?";
     public const string LeaveLine = "Your bet is not returned.";
+    public const string LeaveFriendsLine = "The match ends for everyone.";
     public const string Stay = "Stay";
 
     public const string StillHereTitle = "Are you still there?";

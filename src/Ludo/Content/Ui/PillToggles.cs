@@ -43,6 +43,8 @@ public static class PillToggles
             highlight.RaycastTarget = false;
             var labelRect = Ui.CreateRect(cell.Node, "Label").Stretch(12, 0, 12, segment.Y * 0.08f);
             var label = UiKit.Label(labelRect.Node, "Text", labels[i].Label, fontSize, UiTheme.InkSoft, bold: true);
+            // A segment's word stays on one line: a narrow segment makes it smaller, never breaks it.
+            label.Wrap = false;
             var toggle = cell.Node.AddComponent(new Toggle { TargetGraphic = hit, Colors = UiKit.ButtonColors, PressedScale = 0.96f });
             toggle.Group = group;
             cell.Node.AddComponent(new ToggleLook { _toggle = toggle, _highlight = highlight, _label = label });
