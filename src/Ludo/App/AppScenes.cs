@@ -91,6 +91,7 @@ public static class AppScenes
         // Offline for the whole run: the probe says so until the game closes.
         if (start.Offline) Reachability.Probe = new FakeNetworkProbe { IsReachable = false };
         Open(engine, start);
+        if (start.Loop) LoopMatches(engine, start);
         if (Environment.GetEnvironmentVariable(ShowFpsVariable) is "1" or "true") ShowFps(engine);
         if (Environment.GetEnvironmentVariable(ShowAdvertVariable) is { Length: > 0 } kind) ShowAdvertWhenLoaded(engine, kind == "rewarded");
         return handles;
@@ -140,6 +141,53 @@ public static class AppScenes
             node.AddComponent(new Ludo.Match.Headless.BotSeat(controller, bots, 0.6f));
         }
         return node.AddComponent(new MatchAutoplay(controller, StartSettings.AutoplayTimeScale));
+    }
+
+    /// <summary>
+    /// Autoplayed matches without end: each match that opens is autoplayed, its end screen presses
+    /// "New game" after <see cref="StartSettings.LoopPause"/>, and when the match is gone any other way
+    /// (left for the menu, closed) it is opened again.
+    /// </summary>
+    public static void LoopMatches(Engine engine, StartSettings start)
+    {
+        Scene? seen = null;
+        WinLoseScreen? screen = null;
+        double since = -1; // when the end screen showed, or when no match was open
+        engine.OnFrameEnd.Add(() =>
+        {
+            double now = engine.Time.RealTime;
+            var game = engine.Scenes.Get(Constants.GameSceneName);
+            if (game == null)
+            {
+                seen = null;
+                screen = null;
+                if (engine.Scenes.IsLoaded(Constants.WaitingSceneName) || engine.Scenes.HasPending) since = -1;
+                else if (since < 0) since = now;
+                else if (now - since >= StartSettings.LoopPause)
+                {
+                    since = -1;
+                    Log.Info("No match open: opening another");
+                    Open(engine, start.With(Constants.GameSceneName));
+                }
+                return;
+            }
+            if (game != seen)
+            {
+                // A new match (after "New game" it comes through the waiting screen).
+                seen = game;
+                since = -1;
+                screen = game.FindComponent<GameUI>()?._winLoseScreen
+                    ?? throw new InvalidOperationException("Looped matches need the match's end screen");
+                if (game.FindNode("Autoplay") == null) Autoplay(game);
+            }
+            if (!screen!.Node.ActiveInHierarchy) since = -1;
+            else if (since < 0) since = now;
+            else if (now - since >= StartSettings.LoopPause)
+            {
+                since = -1;
+                screen._newGameButton!.OnClick.Invoke();
+            }
+        });
     }
 
     /// <summary>Shows a test advert of one kind as soon as the ad network has one loaded.</summary>

@@ -6,11 +6,12 @@ namespace Ludo.App;
 /// Where the game opens, for development and checks: <c>LUDO_START_SCENE=NAME</c> opens any scene of
 /// <see cref="AppScenes"/> (a screen that belongs on top of another opens over it), and
 /// <c>LUDO_MATCH</c> chooses the match "Game" opens with: comma-separated words among
-/// classic|master|quick, 2|4, extra, friends (every seat a person at this window) and autoplay, in any order (default: a four-seat Classic match
+/// classic|master|quick, 2|4, extra, friends (every seat a person at this window), autoplay and loop, in any order (default: a four-seat Classic match
 /// without extra cells at the cheapest bet). With autoplay a bot plays the human's seat and the match
 /// runs at <see cref="AutoplayTimeScale"/> times game speed until it ends, to reach the end screen fast.
 /// <c>LUDO_OFFLINE=1</c> plays the run as if the network were down; the no-connection window opened
 /// directly implies it (online it would close itself at once), unless <c>LUDO_OFFLINE=0</c>.
+/// With loop (which implies autoplay) one autoplayed match follows another without end, for long runs.
 /// </summary>
 public sealed class StartSettings
 {
@@ -27,6 +28,9 @@ public sealed class StartSettings
     /// <summary>The run behaves as if the network could not be reached.</summary>
     public bool Offline { get; private init; }
 
+    /// <summary>Autoplayed matches one after another: "New game" is pressed on each end screen.</summary>
+    public bool Loop { get; private init; }
+
     /// <summary>A match with friends: a person on every seat taken (with autoplay, bots play them all).</summary>
     public bool Friends { get; private init; }
 
@@ -35,6 +39,10 @@ public sealed class StartSettings
 
     /// <summary>How much faster than normal an autoplayed match runs.</summary>
     public const float AutoplayTimeScale = 30f;
+
+    /// <summary>Real seconds a looped match's end screen shows before "New game" is pressed (and a
+    /// match that was left or closed waits before it is opened again).</summary>
+    public const float LoopPause = 2f;
 
     /// <summary>The opening the game has without settings: the start menu.</summary>
     public static StartSettings Default { get; } = new();
@@ -54,7 +62,7 @@ public sealed class StartSettings
 
         var mode = GameMode.Default;
         var seats = PlayersCount.Four;
-        bool extra = false, autoplay = false, friends = false;
+        bool extra = false, autoplay = false, friends = false, loop = false;
         foreach (var raw in (env(MatchVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             switch (raw.ToLowerInvariant())
@@ -67,8 +75,9 @@ public sealed class StartSettings
                 case "extra": extra = true; break;
                 case "autoplay": autoplay = true; break;
                 case "friends": friends = true; break;
+                case "loop": loop = autoplay = true; break;
                 default:
-                    error = $"{MatchVariable}: \"{raw}\" is not one of classic, master, quick, 2, 4, extra, friends, autoplay";
+                    error = $"{MatchVariable}: \"{raw}\" is not one of classic, master, quick, 2, 4, extra, friends, autoplay, loop";
                     return Default;
             }
         }
@@ -82,11 +91,11 @@ public sealed class StartSettings
                 error = $"{OfflineVariable}: \"{bad}\" is not 1 or 0";
                 return Default;
         }
-        return new StartSettings { Scene = scene, Mode = mode, Seats = seats, ExtraCells = extra, Autoplay = autoplay, Friends = friends, Offline = offline };
+        return new StartSettings { Scene = scene, Mode = mode, Seats = seats, ExtraCells = extra, Autoplay = autoplay, Loop = loop, Friends = friends, Offline = offline };
     }
 
     /// <summary>The same match choice, opening another scene.</summary>
-    public StartSettings With(string scene) => new() { Scene = scene, Mode = Mode, Seats = Seats, ExtraCells = ExtraCells, Autoplay = Autoplay, Friends = Friends, Offline = Offline };
+    public StartSettings With(string scene) => new() { Scene = scene, Mode = Mode, Seats = Seats, ExtraCells = ExtraCells, Autoplay = Autoplay, Loop = Loop, Friends = Friends, Offline = Offline };
 
     /// <summary>The seats of a match with friends opened this way: a person on every seat taken.</summary>
     public Ludo.Economy.SeatPlan FriendsPlan()

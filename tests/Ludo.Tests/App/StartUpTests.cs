@@ -133,6 +133,61 @@ public class StartUpTests
         Assert.Equal(1, host.LogSink.CountOf($"Match ended: place {place}"));
     }
 
+    private static int MatchesEnded(HeadlessHost host) => host.LogSink.Lines.Count(l => l.Contains("Match ended: place ", StringComparison.Ordinal));
+
+    private static bool EndScreenShows(HeadlessHost host) =>
+        host.Scenes.Get(Constants.GameSceneName)?.FindComponent<Ludo.MatchUi.GameUI>()?._winLoseScreen?.Node.ActiveInHierarchy == true;
+
+    [Theory]
+    [InlineData("quick,2,autoplay,loop", 3, true)]
+    [InlineData("loop,classic,4", 4, true)]
+    [InlineData("quick,2,autoplay", 3, false)]
+    public void WithLoopTheEndScreenPressesNewGameAndTheNextMatchIsAutoplayedToo(string match, int seed, bool loop)
+    {
+        using var host = new HeadlessHost(new SystemRandomSource(seed));
+        var start = Parse(Constants.GameSceneName, match);
+        Assert.Equal((loop, true), (start.Loop, start.Autoplay));
+        AppScenes.Start(host.Engine, start: start);
+        host.Steps(2);
+        var first = host.Scenes.Get(Constants.GameSceneName)!;
+        host.RunUntil("the first end screen", () => EndScreenShows(host), 4 * 3600f, 1f / 30);
+        Assert.Equal(1, MatchesEnded(host));
+        host.RunFor(StartSettings.LoopPause * 4, 1f / 30);
+        if (!loop)
+        {
+            Assert.Same(first, host.Scenes.Get(Constants.GameSceneName));
+            Assert.True(EndScreenShows(host));
+            Assert.Equal(1, MatchesEnded(host));
+            return;
+        }
+        var second = host.Scenes.Get(Constants.GameSceneName);
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.NotNull(second.FindNode("Autoplay"));
+        Assert.Equal(1, host.LogSink.CountOf($"Scene loaded: {Constants.WaitingSceneName}"));
+        host.RunUntil("the second end screen", () => MatchesEnded(host) == 2, 4 * 3600f, 1f / 30);
+        Assert.True(EndScreenShows(host));
+        Assert.False(host.LogSink.Contains("ERROR: "), string.Join("\n", host.LogSink.Lines));
+    }
+
+    [Fact]
+    public void ALoopedMatchLeftForTheMenuIsOpenedAgainAndAutoplayed()
+    {
+        using var host = new HeadlessHost(new SystemRandomSource(6));
+        AppScenes.Start(host.Engine, start: Parse(Constants.GameSceneName, "quick,2,loop"));
+        host.RunFor(1f, 1f / 30);
+        host.Scenes.Load(Constants.MenuSceneName, LoadMode.Single);
+        host.Step();
+        Assert.False(host.Scenes.IsLoaded(Constants.GameSceneName));
+        host.RunFor(StartSettings.LoopPause / 2, 1f / 30);
+        Assert.True(host.Scenes.IsLoaded(Constants.MenuSceneName)); // a short pause first
+        host.RunFor(StartSettings.LoopPause, 1f / 30);
+        var game = host.Scenes.Get(Constants.GameSceneName);
+        Assert.NotNull(game);
+        Assert.NotNull(game.FindNode("Autoplay"));
+        host.RunUntil("the reopened match's end screen", () => MatchesEnded(host) == 1, 4 * 3600f, 1f / 30);
+    }
+
     [Fact]
     public void AMatchOpenedWithoutAutoplayRunsAtNormalSpeedWithNoBotOnTheHumansSeat()
     {
@@ -161,7 +216,7 @@ public class StartUpTests
     [Theory]
     [InlineData("Lobby", null, "LUDO_START_SCENE: no scene is named \"Lobby\"")]
     [InlineData("game", null, "LUDO_START_SCENE: no scene is named \"game\"")]
-    [InlineData(Constants.GameSceneName, "fast", "LUDO_MATCH: \"fast\" is not one of classic, master, quick, 2, 4, extra, friends, autoplay")]
+    [InlineData(Constants.GameSceneName, "fast", "LUDO_MATCH: \"fast\" is not one of classic, master, quick, 2, 4, extra, friends, autoplay, loop")]
     [InlineData(Constants.GameSceneName, "classic,3", "LUDO_MATCH: \"3\" is not one of")]
     public void ABadStartSettingIsOneErrorLineAndExitCodeTwo(string scene, string? match, string expected)
     {
