@@ -28,6 +28,24 @@ public static class Motion
         return FadeIn(panel.Node, realTime);
     }
 
+    /// <summary>
+    /// Shows a small piece of the match (a bubble, a banner) on game time: it pops in from
+    /// <paramref name="fromScale"/> with a little overshoot, or with calmer motion fades in at its size.
+    /// </summary>
+    public static void PopIn(Component owner, Node node, float fromScale = 0.6f, float seconds = 0.25f)
+    {
+        node.DOKill();
+        if (IsReduced(owner))
+        {
+            node.SetUniformScale(1f);
+            FadeIn(node, realTime: false);
+            return;
+        }
+        Opaque(node);
+        node.SetUniformScale(fromScale);
+        node.DOScale(1f, seconds).SetEase(Easing.OutBack);
+    }
+
     /// <summary>Fades a branch of the interface in from clear (its opacity is made when first needed).</summary>
     public static Tween FadeIn(Node node, bool realTime = true)
     {

@@ -155,18 +155,7 @@ public sealed class HintButton : Component, IFrameSchedule
             _bubbleText.Value = HintTexts.Reason(advice.Reason);
             _bubble.SetActive(true);
             _bubble.DOComplete();
-            if (Motion.IsReduced(this))
-            {
-                // Calmer motion: the bubble fades in at its size instead of growing.
-                _bubble.SetUniformScale(1f);
-                Motion.FadeIn(_bubble, realTime: false);
-            }
-            else
-            {
-                Motion.Opaque(_bubble);
-                _bubble.SetUniformScale(0.6f);
-                _bubble.DOScale(1f, 0.25f).SetEase(Easing.OutBack);
-            }
+            Motion.PopIn(this, _bubble);
         }
         var view = advice.Token.Node.GetComponentInChildren<TokenView>();
         if (_tokenRing != null && view != null)

@@ -72,18 +72,7 @@ public sealed class TurnBanner : Component, IFrameSchedule
         SeatInk.Paint(_label, color);
         Announced.Add(person.Name);
         Node.SetActive(true);
-        Node.DOKill();
-        if (Motion.IsReduced(this))
-        {
-            // Calmer motion: the banner fades in at its size instead of popping.
-            Node.SetUniformScale(1f);
-            Motion.FadeIn(Node, realTime: false);
-        }
-        else
-        {
-            Node.SetUniformScale(0.6f);
-            Node.DOScale(1f, 0.25f).SetEase(Easing.OutBack);
-        }
+        Motion.PopIn(this, Node);
         _hideAt = Time.Time + ShowSeconds;
     }
 
