@@ -162,13 +162,25 @@ internal static class Lifecycle
     private static void DestroyRecursive(Node node, bool live)
     {
         node.MarkDestroyed();
-        foreach (var c in node.Components.ToArray())
+        // Pooled snapshots, as for activation: a scene unloads a thousand nodes at once.
+        var comps = Snapshot(node.Components, out int compCount);
+        try
         {
-            if (c.IsDestroyed) continue;
-            c.IsDestroyed = true;
-            if (live && c.Awoken) CallOnDestroy(c);
+            for (int i = 0; i < compCount; i++)
+            {
+                var c = comps[i];
+                if (c.IsDestroyed) continue;
+                c.IsDestroyed = true;
+                if (live && c.Awoken) CallOnDestroy(c);
+            }
         }
-        foreach (var child in node.Children.ToArray()) DestroyRecursive(child, live);
+        finally { Release(comps, compCount); }
+        var children = Snapshot(node.Children, out int childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++) DestroyRecursive(children[i], live);
+        }
+        finally { Release(children, childCount); }
         node.Engine?.Tweens.KillTarget(node);
     }
 
