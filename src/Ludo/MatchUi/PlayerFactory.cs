@@ -149,7 +149,7 @@ public sealed class PlayerFactory : IPlayerFactory
     {
         // Among friends a person's seat takes the compact panel with its own roll button.
         bool person = _gameSettings.IsWithFriends && player.PlayerType == PlayerType.Human;
-        var template = seat < _panels.Length ? (person ? _personPanels : _panels)[seat] : null;
+        var template = seat >= 0 && seat < _panels.Length ? (person ? _personPanels : _panels)[seat] : null;
         if (template == null) { Log.Error($"No player panel template for seat {seat}"); return; }
         var anchors = _gameBuilder.playerPanelTransforms;
         var parent = seat < anchors.Length ? anchors[seat] : null;
