@@ -159,14 +159,22 @@ internal static class Lifecycle
         foreach (var child in node.Children) StopRoutinesRecursive(child);
     }
 
+    [ThreadStatic] private static List<Component>? _destroyedComponents;
+    [ThreadStatic] private static List<Node>? _destroyedChildren;
+
     private static void DestroyRecursive(Node node, bool live)
     {
         node.MarkDestroyed();
-        // Pooled snapshots, as for activation: a scene unloads a thousand nodes at once.
-        var comps = Snapshot(node.Components, out int compCount);
+        // Snapshots of the node's lists (a notification may change them) kept on one stack per thread:
+        // a scene unloads a thousand nodes at once, and a nested destroy pushes and pops above them.
+        var comps = _destroyedComponents ??= new List<Component>(64);
+        int start = comps.Count;
+        var own = node.Components;
+        for (int i = 0; i < own.Count; i++) comps.Add(own[i]);
+        int end = comps.Count;
         try
         {
-            for (int i = 0; i < compCount; i++)
+            for (int i = start; i < end; i++)
             {
                 var c = comps[i];
                 if (c.IsDestroyed) continue;
@@ -174,13 +182,17 @@ internal static class Lifecycle
                 if (live && c.Awoken) CallOnDestroy(c);
             }
         }
-        finally { Release(comps, compCount); }
-        var children = Snapshot(node.Children, out int childCount);
+        finally { comps.RemoveRange(start, end - start); }
+        var nodes = _destroyedChildren ??= new List<Node>(64);
+        start = nodes.Count;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) nodes.Add(children[i]);
+        end = nodes.Count;
         try
         {
-            for (int i = 0; i < childCount; i++) DestroyRecursive(children[i], live);
+            for (int i = start; i < end; i++) DestroyRecursive(nodes[i], live);
         }
-        finally { Release(children, childCount); }
+        finally { nodes.RemoveRange(start, end - start); }
         node.Engine?.Tweens.KillTarget(node);
     }
 
