@@ -51,6 +51,7 @@ public static class SimCompare
             ok &= meets;
             Console.WriteLine(string.Create(inv, $"simulator, seat 0 {human,-8}: {rate,8:0.0} matches/s  floor {floor,8:0.0}  {rate / bare * 50,5:0.00}x floor  {(meets ? "ok" : "BELOW")}  ({result.FramesRun / (double)result.Matches:0} of {result.Frames / (double)result.Matches:0} frames ran, {result.Violations.Count} violations)"));
         }
+        PrintFixedCost(matches);
         double idleFloor = rates[HumanSeat.Scripted] / 1.5;
         bool idleOk = rates[HumanSeat.Idle] >= idleFloor;
         ok &= idleOk;
@@ -79,6 +80,32 @@ public static class SimCompare
                 Console.WriteLine(line.ToString());
             }
         Console.WriteLine(string.Create(inv, $"  floor for four-seat Classic: {floor:0.0}"));
+    }
+
+    // What every match pays before and after its play, as the simulator makes it: the host and the
+    // game's services started, the match scene loaded, its first frame (the board, seats, panels and
+    // tokens are built there) and the host disposed; time on the clock and bytes allocated.
+    private static void PrintFixedCost(int matches)
+    {
+        long boot = 0, load = 0, first = 0, dispose = 0, bytes = 0;
+        for (int i = 0; i < matches; i++)
+        {
+            var options = new HeadlessMatchOptions { HumanSeed = i, SkipIdleFrames = true };
+            long b0 = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
+            var match = new HeadlessMatch(options, new SystemRandomSource(i));
+            long t1 = Stopwatch.GetTimestamp();
+            match.Start();
+            long t2 = Stopwatch.GetTimestamp();
+            match.Advance();
+            long t3 = Stopwatch.GetTimestamp();
+            match.Dispose();
+            long t4 = Stopwatch.GetTimestamp();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            boot += t1 - t0; load += t2 - t1; first += t3 - t2; dispose += t4 - t3;
+        }
+        double ms = 1000.0 / Stopwatch.Frequency / matches;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"fixed cost per four-seat Classic match: {(boot + load + first + dispose) * ms:0.000} ms (boot {boot * ms:0.000}, scene load {load * ms:0.000}, first frame {first * ms:0.000}, dispose {dispose * ms:0.000}), {bytes / 1024.0 / matches:0} KB allocated"));
     }
 
     private static double BareRate(TimeSpan span)

@@ -195,16 +195,27 @@ public sealed class Engine
 
     internal void QueueStart(Component c) => _startQueue.Add(c);
 
-    private static readonly Comparison<Component> ByExecutionOrder = (a, b) =>
-    {
-        int oa = OrderOf(a.GetType()), ob = OrderOf(b.GetType());
-        return oa != ob ? oa.CompareTo(ob) : a.EnableSequence.CompareTo(b.EnableSequence);
-    };
-
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Orders = new();
 
     private static int OrderOf(Type t) => Orders.GetOrAdd(t, type =>
         (type.GetCustomAttributes(typeof(ExecutionOrderAttribute), true).FirstOrDefault() as ExecutionOrderAttribute)?.Order ?? 0);
+
+    // Only used while sorting, so engines on one thread share it (a headless run makes one per match).
+    [ThreadStatic] private static (int Order, long Sequence)[]? _startKeys;
+
+    // In execution order, then in the order they were enabled (each enable has its own number, so no
+    // two keys are equal). A scene's first frame starts a thousand components: each one's order is
+    // looked up once, not at every comparison.
+    private void SortStartBatch()
+    {
+        int count = _startBatch.Count;
+        var buffer = _startKeys;
+        if (buffer == null || buffer.Length < count) _startKeys = buffer = new (int, long)[Math.Max(count, (buffer?.Length ?? 32) * 2)];
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_startBatch);
+        var keys = buffer.AsSpan(0, count);
+        for (int i = 0; i < count; i++) keys[i] = (OrderOf(items[i].GetType()), items[i].EnableSequence);
+        keys.Sort(items);
+    }
 
     private void RunStarts()
     {
@@ -214,7 +225,7 @@ public sealed class Engine
             _startBatch.Clear();
             _startBatch.AddRange(_startQueue);
             _startQueue.Clear();
-            if (_startBatch.Count > 1) _startBatch.Sort(ByExecutionOrder);
+            if (_startBatch.Count > 1) SortStartBatch();
             foreach (var c in _startBatch)
             {
                 c.StartQueued = false;

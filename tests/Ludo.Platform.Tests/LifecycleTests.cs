@@ -68,6 +68,41 @@ public class LifecycleTests
         Assert.Equal(["early.Start", "plain.Start", "late.Start"], journal.Lines.Where(l => l.EndsWith(".Start", StringComparison.Ordinal)));
     }
 
+    // A scene's first frame starts hundreds of components at once: by execution order, and within
+    // one order by when each was last enabled (one enabled again starts after those enabled since).
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(7, 40)]
+    [InlineData(11, 400)]
+    public void ALargeBatchStartsByExecutionOrderThenByWhenEachWasEnabled(int seed, int count)
+    {
+        var random = new SystemRandomSource(seed);
+        var made = new List<(int Order, Recorder Component)>();
+        var (host, journal) = Make(s =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int kind = random.Range(0, 3);
+                Recorder r = kind == 0 ? new Early() : kind == 1 ? new Recorder() : new Late();
+                r.Tag = $"c{i}";
+                s.CreateNode($"n{i}").AddComponent(r);
+                made.Add((kind - 1, r));
+            }
+        });
+        using var _ = host;
+        // Some are switched off and on again before the first frame: they count as enabled last.
+        foreach (var m in made.Where((_, i) => i % 5 == 2).ToList())
+        {
+            m.Component.Enabled = false;
+            m.Component.Enabled = true;
+            made.Remove(m);
+            made.Add(m);
+        }
+        host.Step();
+        var expected = made.OrderBy(m => m.Order).Select(m => m.Component.Tag + ".Start");
+        Assert.Equal(expected, journal.Lines.Where(l => l.EndsWith(".Start", StringComparison.Ordinal)));
+    }
+
     private sealed class Spawner : Component
     {
         public Journal? Journal;

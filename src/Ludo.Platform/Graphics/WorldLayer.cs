@@ -36,12 +36,29 @@ public sealed class WorldLayer : IDrawLayer
         return layer;
     }
 
+    // Each renderer knows its slot, so joining and leaving take the same time however many there are
+    // (tokens and highlights are switched on and off all through a match, among hundreds of cells).
+    // The list's order does not matter: the draw order is sorted from the keys, creation last, and
+    // no two renderers share a creation number.
     internal void Register(WorldRenderer r)
     {
-        if (!_renderers.Contains(r)) _renderers.Add(r);
+        if (Holds(r)) return;
+        r.LayerSlot = _renderers.Count;
+        _renderers.Add(r);
     }
 
-    internal void Unregister(WorldRenderer r) => _renderers.Remove(r);
+    internal void Unregister(WorldRenderer r)
+    {
+        if (!Holds(r)) return;
+        int slot = r.LayerSlot, last = _renderers.Count - 1;
+        var moved = _renderers[last];
+        _renderers[slot] = moved;
+        moved.LayerSlot = slot;
+        _renderers.RemoveAt(last);
+        r.LayerSlot = -1;
+    }
+
+    private bool Holds(WorldRenderer r) => r.LayerSlot >= 0 && r.LayerSlot < _renderers.Count && ReferenceEquals(_renderers[r.LayerSlot], r);
 
     public void Collect(DrawList list)
     {

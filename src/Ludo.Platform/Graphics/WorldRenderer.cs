@@ -17,6 +17,9 @@ public abstract class WorldRenderer : Component
     /// <summary>Creation order, the last tie-breaker of sorting.</summary>
     internal long CreationSequence;
 
+    /// <summary>Where the layer holds it while it is registered, else -1.</summary>
+    internal int LayerSlot = -1;
+
     protected internal override void Awake()
     {
         if (CreationSequence == 0) CreationSequence = Engine.NextSequence();

@@ -159,16 +159,40 @@ internal static class Lifecycle
         foreach (var child in node.Children) StopRoutinesRecursive(child);
     }
 
+    [ThreadStatic] private static List<Component>? _destroyedComponents;
+    [ThreadStatic] private static List<Node>? _destroyedChildren;
+
     private static void DestroyRecursive(Node node, bool live)
     {
         node.MarkDestroyed();
-        foreach (var c in node.Components.ToArray())
+        // Snapshots of the node's lists (a notification may change them) kept on one stack per thread:
+        // a scene unloads a thousand nodes at once, and a nested destroy pushes and pops above them.
+        var comps = _destroyedComponents ??= new List<Component>(64);
+        int start = comps.Count;
+        var own = node.Components;
+        for (int i = 0; i < own.Count; i++) comps.Add(own[i]);
+        int end = comps.Count;
+        try
         {
-            if (c.IsDestroyed) continue;
-            c.IsDestroyed = true;
-            if (live && c.Awoken) CallOnDestroy(c);
+            for (int i = start; i < end; i++)
+            {
+                var c = comps[i];
+                if (c.IsDestroyed) continue;
+                c.IsDestroyed = true;
+                if (live && c.Awoken) CallOnDestroy(c);
+            }
         }
-        foreach (var child in node.Children.ToArray()) DestroyRecursive(child, live);
+        finally { comps.RemoveRange(start, end - start); }
+        var nodes = _destroyedChildren ??= new List<Node>(64);
+        start = nodes.Count;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) nodes.Add(children[i]);
+        end = nodes.Count;
+        try
+        {
+            for (int i = start; i < end; i++) DestroyRecursive(nodes[i], live);
+        }
+        finally { nodes.RemoveRange(start, end - start); }
         node.Engine?.Tweens.KillTarget(node);
     }
 

@@ -21,9 +21,12 @@ public sealed class DiceSettings
 
     public int id;
     public string diceName = "";
-    public AnimationCurve rollChances = AnimationCurve.Linear(-0.5f, 0f, SeedCount - 0.5f, 6f);
+    public AnimationCurve rollChances;
 
-    public DiceSettings() { }
+    /// <summary>A fair die: every face has the same share of the seeds.</summary>
+    // Made here, not as the field's initialiser: every die of every match is made with its theme's
+    // curve, and the fair one would be built for each and thrown away.
+    public DiceSettings() => rollChances = AnimationCurve.Linear(-0.5f, 0f, SeedCount - 0.5f, 6f);
 
     public DiceSettings(int id, string diceName, AnimationCurve rollChances)
     {

@@ -21,6 +21,12 @@ public sealed class PlayerFactory : IPlayerFactory
     public const string HomesPath = "Players";
     public const string PanelsPath = "Players/Panels";
 
+    /// <summary>The template of a seat's home area.</summary>
+    public static string HomePath(int seat) => $"{HomesPath}/Home{seat}";
+
+    /// <summary>The template of a seat's panel: a bot's or the player's own, or a person's among friends.</summary>
+    public static string PanelPath(int seat, bool person) => $"{PanelsPath}/{(person ? "Person" : "Panel")}{seat}";
+
     private readonly ServiceContainer _container;
     private readonly ICellFactory _cellFactory;
     private readonly ITokenFactory _tokenFactory;
@@ -32,8 +38,12 @@ public sealed class PlayerFactory : IPlayerFactory
     private readonly ThemeService _themeService;
     private readonly BotController _botController;
     private readonly ResourceLibrary _resources;
-    private HomeView[] _playerPrefabs = Array.Empty<HomeView>();
-    private PlayerPanel[] _playerPanels = Array.Empty<PlayerPanel>();
+    // The templates of each seat's home area, its panel and its panel among friends, found by their
+    // paths: a template's prototype is built only when something reads it, and a panel's is a whole
+    // panel (building all eight to read their seats cost more than the four copies a match uses).
+    private readonly Template?[] _homes = new Template?[Constants.MaxPlayersCount];
+    private readonly Template?[] _panels = new Template?[Constants.MaxPlayersCount];
+    private readonly Template?[] _personPanels = new Template?[Constants.MaxPlayersCount];
     private readonly Dictionary<Player, List<Action>> _emotionHooks = new();
 
     public PlayerFactory(ServiceContainer container, ICellFactory cellFactory, ITokenFactory tokenFactory, GameController gameController,
@@ -56,9 +66,15 @@ public sealed class PlayerFactory : IPlayerFactory
 
     public void Load()
     {
-        _playerPrefabs = _resources.LoadAll<HomeView>(HomesPath).ToArray();
-        _playerPanels = _resources.LoadAll<PlayerPanel>(PanelsPath).ToArray();
+        for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
+        {
+            _homes[seat] = Find(HomePath(seat));
+            _panels[seat] = Find(PanelPath(seat, false));
+            _personPanels[seat] = Find(PanelPath(seat, true));
+        }
     }
+
+    private Template? Find(string path) => _resources.Contains(path) ? _resources.GetTemplate(path) : null;
 
     public Player Create(PlayerBoardSettings playerBoardSettings)
     {
@@ -133,12 +149,12 @@ public sealed class PlayerFactory : IPlayerFactory
     {
         // Among friends a person's seat takes the compact panel with its own roll button.
         bool person = _gameSettings.IsWithFriends && player.PlayerType == PlayerType.Human;
-        PlayerPanel? prefab = null;
-        foreach (var p in _playerPanels) if (p.playerId == seat && p.forPerson == person) { prefab = p; break; }
-        if (prefab == null) { Log.Error($"No player panel template for seat {seat}"); return; }
+        var template = seat >= 0 && seat < _panels.Length ? (person ? _personPanels : _panels)[seat] : null;
+        if (template == null) { Log.Error($"No player panel template for seat {seat}"); return; }
         var anchors = _gameBuilder.playerPanelTransforms;
         var parent = seat < anchors.Length ? anchors[seat] : null;
-        var panel = _container.Instantiate(prefab, parent);
+        var panel = _container.Instantiate(template, parent).GetComponent<PlayerPanel>()
+            ?? throw new InvalidOperationException($"The template '{template.Path}' is not a player panel");
         panel.Init(player);
         SpawnDices(player, panel, seat);
     }
@@ -156,10 +172,10 @@ public sealed class PlayerFactory : IPlayerFactory
 
     private HomeView SpawnHomeView(PlayerBoardSettings settings)
     {
-        HomeView? prefab = null;
-        foreach (var h in _playerPrefabs) if (h.playerId == settings.id) { prefab = h; break; }
-        if (prefab == null) throw new InvalidOperationException($"No home view template for seat {settings.id}");
-        return _container.Instantiate(prefab, _gameBuilder.boardHolder, new System.Numerics.Vector3(settings.homePosition, 0), 0f);
+        var template = settings.id >= 0 && settings.id < _homes.Length ? _homes[settings.id] : null;
+        if (template == null) throw new InvalidOperationException($"No home view template for seat {settings.id}");
+        var home = _container.Instantiate(template, _gameBuilder.boardHolder, new System.Numerics.Vector3(settings.homePosition, 0), 0f);
+        return home.GetComponent<HomeView>() ?? throw new InvalidOperationException($"The template '{template.Path}' is not a home view");
     }
 
     private void SpawnHomeCells(Player player, HomeView home, PlayerBoardSettings settings)

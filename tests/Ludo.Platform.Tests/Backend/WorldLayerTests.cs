@@ -58,6 +58,44 @@ public class WorldLayerTests
         }
     }
 
+    // Switched off and on again in any order, sprites keep the draw order of their keys: sorting
+    // order, farther first, then creation.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void SpritesSwitchedOffAndOnKeepTheirDrawOrder(int seed)
+    {
+        var random = new SystemRandomSource(seed);
+        var sprites = new List<(SpriteRenderer Sprite, int Order, float Z, int Made)>();
+        var (host, _) = World(s =>
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                int order = random.Range(-1, 2);
+                float z = random.Range(0, 3);
+                sprites.Add((Add(s, $"s{i}", order, new Vector3(0, 0, z), new Color(i / 100f, 0, 0)), order, z, i));
+            }
+        });
+        using (host)
+        {
+            for (int round = 0; round < 8; round++)
+            {
+                foreach (var (sprite, _, _, _) in sprites)
+                {
+                    int what = random.Range(0, 4);
+                    if (what == 0) sprite.Enabled = !sprite.Enabled;
+                    else if (what == 1) sprite.Node.SetActive(!sprite.Node.ActiveSelf);
+                }
+                host.Step();
+                var expected = sprites.Where(x => x.Sprite.Enabled && x.Sprite.Node.ActiveSelf)
+                    .OrderBy(x => x.Order).ThenByDescending(x => x.Z).ThenBy(x => x.Made)
+                    .Select(x => new Color(x.Made / 100f, 0, 0));
+                Assert.Equal(expected, Sprites(host).Select(c => c.Color));
+            }
+        }
+    }
+
     [Fact]
     public void PositionScaleAndRotationComeFromTheNodeThroughTheCamera()
     {

@@ -78,6 +78,40 @@ public class PlayerAssemblyTests
         }
     }
 
+    // The factory takes each seat's home and panel by its path: the template there is that seat's.
+    [Fact]
+    public void EachSeatsHomeAndPanelsAreRegisteredUnderTheSeatsPaths()
+    {
+        using var host = new Ludo.Platform.Hosting.HeadlessHost();
+        Ludo.Content.MatchContent.Register(host.Resources);
+        for (int seat = 0; seat < 4; seat++)
+        {
+            Assert.Equal(seat, host.Resources.Load<HomeView>(PlayerFactory.HomePath(seat))!.playerId);
+            foreach (bool person in new[] { false, true })
+            {
+                var panel = host.Resources.Load<PlayerPanel>(PlayerFactory.PanelPath(seat, person))!;
+                Assert.Equal((seat, person), (panel.playerId, panel.forPerson));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EverySeatGetsItsOwnHomeAndPanel(bool friends)
+    {
+        var options = new HeadlessMatchOptions { Human = HumanSeat.Idle, People = friends ? 4 : 1 };
+        using var m = new HeadlessMatch(options, new ScriptedRandom(5));
+        m.Start();
+        m.Step();
+        var scene = m.Engine.Scenes.Get("Game")!;
+        var panels = scene.FindComponents<PlayerPanel>();
+        Assert.Equal(new[] { 0, 1, 2, 3 }, panels.Select(p => p.Player!.ID).OrderBy(i => i));
+        Assert.All(panels, p => Assert.Equal((p.Player!.ID, friends), (p.playerId, p.forPerson)));
+        var homes = scene.FindComponents<HomeView>();
+        Assert.Equal(new[] { 0, 1, 2, 3 }, homes.Select(h => h.playerId).OrderBy(i => i));
+    }
+
     [Fact]
     public void EveryOccupiedSeatHasFiveDiceOfOneThemeAndFourTokens()
     {

@@ -128,9 +128,9 @@ public static class MatchContent
         for (int seat = 0; seat < Constants.MaxPlayersCount; seat++)
         {
             int s = seat;
-            resources.RegisterTemplate($"{PlayerFactory.HomesPath}/Home{s}", () => BuildHome(s));
-            resources.RegisterTemplate($"{PlayerFactory.PanelsPath}/Panel{s}", () => MatchUiTemplates.BuildPanel(s));
-            resources.RegisterTemplate($"{PlayerFactory.PanelsPath}/Person{s}", () => MatchUiTemplates.BuildPanel(s, person: true));
+            resources.RegisterTemplate(PlayerFactory.HomePath(s), () => BuildHome(s));
+            resources.RegisterTemplate(PlayerFactory.PanelPath(s, false), () => MatchUiTemplates.BuildPanel(s));
+            resources.RegisterTemplate(PlayerFactory.PanelPath(s, true), () => MatchUiTemplates.BuildPanel(s, person: true));
             resources.RegisterTemplate($"{TokenFactory.ResourcePath}/Token{s}", () => BuildToken(s));
         }
         for (int i = 0; i < DiceThemes.Length; i++)
