@@ -25,8 +25,22 @@ public sealed class AnimationState
     /// <summary>Fires for every entry that reaches its end (after the entry's own notification).</summary>
     public Callback<TrackEntry> Complete { get; } = new();
 
-    /// <summary>A one-off animation is still playing, or another waits behind the current one.</summary>
-    public bool NeedsFrames => Current != null && ((!Current.Loop && !Current.IsComplete) || _queue.Count > 0);
+    /// <summary>
+    /// A one-off animation is still playing, or another waits behind the current one, and something
+    /// listens to the completions. Unheard, a completion or a hand-over changes only what is shown,
+    /// which the frames passed over play through anyway.
+    /// </summary>
+    public bool NeedsFrames => Current != null && ((!Current.Loop && !Current.IsComplete) || _queue.Count > 0) && IsHeard;
+
+    private bool IsHeard
+    {
+        get
+        {
+            if (Complete.Count > 0 || (Current != null && Current.Complete.Count > 0)) return true;
+            foreach (var e in _queue) if (e.Complete.Count > 0) return true;
+            return false;
+        }
+    }
 
     /// <summary>
     /// How many coming updates of this delta pass before the current animation completes a pass (or the

@@ -102,6 +102,25 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>Nothing reacts to its end (see <see cref="SetEndUnwatched"/>).</summary>
+    public bool EndsUnwatched { get; private set; }
+
+    /// <summary>
+    /// Says that nothing reacts to this tween's end: no completion action is added, nothing waits for
+    /// it, and what it moves is read only inside frames (never by a wait on the game's state or a
+    /// component watching changes between frames). A host that leaves out idle frames then need not
+    /// run the frame in which it ends: the left-out frames set the value it reaches, in the order the
+    /// frames would have set it. A completion action added anyway makes its end a moment again.
+    /// </summary>
+    public Tween SetEndUnwatched()
+    {
+        EndsUnwatched = true;
+        return this;
+    }
+
+    // Its end needs no frame of its own.
+    private bool EndIsQuiet => EndsUnwatched && OnComplete == null;
+
     /// <summary>True when the target is a node or component that has been destroyed.</summary>
     internal bool IsTargetGone => Target switch
     {
@@ -117,18 +136,22 @@ public sealed class Tween
     internal bool Advance(float dt)
     {
         _elapsed += dt;
-        if (_elapsed < Delay - Tolerance) return false;
+        if (!BeginsAt(_elapsed)) return false;
         bool began = !_started;
         if (began) Begin();
         if (Apply()) return true;
         return began;
     }
 
+    // Whether this much time summed reaches the delay's end, or (under way) the tween's end.
+    private bool BeginsAt(double elapsed) => elapsed >= Delay - Tolerance;
+    private bool EndsAt(double elapsed) => Duration <= 0 || elapsed - Delay >= Duration - Tolerance;
+
     // Applies the progress reached so far; true when that is the end (the tween is then finished).
     private bool Apply()
     {
         double run = _elapsed - Delay;
-        float t = Duration <= 0 || run >= Duration - Tolerance ? 1f : Math.Clamp((float)(run / Duration), 0f, 1f);
+        float t = EndsAt(_elapsed) ? 1f : Math.Clamp((float)(run / Duration), 0f, 1f);
         Set(Eased(t));
         if (t < 1f) return false;
         Finish();
@@ -136,27 +159,56 @@ public sealed class Tween
     }
 
     /// <summary>
-    /// How many coming frames of this delta pass before the delay ends or, once under way, before the
-    /// end: the frames in between only move the value. One frame short of the estimate, so that the
-    /// summed deltas can never overtake it.
+    /// How many coming frames of this delta pass before the one in which the delay ends or, once under
+    /// way, the one in which the tween ends, at most <paramref name="bound"/>: the frames in between
+    /// only move the value. Counted by summing the deltas as <see cref="Advance"/> sums them, so the
+    /// frame found is the very one. A tween under way whose end nothing watches needs no frame.
     /// </summary>
-    internal int IdleFrames(float dt)
+    internal int IdleFrames(float dt, int bound = int.MaxValue)
     {
         if (dt <= 0f) return int.MaxValue; // stopped time moves nothing
+        if (_started && EndIsQuiet) return int.MaxValue;
         double until = _started ? Delay + Duration : Delay;
-        double frames = (until - Tolerance - _elapsed) / dt - 1;
-        return frames <= 0 ? 0 : frames >= int.MaxValue ? int.MaxValue : (int)frames;
+        // Far from it a plain estimate (kept a few frames short) does; the last frames are summed.
+        double estimate = (until - _elapsed) / dt - 4;
+        if (estimate >= bound) return bound;
+        double elapsed = _elapsed;
+        int frames = 0;
+        if (estimate > 0)
+        {
+            frames = (int)estimate;
+            for (int i = 0; i < frames; i++) elapsed += dt;
+        }
+        while (frames < bound)
+        {
+            elapsed += dt;
+            if (_started ? EndsAt(elapsed) : BeginsAt(elapsed)) break;
+            frames++;
+        }
+        return frames;
     }
 
     /// <summary>
-    /// Frames left out, summed the way <see cref="Advance"/> sums them; a tween under way then shows
-    /// the value of the last of them, as if each had been stepped.
+    /// Frames left out, summed the way <see cref="Advance"/> sums them. Returns the number of the
+    /// left-out frame (from 1) in which a tween under way ends, 0 when it is still under way after
+    /// them; the value is set by <see cref="ApplySkipped"/>.
     /// </summary>
-    internal void FramesSkipped(int frames, float dt)
+    internal int SumSkipped(int frames, float dt)
     {
-        if (frames <= 0 || dt <= 0f) return;
-        for (int i = 0; i < frames; i++) _elapsed += dt;
-        if (_started) Apply();
+        if (frames <= 0 || dt <= 0f) return 0;
+        int end = 0;
+        for (int i = 1; i <= frames; i++)
+        {
+            _elapsed += dt;
+            if (end == 0 && _started && EndsAt(_elapsed)) end = i;
+        }
+        return end;
+    }
+
+    /// <summary>Shows the value the left-out frames reached (ending the tween if that was its end).</summary>
+    internal void ApplySkipped()
+    {
+        if (_started && !IsDone) Apply();
     }
 
     /// <summary>Jumps to the end value and runs the completion action.</summary>

@@ -149,18 +149,52 @@ public sealed class TweenRunner
         {
             if (t.IsDone) continue;
             if (t.IsTargetGone) { due.NextFrame(); return; }
-            due.WithinFrames(t.IdleFrames(t.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime));
+            due.WithinFrames(t.IdleFrames(t.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime, due.Frames));
             if (due.NeedsNextFrame) return;
         }
         ScheduleEntries(ref due);
     }
 
-    /// <summary>Frames left out (see <see cref="Schedule"/>): the delays count them as if stepped.</summary>
+    // Tweens whose unwatched end fell before the last of the frames left out: (frame, place in the list).
+    private readonly List<(int Frame, int Index)> _endedBefore = new(8);
+
+    /// <summary>
+    /// Frames left out (see <see cref="Schedule"/>): the delays count them as if stepped, and each
+    /// tween shows the value the last of them gave it. A tween whose unwatched end fell among them
+    /// shows its end value, set in the order the frames would have set it: those that ended earlier
+    /// first, then (in the runner's order) the ones still under way in the last frame, so that two
+    /// tweens of one target leave the value the later write would have left.
+    /// </summary>
     internal void FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
     {
-        foreach (var t in _running)
-            if (!t.IsDone) t.FramesSkipped(frames, t.UseRealTime ? unscaledDeltaTime : deltaTime);
+        if (frames > 0)
+        {
+            var list = _running;
+            _endedBefore.Clear();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var t = list[i];
+                if (t.IsDone) continue;
+                int end = t.SumSkipped(frames, t.UseRealTime ? unscaledDeltaTime : deltaTime);
+                if (end > 0 && end < frames) InsertByFrame(end, i);
+            }
+            foreach (var (_, index) in _endedBefore) list[index].ApplySkipped();
+            _endedBefore.Clear();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var t = list[i];
+                if ((t.UseRealTime ? unscaledDeltaTime : deltaTime) > 0f) t.ApplySkipped();
+            }
+        }
         EntriesSkipped(frames, deltaTime, unscaledDeltaTime);
+    }
+
+    // Kept in order of the frame of the end, and of the place in the list within one frame.
+    private void InsertByFrame(int frame, int index)
+    {
+        int at = _endedBefore.Count;
+        while (at > 0 && _endedBefore[at - 1].Frame > frame) at--;
+        _endedBefore.Insert(at, (frame, index));
     }
 
     // The delayed calls join the schedule the same way: each says in which frame it is due, and
@@ -172,7 +206,7 @@ public sealed class TweenRunner
         {
             if (c.IsDone) continue;
             if (c.IsOwnerGone) { due.NextFrame(); return; }
-            due.WithinFrames(c.IdleFrames(c.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime));
+            due.WithinFrames(c.IdleFrames(c.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime, due.Frames));
             if (due.NeedsNextFrame) return;
         }
     }
