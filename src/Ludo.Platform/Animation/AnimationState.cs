@@ -97,6 +97,25 @@ public sealed class AnimationState
         Current = null;
     }
 
+    /// <summary>
+    /// Plays this many updates of <paramref name="delta"/> at once when nothing can happen in them: a
+    /// one-off animation that has completed, with nothing queued, only counts its time on (added
+    /// update by update, as <see cref="Update"/> adds it). False, with nothing played, otherwise.
+    /// </summary>
+    internal bool PlaySettled(int frames, float delta)
+    {
+        var entry = Current;
+        if (entry == null || delta <= 0f || !entry.IsComplete || _queue.Count > 0) return false;
+        float step = delta * TimeScale * entry.TimeScale;
+        if (step <= 0f) return false;
+        float d = entry.Animation.Duration;
+        if (d > 0f && entry.TrackTime < d) return false;
+        float time = entry.TrackTime;
+        for (int i = 0; i < frames; i++) time += step;
+        entry.TrackTime = time;
+        return true;
+    }
+
     /// <summary>Advances time; notifications fire from inside this call.</summary>
     public void Update(float delta)
     {

@@ -39,16 +39,32 @@ public sealed class Tween
         _moveEnd = end;
     }
 
+    // A fill of an image (made by DOFillAmount, the panels' time bars, twice a turn) is held in fields too.
+    private readonly IFillable? _fill;
+    private float _fillFrom, _fillEnd;
+
+    /// <summary>A fill of <paramref name="fill"/> from its amount as the tween begins to <paramref name="end"/>, kept within 0 and 1.</summary>
+    internal Tween(IFillable fill, float duration, float end)
+    {
+        Target = fill;
+        TargetNode = (fill as Component)?.Node;
+        Duration = MathF.Max(0f, duration);
+        _fill = fill;
+        _fillEnd = end;
+    }
+
     private void Begin()
     {
         _started = true;
         if (_moveNode != null) _moveFrom = _moveNode.Position;
+        else if (_fill != null) _fillFrom = _fill.FillAmount;
         else _onStart?.Invoke();
     }
 
     private void Set(float eased)
     {
         if (_moveNode != null) _moveNode.Position = Vector3.Lerp(_moveFrom, _moveEnd, eased);
+        else if (_fill != null) _fill.FillAmount = Math.Clamp(_fillFrom + (_fillEnd - _fillFrom) * eased, 0f, 1f);
         else _apply!(eased);
     }
 
