@@ -247,7 +247,9 @@ public sealed class PlayerPanel : Component, IFrameSchedule
             if (unseen) diceHolder.LocalScale = Vector3.Zero;
             else diceHolder.DOScale(0f, 1f).SetCosmetic();
         }
-        timeLeftPanel?.DOFillAmount(0f, 1f).OnCompleted(_resetAnimation ??= ResetAnimation);
+        // The bar empties, then the die shows its idle face again: both only looks (the seat's next
+        // turn completes them at the latest), so unwatched they happen at once.
+        timeLeftPanel?.DOFillAmount(0f, 1f).OnCompleted(_resetAnimation ??= ResetAnimation).SetCosmetic();
         _isMyTurn = false;
     }
 
