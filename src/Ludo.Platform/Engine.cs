@@ -133,7 +133,8 @@ public sealed class Engine
         {
             var c = list[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
-            if (c is not IFrameSchedule schedule || (changed && schedule.WatchesChanges)) { due.NextFrame(); return; }
+            var schedule = c.FrameSchedule;
+            if (schedule == null || (changed && schedule.WatchesChanges)) { due.NextFrame(); return; }
             schedule.Schedule(ref due);
             if (due.NeedsNextFrame) return;
         }
@@ -161,7 +162,7 @@ public sealed class Engine
         {
             var c = list[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
-            if (c is IFrameSchedule schedule) schedule.FramesSkipped(frames, dt, unscaled);
+            c.FrameSchedule?.FramesSkipped(frames, dt, unscaled);
         }
         foreach (var s in _schedules) s.FramesSkipped(frames, dt, unscaled);
     }
@@ -193,13 +194,14 @@ public sealed class Engine
         OnFrameEnd.Invoke();
     }
 
-    internal void QueueStart(Component c) => _startQueue.Add(c);
+    internal void QueueStart(Component c)
+    {
+        c.StartOrder = OrderOf(c.GetType());
+        _startQueue.Add(c);
+    }
 
     private static readonly Comparison<Component> ByExecutionOrder = (a, b) =>
-    {
-        int oa = OrderOf(a.GetType()), ob = OrderOf(b.GetType());
-        return oa != ob ? oa.CompareTo(ob) : a.EnableSequence.CompareTo(b.EnableSequence);
-    };
+        a.StartOrder != b.StartOrder ? a.StartOrder.CompareTo(b.StartOrder) : a.EnableSequence.CompareTo(b.EnableSequence);
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Orders = new();
 

@@ -48,6 +48,14 @@ public abstract class Component
     internal int ActiveIndex = -1;
     internal long EnableSequence;
 
+    /// <summary>Its start order (<see cref="ExecutionOrderAttribute"/>), looked up once as it is queued to start.</summary>
+    internal int StartOrder;
+
+    /// <summary>The component as a frame schedule, or null: asked in every frame that runs and between them.</summary>
+    internal readonly IFrameSchedule? FrameSchedule;
+
+    protected Component() => FrameSchedule = this as IFrameSchedule;
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Own flag: a disabled component gets no updates even on an active node.</summary>
