@@ -12,7 +12,7 @@ public sealed class Tween
     private double _elapsed;
 
     // A move of a node (made by DOMove, many a turn) is held in fields instead of two delegates and a closure.
-    private readonly Node? _moveNode;
+    private Node? _moveNode;
     private Vector3 _moveFrom, _moveEnd;
 
     // Frame deltas summed in floats fall a hair short (60 × 1/60 < 1): that much counts as arrived.
@@ -53,6 +53,31 @@ public sealed class Tween
         _fillEnd = end;
     }
 
+    /// <summary>Made by the runner to be used again once done (nobody else holds it).</summary>
+    internal bool Pooled;
+
+    /// <summary>A done pooled move made over as a new one: every setting back to a new tween's.</summary>
+    internal void Renew(Node node, float duration, Vector3 end)
+    {
+        Target = node;
+        TargetNode = node;
+        Duration = MathF.Max(0f, duration);
+        _moveNode = node;
+        _moveFrom = default;
+        _moveEnd = end;
+        _elapsed = 0;
+        _started = false;
+        Runner = null;
+        IsJolt = false;
+        Delay = 0f;
+        Ease = Easing.OutQuad;
+        UseRealTime = false;
+        IsDone = false;
+        OnComplete = null;
+        IsCosmetic = false;
+        EndsUnwatched = false;
+    }
+
     private void Begin()
     {
         _started = true;
@@ -85,13 +110,13 @@ public sealed class Tween
         return Ease(t);
     }
 
-    public object Target { get; }
+    public object Target { get; private set; }
 
     /// <summary>The node of the target: the target itself, or the node of a component target.</summary>
-    public Node? TargetNode { get; }
+    public Node? TargetNode { get; private set; }
 
     internal bool BelongsTo(object target) => ReferenceEquals(Target, target) || (target is Node n && ReferenceEquals(TargetNode, n));
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public float Delay { get; private set; }
     public Func<float, float> Ease { get; private set; } = Easing.OutQuad;
     public bool UseRealTime { get; private set; }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ludo.Platform;
 
 /// <summary>Steps the running tweens once per frame, after routines.</summary>
@@ -40,6 +42,40 @@ public sealed class TweenRunner
     /// </summary>
     public bool ReduceMotion { get; set; }
 
+    // Done moves made by MoveUnwatched, to be made over: nobody outside the runner holds them.
+    private readonly Stack<Tween> _pool = new(16);
+
+    /// <summary>
+    /// Starts a move of the node's world position whose end nothing watches (as
+    /// <see cref="Tween.SetEndUnwatched"/>) and that nobody keeps: no tween is handed out, and the
+    /// runner uses it again for another such move once it is done.
+    /// </summary>
+    public void MoveUnwatched(Node node, Vector3 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (node.IsDestroyed)
+        {
+            Log.Warning($"Tween of destroyed object {node} ignored");
+            return;
+        }
+        Tween tween;
+        if (_pool.Count > 0)
+        {
+            tween = _pool.Pop();
+            tween.Renew(node, duration, end);
+        }
+        else
+        {
+            tween = new Tween(node, duration, end) { Pooled = true };
+        }
+        Add(tween.SetEndUnwatched());
+    }
+
+    private void Recycle(Tween t)
+    {
+        if (t.Pooled) _pool.Push(t);
+    }
+
     /// <summary>Starts a tween; it first applies on the next step. A tween already running here is left as it is.</summary>
     public Tween Add(Tween tween)
     {
@@ -75,8 +111,8 @@ public sealed class TweenRunner
             for (; i < list.Count; i++)
             {
                 var t = list[i];
-                if (t.IsDone) continue;
-                if (t.IsTargetGone) { _engine.NoteWork(); t.Kill(); continue; }
+                if (t.IsDone) { Recycle(t); continue; }
+                if (t.IsTargetGone) { _engine.NoteWork(); t.Kill(); Recycle(t); continue; }
                 try
                 {
                     if (t.Advance(t.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime)) _engine.NoteWork();
@@ -89,6 +125,7 @@ public sealed class TweenRunner
                     if (_engine.RethrowExceptions) { i++; throw; }
                 }
                 if (!t.IsDone) _next.Add(t);
+                else Recycle(t);
             }
         }
         finally
@@ -96,7 +133,11 @@ public sealed class TweenRunner
             _stepping = false;
             // Tweens not reached (a rethrown fault) keep running.
             for (; i < list.Count; i++) if (!list[i].IsDone) _next.Add(list[i]);
-            foreach (var t in _added) if (!t.IsDone) _next.Add(t);
+            foreach (var t in _added)
+            {
+                if (!t.IsDone) _next.Add(t);
+                else Recycle(t);
+            }
             _added.Clear();
             (_running, _next) = (_next, _running);
             _next.Clear();

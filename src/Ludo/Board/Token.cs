@@ -178,7 +178,9 @@ public class Token : Component
         var previous = CurrentCell;
         CurrentCell = cell;
         var p = cell.Node.Position;
-        yield return MoveToPosition(new Vector2(p.X, p.Y), speed);
+        // The hop of MoveToPosition, in this routine's own steps (a hop per cell of every walk).
+        float duration = Hop(new Vector2(p.X, p.Y), speed);
+        yield return new WaitForSeconds(duration * 1.05f);
         UpdateNeighbourTokens();
         if (IsBlocked && BlockToken != null)
         {
@@ -232,7 +234,7 @@ public class Token : Component
     private void MoveNode(Node node, Vector3 target, float duration)
     {
         if (duration <= 0f && StandsAt(node, target) && !Engine.Tweens.IsTweening(node)) return;
-        node.DOMove(target, duration).SetEndUnwatched();
+        Engine.Tweens.MoveUnwatched(node, target, duration);
     }
 
     // Exactly there, both as read and as the position setter would store it.
