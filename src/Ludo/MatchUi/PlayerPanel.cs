@@ -248,8 +248,20 @@ public sealed class PlayerPanel : Component, IFrameSchedule
             else diceHolder.DOScale(0f, 1f).SetCosmetic();
         }
         // The bar empties, then the die shows its idle face again: both only looks (the seat's next
-        // turn completes them at the latest), so unwatched they happen at once.
-        timeLeftPanel?.DOFillAmount(0f, 1f).OnCompleted(_resetAnimation ??= ResetAnimation).SetCosmetic();
+        // turn completes them at the latest), so unwatched they happen at once, as the look's tween
+        // would jump to its end.
+        if (timeLeftPanel != null)
+        {
+            if (!unseen)
+            {
+                timeLeftPanel.DOFillAmount(0f, 1f).OnCompleted(_resetAnimation ??= ResetAnimation).SetCosmetic();
+            }
+            else if (!timeLeftPanel.IsDestroyed && timeLeftPanel.Node != null && !timeLeftPanel.Node.IsDestroyed)
+            {
+                timeLeftPanel.FillAmount = 0f;
+                ResetAnimation();
+            }
+        }
         _isMyTurn = false;
     }
 
