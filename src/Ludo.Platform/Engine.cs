@@ -154,7 +154,7 @@ public sealed class Engine
     {
         if (frames <= 0) return;
         if (InFrame) throw new InvalidOperationException("SkipFrames called from inside a frame");
-        for (int i = 0; i < frames; i++) Time.Advance(realDelta);
+        Time.AdvanceFrames(frames, realDelta);
         float dt = Time.DeltaTime, unscaled = Time.UnscaledDeltaTime;
         Tweens.FramesSkipped(frames, dt, unscaled);
         var list = Components.Updatable;

@@ -468,4 +468,25 @@ public class FrameSkipTests
         if (heard) Assert.True(ran[1] >= 2, $"{ran[1]} frames ran");
         else Assert.True(ran[1] <= 2, $"{ran[1]} frames ran");
     }
+
+    // Passed-over frames add up game and real time exactly as that many frames stepped one by one,
+    // clamped and scaled the same way.
+    [Theory]
+    [InlineData(1.0 / 30, 1f, 7)]
+    [InlineData(1.0 / 60, 0.75f, 1000)]
+    [InlineData(0.1, 0f, 50)]
+    [InlineData(0.4, 1.3f, 9)]
+    [InlineData(1.0 / 30, 2f, 0)]
+    public void PassedOverFramesAddUpTimeAsSteppedOnes(double delta, float timeScale, int frames)
+    {
+        var stepped = new GameTime { TimeScale = timeScale };
+        var passed = new GameTime { TimeScale = timeScale };
+        stepped.Advance(0.013);
+        passed.Advance(0.013);
+        for (int i = 0; i < frames; i++) stepped.Advance(delta);
+        passed.AdvanceFrames(frames, delta);
+        Assert.Equal(
+            (stepped.Time, stepped.RealTime, stepped.DeltaTime, stepped.UnscaledDeltaTime, stepped.FrameCount),
+            (passed.Time, passed.RealTime, passed.DeltaTime, passed.UnscaledDeltaTime, passed.FrameCount));
+    }
 }
