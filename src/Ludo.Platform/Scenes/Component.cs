@@ -56,7 +56,18 @@ public abstract class Component
 
     protected Component() => FrameSchedule = this as IFrameSchedule;
 
-    public bool IsDestroyed { get; internal set; }
+    private bool _destroyed;
+
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            if (this is UI.CanvasGroup) UI.CanvasGroup.Changed();
+        }
+    }
 
     /// <summary>Own flag: a disabled component gets no updates even on an active node.</summary>
     public bool Enabled
@@ -66,6 +77,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (this is UI.CanvasGroup) UI.CanvasGroup.Changed();
             if (Node != null && Node.IsLive && Node.ActiveInHierarchy && !IsDestroyed) Lifecycle.EnabledChanged(this);
         }
     }
