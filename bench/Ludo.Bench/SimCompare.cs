@@ -32,15 +32,22 @@ public static class SimCompare
         bool ok = true;
         var kinds = new[] { HumanSeat.Scripted, HumanSeat.Idle, HumanSeat.Bot };
         Log.SetSinks();
-        // Warm-up of every kind first, by time as well as by count: the just-in-time compiler puts off
-        // its optimised code while new methods keep coming, so the kind measured first would pay for it.
+        // Warm-up of every kind first, by time as well as by count, and on until the rate has settled:
+        // the just-in-time compiler puts off its optimised code (in place of the game's precompiled
+        // code) while new methods keep coming, and each match still compiles a few reflection stubs,
+        // so the kind measured first would pay for it.
         var warm = Stopwatch.StartNew();
-        do
+        double lastRate = 0;
+        while (true)
         {
+            var round = Stopwatch.StartNew();
             foreach (var human in kinds)
                 Ludo.Sim.Program.RunCombination(new SimOptions { Matches = 15, Human = human }, GameMode.Default, PlayersCount.Four, false);
+            double rate = 15.0 * kinds.Length / round.Elapsed.TotalSeconds;
+            bool settled = lastRate > 0 && Math.Abs(rate - lastRate) <= 0.03 * lastRate;
+            lastRate = rate;
+            if ((warm.Elapsed >= TimeSpan.FromSeconds(4) && settled) || warm.Elapsed >= TimeSpan.FromSeconds(20)) break;
         }
-        while (warm.Elapsed < TimeSpan.FromSeconds(4));
         foreach (var human in kinds)
         {
             var options = new SimOptions { Matches = matches, Human = human };

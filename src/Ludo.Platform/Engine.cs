@@ -133,7 +133,8 @@ public sealed class Engine
         {
             var c = list[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
-            if (c is not IFrameSchedule schedule || (changed && schedule.WatchesChanges)) { due.NextFrame(); return; }
+            var schedule = c.FrameSchedule;
+            if (schedule == null || (changed && schedule.WatchesChanges)) { due.NextFrame(); return; }
             schedule.Schedule(ref due);
             if (due.NeedsNextFrame) return;
         }
@@ -153,7 +154,7 @@ public sealed class Engine
     {
         if (frames <= 0) return;
         if (InFrame) throw new InvalidOperationException("SkipFrames called from inside a frame");
-        for (int i = 0; i < frames; i++) Time.Advance(realDelta);
+        Time.AdvanceFrames(frames, realDelta);
         float dt = Time.DeltaTime, unscaled = Time.UnscaledDeltaTime;
         Tweens.FramesSkipped(frames, dt, unscaled);
         var list = Components.Updatable;
@@ -161,7 +162,7 @@ public sealed class Engine
         {
             var c = list[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
-            if (c is IFrameSchedule schedule) schedule.FramesSkipped(frames, dt, unscaled);
+            c.FrameSchedule?.FramesSkipped(frames, dt, unscaled);
         }
         foreach (var s in _schedules) s.FramesSkipped(frames, dt, unscaled);
     }
@@ -193,7 +194,11 @@ public sealed class Engine
         OnFrameEnd.Invoke();
     }
 
-    internal void QueueStart(Component c) => _startQueue.Add(c);
+    internal void QueueStart(Component c)
+    {
+        c.StartOrder = OrderOf(c.GetType());
+        _startQueue.Add(c);
+    }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Orders = new();
 
@@ -204,8 +209,8 @@ public sealed class Engine
     [ThreadStatic] private static (int Order, long Sequence)[]? _startKeys;
 
     // In execution order, then in the order they were enabled (each enable has its own number, so no
-    // two keys are equal). A scene's first frame starts a thousand components: each one's order is
-    // looked up once, not at every comparison.
+    // two keys are equal). A scene's first frame starts a thousand components: each one's order was
+    // looked up once as it was queued, not at every comparison.
     private void SortStartBatch()
     {
         int count = _startBatch.Count;
@@ -213,7 +218,7 @@ public sealed class Engine
         if (buffer == null || buffer.Length < count) _startKeys = buffer = new (int, long)[Math.Max(count, (buffer?.Length ?? 32) * 2)];
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_startBatch);
         var keys = buffer.AsSpan(0, count);
-        for (int i = 0; i < count; i++) keys[i] = (OrderOf(items[i].GetType()), items[i].EnableSequence);
+        for (int i = 0; i < count; i++) keys[i] = (items[i].StartOrder, items[i].EnableSequence);
         keys.Sort(items);
     }
 

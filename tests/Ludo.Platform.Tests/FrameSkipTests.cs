@@ -357,4 +357,136 @@ public class FrameSkipTests
         Assert.Equal(logs[0], logs[1]);
         Assert.True(framesRun[1] * 3 < framesRun[0] || delta >= 0.25f, $"{framesRun[1]} of {framesRun[0]} frames ran");
     }
+
+    // Two moves of one node, neither end watched: the long one begins first (earlier in the runner's
+    // list) or second; the short one ends long before the long one. A routine reads the node between.
+    private static List<string> TwoMoves(float delta, bool skip, bool longFirst, out long framesRun)
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        var node = owner.Node;
+        void Long() => node.DOMove(new Vector3(0f, 5f, 0f), 1.3f).SetEndUnwatched();
+        void Short() => node.DOMove(new Vector3(3f, 0f, 0f), 0.4f).SetEndUnwatched();
+        if (longFirst) { Long(); Short(); } else { Short(); Long(); }
+        owner.StartRoutine(Reads(log, host, node, 0.23f, 0.61f, 0.9f, 2.5f));
+        framesRun = 0;
+        while (log.Count < 4)
+        {
+            if (skip) host.StepSkipping(delta); else host.Step(delta);
+            framesRun++;
+        }
+        log.Add($"running {host.Engine.Tweens.IsTweening(node)}");
+        return log;
+    }
+
+    private static IEnumerator Reads(List<string> log, HeadlessHost host, Node node, params float[] gaps)
+    {
+        foreach (var gap in gaps)
+        {
+            yield return new WaitForSeconds(gap);
+            log.Add($"{host.Time.FrameCount}: {node.Position.X:R} {node.Position.Y:R}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 30f, true)]
+    [InlineData(1f / 30f, false)]
+    [InlineData(1f / 60f, true)]
+    [InlineData(0.1f, false)]
+    public void MovesWhoseEndNobodyWatchesEndInLeftOutFramesWithTheSteppedValues(float delta, bool longFirst)
+    {
+        var stepped = TwoMoves(delta, skip: false, longFirst, out long steppedFrames);
+        var skipped = TwoMoves(delta, skip: true, longFirst, out long skippedFrames);
+        Assert.Equal(stepped, skipped);
+        // The moves begin in the first frame; after it only the reads run.
+        Assert.True(skippedFrames <= 5, $"{skippedFrames} of {steppedFrames} frames ran");
+    }
+
+    [Theory]
+    [InlineData(1f / 30f, 0.41f, 0f)]
+    [InlineData(1f / 30f, 1f, 0.37f)]
+    [InlineData(1f / 60f, 2.9f, 0f)]
+    [InlineData(0.1f, 0.7f, 0.2f)]
+    public void ATweenWithACompletionRunsInTheFrameItEndsAndNoneBefore(float delta, float duration, float delay)
+    {
+        var frames = new long[2];
+        var ran = new long[2];
+        for (int run = 0; run < 2; run++)
+        {
+            var (host, owner) = Make();
+            using var _ = host;
+            long endedAt = -1;
+            // Unwatched, but the completion action added after makes its end a moment again.
+            var tween = owner.Node.DOMoveX(4f, duration).SetDelay(delay).SetEndUnwatched().OnCompleted(() => endedAt = host.Time.FrameCount);
+            while (endedAt < 0)
+            {
+                if (run == 0) host.Step(delta); else host.StepSkipping(delta);
+                ran[run]++;
+            }
+            frames[run] = endedAt;
+            Assert.Equal(4f, owner.Node.Position.X);
+        }
+        Assert.Equal(frames[0], frames[1]);
+        // The frame it begins in (and, with a delay, the one its delay ends in), then its end.
+        Assert.True(ran[1] <= (delay > 0 ? 3 : 2), $"{ran[1]} frames ran");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AOneOffAnimationNobodyListensToRunsNoFramesYetPlaysThrough(bool heard)
+    {
+        var states = new string[2];
+        var ran = new int[2];
+        for (int run = 0; run < 2; run++)
+        {
+            using var host = new HeadlessHost();
+            SkeletonGraphic? graphic = null;
+            host.Scenes.Register("S", s =>
+            {
+                var canvas = Ludo.Platform.UI.Ui.CreateCanvas(s);
+                graphic = Ludo.Platform.UI.Ui.CreateRect(canvas.Node, "dice").Node.AddComponent(new SkeletonGraphic { SkeletonData = DiceSkeleton.Create() });
+            });
+            host.Scenes.Load("S");
+            host.Step();
+            var state = graphic!.AnimationState;
+            int completions = 0;
+            if (heard) state.Complete.Add(_ => completions++);
+            graphic.TimeScale = 0.75f;
+            var entry = state.SetAnimation(0, DiceSkeleton.AnimationName, false)!;
+            double end = host.Time.Time + 3.0;
+            while (host.Time.Time < end)
+            {
+                if (run == 0) host.Step(1f / 30f); else host.StepSkipping(1f / 30f, maxSeconds: (float)(end - host.Time.Time));
+                ran[run]++;
+            }
+            states[run] = $"{entry.CompletedLoops} {entry.TrackTime:R} {completions} {host.Time.FrameCount}";
+        }
+        Assert.Equal(states[0], states[1]);
+        // Heard, the landing needs its frame; unheard nothing does but the end of the span.
+        if (heard) Assert.True(ran[1] >= 2, $"{ran[1]} frames ran");
+        else Assert.True(ran[1] <= 2, $"{ran[1]} frames ran");
+    }
+
+    // Passed-over frames add up game and real time exactly as that many frames stepped one by one,
+    // clamped and scaled the same way.
+    [Theory]
+    [InlineData(1.0 / 30, 1f, 7)]
+    [InlineData(1.0 / 60, 0.75f, 1000)]
+    [InlineData(0.1, 0f, 50)]
+    [InlineData(0.4, 1.3f, 9)]
+    [InlineData(1.0 / 30, 2f, 0)]
+    public void PassedOverFramesAddUpTimeAsSteppedOnes(double delta, float timeScale, int frames)
+    {
+        var stepped = new GameTime { TimeScale = timeScale };
+        var passed = new GameTime { TimeScale = timeScale };
+        stepped.Advance(0.013);
+        passed.Advance(0.013);
+        for (int i = 0; i < frames; i++) stepped.Advance(delta);
+        passed.AdvanceFrames(frames, delta);
+        Assert.Equal(
+            (stepped.Time, stepped.RealTime, stepped.DeltaTime, stepped.UnscaledDeltaTime, stepped.FrameCount),
+            (passed.Time, passed.RealTime, passed.DeltaTime, passed.UnscaledDeltaTime, passed.FrameCount));
+    }
 }

@@ -432,4 +432,43 @@ public class TweenTests
         Assert.Equal(3f, node.LocalScale.X, 5);
         Assert.Equal(1, completions);
     }
+
+    // A move the runner makes for nobody to keep goes as DOMove with an unwatched end, frame by frame,
+    // killed with its node's tweens or not; once done its tween is made over for the next such move,
+    // so a stream of them allocates nothing.
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(0f, false)]
+    [InlineData(0.7f, true)]
+    public void AnUnwatchedMoveOfTheRunnerGoesAsDOMoveAndIsMadeOver(float duration, bool killMidway)
+    {
+        var (host, node, _) = Make();
+        using var _ = host;
+        var twin = host.Scenes.Get("T")!.CreateNode("twin");
+        var runner = host.Engine.Tweens;
+        for (int round = 0; round < 3; round++)
+        {
+            var end = new Vector3(round + 1f, -round, 0f);
+            node.DOMove(end, duration).SetEndUnwatched();
+            runner.MoveUnwatched(twin, end, duration);
+            for (int f = 0; f < 30; f++)
+            {
+                if (killMidway && f == 5) { node.DOKill(); twin.DOKill(); }
+                host.Step(1f / 30f);
+                Assert.Equal(node.Position, twin.Position);
+            }
+            Assert.False(runner.IsTweening(twin));
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++)
+        {
+            runner.MoveUnwatched(twin, new Vector3(round, 0f, 0f), 0.1f);
+            host.Step(1f / 30f);
+            host.Step(1f / 30f);
+            host.Step(1f / 30f);
+            host.Step(1f / 30f);
+        }
+        Assert.Equal(19f, twin.Position.X);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 20 * 64, "the moves' tweens were made anew");
+    }
 }

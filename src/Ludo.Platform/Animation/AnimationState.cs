@@ -25,8 +25,22 @@ public sealed class AnimationState
     /// <summary>Fires for every entry that reaches its end (after the entry's own notification).</summary>
     public Callback<TrackEntry> Complete { get; } = new();
 
-    /// <summary>A one-off animation is still playing, or another waits behind the current one.</summary>
-    public bool NeedsFrames => Current != null && ((!Current.Loop && !Current.IsComplete) || _queue.Count > 0);
+    /// <summary>
+    /// A one-off animation is still playing, or another waits behind the current one, and something
+    /// listens to the completions. Unheard, a completion or a hand-over changes only what is shown,
+    /// which the frames passed over play through anyway.
+    /// </summary>
+    public bool NeedsFrames => Current != null && ((!Current.Loop && !Current.IsComplete) || _queue.Count > 0) && IsHeard;
+
+    private bool IsHeard
+    {
+        get
+        {
+            if (Complete.Count > 0 || (Current != null && Current.Complete.Count > 0)) return true;
+            foreach (var e in _queue) if (e.Complete.Count > 0) return true;
+            return false;
+        }
+    }
 
     /// <summary>
     /// How many coming updates of this delta pass before the current animation completes a pass (or the
@@ -81,6 +95,25 @@ public sealed class AnimationState
     {
         _queue.Clear();
         Current = null;
+    }
+
+    /// <summary>
+    /// Plays this many updates of <paramref name="delta"/> at once when nothing can happen in them: a
+    /// one-off animation that has completed, with nothing queued, only counts its time on (added
+    /// update by update, as <see cref="Update"/> adds it). False, with nothing played, otherwise.
+    /// </summary>
+    internal bool PlaySettled(int frames, float delta)
+    {
+        var entry = Current;
+        if (entry == null || delta <= 0f || !entry.IsComplete || _queue.Count > 0) return false;
+        float step = delta * TimeScale * entry.TimeScale;
+        if (step <= 0f) return false;
+        float d = entry.Animation.Duration;
+        if (d > 0f && entry.TrackTime < d) return false;
+        float time = entry.TrackTime;
+        for (int i = 0; i < frames; i++) time += step;
+        entry.TrackTime = time;
+        return true;
     }
 
     /// <summary>Advances time; notifications fire from inside this call.</summary>

@@ -45,7 +45,7 @@ public sealed class SkeletonGraphic : Graphic, IFrameSchedule
     void IFrameSchedule.FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
     {
         if (_player == null) return;
-        for (int i = 0; i < frames; i++) _player.Update(deltaTime);
+        _player.Update(frames, deltaTime);
     }
 
     protected internal override void Update() => _player?.Update(Time.DeltaTime);

@@ -43,6 +43,19 @@ public sealed class SkeletonPlayer
         if (State.Current != null && (delta > 0f || !ReferenceEquals(before, State.Current))) { Skeleton.InSetupPose = false; _applied = true; }
     }
 
+    /// <summary>This many updates of one delta, played as <see cref="Update"/> plays them one by one.</summary>
+    public void Update(int frames, float delta)
+    {
+        if (frames <= 0) return;
+        if (State.PlaySettled(frames, delta))
+        {
+            Skeleton.InSetupPose = false;
+            _applied = true;
+            return;
+        }
+        for (int i = 0; i < frames; i++) Update(delta);
+    }
+
     /// <summary>The pose to draw now.</summary>
     public SkeletonPose Pose
     {

@@ -31,6 +31,24 @@ public sealed class GameTime
         FrameCount++;
     }
 
+    /// <summary>This many frames of one delta, summed frame by frame exactly as that many <see cref="Advance"/> calls sum them.</summary>
+    internal void AdvanceFrames(int frames, double realDelta)
+    {
+        if (frames <= 0) return;
+        Preview(ref realDelta, out double scaled);
+        UnscaledDeltaTime = (float)realDelta;
+        DeltaTime = (float)scaled;
+        double real = RealTime, time = Time;
+        for (int i = 0; i < frames; i++)
+        {
+            real += realDelta;
+            time += scaled;
+        }
+        RealTime = real;
+        Time = time;
+        FrameCount += frames;
+    }
+
     /// <summary>The real and game time a frame of this delta adds, clamped and scaled as <see cref="Advance"/> does.</summary>
     internal void Preview(ref double realDelta, out double scaled)
     {

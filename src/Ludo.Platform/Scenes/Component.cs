@@ -48,7 +48,26 @@ public abstract class Component
     internal int ActiveIndex = -1;
     internal long EnableSequence;
 
-    public bool IsDestroyed { get; internal set; }
+    /// <summary>Its start order (<see cref="ExecutionOrderAttribute"/>), looked up once as it is queued to start.</summary>
+    internal int StartOrder;
+
+    /// <summary>The component as a frame schedule, or null: asked in every frame that runs and between them.</summary>
+    internal readonly IFrameSchedule? FrameSchedule;
+
+    protected Component() => FrameSchedule = this as IFrameSchedule;
+
+    private bool _destroyed;
+
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            if (this is UI.CanvasGroup) UI.CanvasGroup.Changed();
+        }
+    }
 
     /// <summary>Own flag: a disabled component gets no updates even on an active node.</summary>
     public bool Enabled
@@ -58,6 +77,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (this is UI.CanvasGroup) UI.CanvasGroup.Changed();
             if (Node != null && Node.IsLive && Node.ActiveInHierarchy && !IsDestroyed) Lifecycle.EnabledChanged(this);
         }
     }

@@ -93,6 +93,7 @@ public sealed class Node
         else oldScene?.RemoveRootInternal(this);
 
         _parent = parent;
+        UI.CanvasGroup.Changed();
         Scene? newScene = parent != null ? parent.Scene : oldScene;
         if (parent != null) { parent._children.Add(this); UI.LayoutRebuilder.OnChildrenChanged(parent); }
         else newScene?.AddRootInternal(this);
@@ -154,6 +155,7 @@ public sealed class Node
         if (_parent != null) { _parent._children.Remove(this); UI.LayoutRebuilder.OnChildrenChanged(_parent); }
         else Scene?.RemoveRootInternal(this);
         _parent = null;
+        UI.CanvasGroup.Changed();
     }
 
     internal void MarkDestroyed()
@@ -244,11 +246,16 @@ public sealed class Node
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Node.Name}'");
         component.Node = this;
         _components.Add(component);
+        if (component is UI.CanvasGroup) UI.CanvasGroup.Changed();
         if (IsLive && ActiveInHierarchy) Lifecycle.ComponentJoined(component);
         return component;
     }
 
-    internal void RemoveComponentInternal(Component component) => _components.Remove(component);
+    internal void RemoveComponentInternal(Component component)
+    {
+        _components.Remove(component);
+        if (component is UI.CanvasGroup) UI.CanvasGroup.Changed();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -54,14 +54,29 @@ public sealed class DelayedCall
     };
 
     /// <summary>
-    /// How many coming frames of this delta pass before the call is due; one frame short of the
-    /// estimate, so that the summed deltas can never overtake it.
+    /// How many coming frames of this delta pass before the one in which the call is due, at most
+    /// <paramref name="bound"/>, counted by summing the deltas as <see cref="Advance"/> sums them.
     /// </summary>
-    internal int IdleFrames(float dt)
+    internal int IdleFrames(float dt, int bound = int.MaxValue)
     {
         if (dt <= 0f) return int.MaxValue; // stopped time never ends a wait
-        double frames = (Delay - Tolerance - _elapsed) / dt - 1;
-        return frames <= 0 ? 0 : frames >= int.MaxValue ? int.MaxValue : (int)frames;
+        // Far from it a plain estimate (kept a few frames short) does; the last frames are summed.
+        double estimate = (Delay - _elapsed) / dt - 4;
+        if (estimate >= bound) return bound;
+        double elapsed = _elapsed;
+        int frames = 0;
+        if (estimate > 0)
+        {
+            frames = (int)estimate;
+            for (int i = 0; i < frames; i++) elapsed += dt;
+        }
+        while (frames < bound)
+        {
+            elapsed += dt;
+            if (elapsed >= Delay - Tolerance) break;
+            frames++;
+        }
+        return frames;
     }
 
     /// <summary>Frames left out, summed the way <see cref="Advance"/> sums them.</summary>

@@ -98,7 +98,7 @@ public static class TweenExtensions
 
     /// <summary>Fills or empties an image.</summary>
     public static Tween DOFillAmount(this IFillable target, float end, float duration) =>
-        Run(target, () => target.FillAmount, v => target.FillAmount = Math.Clamp(v, 0f, 1f), end, duration, Lerp);
+        Add(target, new Tween(target, duration, end));
 
     /// <summary>Moves a rectangle's anchored position.</summary>
     public static Tween DOAnchorPos(this IRectTarget target, Vector2 end, float duration) =>

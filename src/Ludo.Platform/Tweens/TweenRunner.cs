@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ludo.Platform;
 
 /// <summary>Steps the running tweens once per frame, after routines.</summary>
@@ -40,6 +42,40 @@ public sealed class TweenRunner
     /// </summary>
     public bool ReduceMotion { get; set; }
 
+    // Done moves made by MoveUnwatched, to be made over: nobody outside the runner holds them.
+    private readonly Stack<Tween> _pool = new(16);
+
+    /// <summary>
+    /// Starts a move of the node's world position whose end nothing watches (as
+    /// <see cref="Tween.SetEndUnwatched"/>) and that nobody keeps: no tween is handed out, and the
+    /// runner uses it again for another such move once it is done.
+    /// </summary>
+    public void MoveUnwatched(Node node, Vector3 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (node.IsDestroyed)
+        {
+            Log.Warning($"Tween of destroyed object {node} ignored");
+            return;
+        }
+        Tween tween;
+        if (_pool.Count > 0)
+        {
+            tween = _pool.Pop();
+            tween.Renew(node, duration, end);
+        }
+        else
+        {
+            tween = new Tween(node, duration, end) { Pooled = true };
+        }
+        Add(tween.SetEndUnwatched());
+    }
+
+    private void Recycle(Tween t)
+    {
+        if (t.Pooled) _pool.Push(t);
+    }
+
     /// <summary>Starts a tween; it first applies on the next step. A tween already running here is left as it is.</summary>
     public Tween Add(Tween tween)
     {
@@ -75,8 +111,8 @@ public sealed class TweenRunner
             for (; i < list.Count; i++)
             {
                 var t = list[i];
-                if (t.IsDone) continue;
-                if (t.IsTargetGone) { _engine.NoteWork(); t.Kill(); continue; }
+                if (t.IsDone) { Recycle(t); continue; }
+                if (t.IsTargetGone) { _engine.NoteWork(); t.Kill(); Recycle(t); continue; }
                 try
                 {
                     if (t.Advance(t.UseRealTime ? time.UnscaledDeltaTime : time.DeltaTime)) _engine.NoteWork();
@@ -89,6 +125,7 @@ public sealed class TweenRunner
                     if (_engine.RethrowExceptions) { i++; throw; }
                 }
                 if (!t.IsDone) _next.Add(t);
+                else Recycle(t);
             }
         }
         finally
@@ -96,7 +133,11 @@ public sealed class TweenRunner
             _stepping = false;
             // Tweens not reached (a rethrown fault) keep running.
             for (; i < list.Count; i++) if (!list[i].IsDone) _next.Add(list[i]);
-            foreach (var t in _added) if (!t.IsDone) _next.Add(t);
+            foreach (var t in _added)
+            {
+                if (!t.IsDone) _next.Add(t);
+                else Recycle(t);
+            }
             _added.Clear();
             (_running, _next) = (_next, _running);
             _next.Clear();
@@ -149,18 +190,52 @@ public sealed class TweenRunner
         {
             if (t.IsDone) continue;
             if (t.IsTargetGone) { due.NextFrame(); return; }
-            due.WithinFrames(t.IdleFrames(t.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime));
+            due.WithinFrames(t.IdleFrames(t.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime, due.Frames));
             if (due.NeedsNextFrame) return;
         }
         ScheduleEntries(ref due);
     }
 
-    /// <summary>Frames left out (see <see cref="Schedule"/>): the delays count them as if stepped.</summary>
+    // Tweens whose unwatched end fell before the last of the frames left out: (frame, place in the list).
+    private readonly List<(int Frame, int Index)> _endedBefore = new(8);
+
+    /// <summary>
+    /// Frames left out (see <see cref="Schedule"/>): the delays count them as if stepped, and each
+    /// tween shows the value the last of them gave it. A tween whose unwatched end fell among them
+    /// shows its end value, set in the order the frames would have set it: those that ended earlier
+    /// first, then (in the runner's order) the ones still under way in the last frame, so that two
+    /// tweens of one target leave the value the later write would have left.
+    /// </summary>
     internal void FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
     {
-        foreach (var t in _running)
-            if (!t.IsDone) t.FramesSkipped(frames, t.UseRealTime ? unscaledDeltaTime : deltaTime);
+        if (frames > 0)
+        {
+            var list = _running;
+            _endedBefore.Clear();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var t = list[i];
+                if (t.IsDone) continue;
+                int end = t.SumSkipped(frames, t.UseRealTime ? unscaledDeltaTime : deltaTime);
+                if (end > 0 && end < frames) InsertByFrame(end, i);
+            }
+            foreach (var (_, index) in _endedBefore) list[index].ApplySkipped();
+            _endedBefore.Clear();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var t = list[i];
+                if ((t.UseRealTime ? unscaledDeltaTime : deltaTime) > 0f) t.ApplySkipped();
+            }
+        }
         EntriesSkipped(frames, deltaTime, unscaledDeltaTime);
+    }
+
+    // Kept in order of the frame of the end, and of the place in the list within one frame.
+    private void InsertByFrame(int frame, int index)
+    {
+        int at = _endedBefore.Count;
+        while (at > 0 && _endedBefore[at - 1].Frame > frame) at--;
+        _endedBefore.Insert(at, (frame, index));
     }
 
     // The delayed calls join the schedule the same way: each says in which frame it is due, and
@@ -172,7 +247,7 @@ public sealed class TweenRunner
         {
             if (c.IsDone) continue;
             if (c.IsOwnerGone) { due.NextFrame(); return; }
-            due.WithinFrames(c.IdleFrames(c.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime));
+            due.WithinFrames(c.IdleFrames(c.UseRealTime ? due.UnscaledDeltaTime : due.DeltaTime, due.Frames));
             if (due.NeedsNextFrame) return;
         }
     }

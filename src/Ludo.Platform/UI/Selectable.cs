@@ -63,10 +63,21 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool IsInteractable()
     {
         if (!_interactable) return false;
-        for (var n = Node; n != null; n = n.Parent)
-            if (n.GroupBlocksInteraction()) return false;
-        return true;
+        // What the groups above say is walked again only once something about groups has changed.
+        int version = CanvasGroup.Version;
+        if (version != _groupsSeen)
+        {
+            bool blocked = false;
+            for (var n = Node; n != null && !blocked; n = n.Parent)
+                blocked = n.GroupBlocksInteraction();
+            _groupsBlock = blocked;
+            _groupsSeen = version;
+        }
+        return !_groupsBlock;
     }
+
+    private int _groupsSeen = -1;
+    private bool _groupsBlock;
 
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled

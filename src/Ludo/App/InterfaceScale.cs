@@ -9,7 +9,7 @@ namespace Ludo.App;
 /// but only as far as the card still fits the screen with a margin, and never below its built size.
 /// The holder is marked with how much it grew, so its fitted labels make up only the rest inside their boxes.
 /// </summary>
-public sealed class InterfaceScale : Component
+public sealed class InterfaceScale : Component, IFrameSchedule
 {
     /// <summary>Free space kept between a grown card and the screen's edges, in logical pixels.</summary>
     public const float Margin = 24f;
@@ -37,6 +37,14 @@ public sealed class InterfaceScale : Component
 
     protected override void Update() => Fit();
 
+    // It has work only when the card, the screen or the text size asks for another scale than the one
+    // given; otherwise its frames may be left out.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        float s = Wanted();
+        if (s != Applied || _holder!.LocalScale.X != s || _grown.Scale != s) due.NextFrame();
+    }
+
     /// <summary>How far a card of <paramref name="size"/> may grow on a screen towards <paramref name="wanted"/>.</summary>
     public static float Fitting(Vector2 size, Vector2 screen, float wanted, float overhang = 0f)
     {
@@ -48,8 +56,7 @@ public sealed class InterfaceScale : Component
 
     private void Fit()
     {
-        var size = _card!.Size;
-        float s = Fitting(size, Engine.Screen.Size, Engine.Rendering.TextScale, _overhang);
+        float s = Wanted();
         if (s != Applied || _holder!.LocalScale.X != s)
         {
             Applied = s;
@@ -57,4 +64,6 @@ public sealed class InterfaceScale : Component
         }
         _grown.Scale = s;
     }
+
+    private float Wanted() => Fitting(_card!.Size, Engine.Screen.Size, Engine.Rendering.TextScale, _overhang);
 }

@@ -104,7 +104,7 @@ public sealed class BoardController : Component
             {
                 t.TokenActions.OnScaleDefault.Invoke();
                 t.TokenActions.OnStackTokens.Invoke(Vector2.Zero);
-                t.StartRoutine(t.MoveToPosition(centre, 10f));
+                t.SlideTo(centre, 10f);
             }
             return;
         }
@@ -136,6 +136,6 @@ public sealed class BoardController : Component
     {
         t.TokenActions.OnScaleDown.Invoke();
         t.TokenActions.OnStackTokens.Invoke(offset * 4f);
-        t.StartRoutine(t.MoveToPosition(centre + offset, 10f));
+        t.SlideTo(centre + offset, 10f);
     }
 }

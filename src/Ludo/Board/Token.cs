@@ -178,7 +178,9 @@ public class Token : Component
         var previous = CurrentCell;
         CurrentCell = cell;
         var p = cell.Node.Position;
-        yield return MoveToPosition(new Vector2(p.X, p.Y), speed);
+        // The hop of MoveToPosition, in this routine's own steps (a hop per cell of every walk).
+        float duration = Hop(new Vector2(p.X, p.Y), speed);
+        yield return new WaitForSeconds(duration * 1.05f);
         UpdateNeighbourTokens();
         if (IsBlocked && BlockToken != null)
         {
@@ -192,6 +194,28 @@ public class Token : Component
     /// <summary>One hop to a world position; a blocked token takes its partner along.</summary>
     public IEnumerator MoveToPosition(Vector2 position, float speed)
     {
+        float duration = Hop(position, speed);
+        yield return new WaitForSeconds(duration * 1.05f);
+    }
+
+    /// <summary>
+    /// Slides to a place in its cell, as the layout of tokens sharing one does: the same hop as
+    /// <see cref="MoveToPosition"/>, but nothing waits for it to end.
+    /// </summary>
+    public void SlideTo(Vector2 position, float speed)
+    {
+        if (IsDestroyed || Node == null || !Node.IsLive || !Node.ActiveInHierarchy)
+        {
+            Log.Warning($"Slide not started: {this} is not active");
+            return;
+        }
+        Hop(position, speed);
+    }
+
+    // Starts the hop's moves and returns their duration. What follows a hop waits for its own time,
+    // and the walk's state is in the token's cell and walk count, so nothing watches the moves end.
+    private float Hop(Vector2 position, float speed)
+    {
         TokenActions.OnUnavailable.Invoke();
         // The match's pace shortens the hop; its distance stays what it is.
         float pace = speed * MatchPace.Factor;
@@ -200,10 +224,22 @@ public class Token : Component
         var hop = (duration, duration * pace);
         TokenActions.OnHop.Invoke(hop);
         if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) BlockToken.TokenActions.OnHop.Invoke(hop);
-        Node.DOMove(target, duration);
-        if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) BlockToken.Node.DOMove(target, duration);
-        yield return new WaitForSeconds(duration * 1.05f);
+        MoveNode(Node, target, duration);
+        if (IsBlocked && BlockToken != null && !BlockToken.IsDestroyed) MoveNode(BlockToken.Node, target, duration);
+        return duration;
     }
+
+    // A move of no length to where the node already stands, with nothing else moving it, would set
+    // the very position it has (the layout asks for one after every hop): none is made then.
+    private void MoveNode(Node node, Vector3 target, float duration)
+    {
+        if (duration <= 0f && StandsAt(node, target) && !Engine.Tweens.IsTweening(node)) return;
+        Engine.Tweens.MoveUnwatched(node, target, duration);
+    }
+
+    // Exactly there, both as read and as the position setter would store it.
+    private static bool StandsAt(Node node, Vector3 target) =>
+        node.Position == target && node.LocalPosition == (node.Parent == null ? target : node.Parent.InverseTransformPoint(target));
 
     public float GetMoveDuration(Vector2 destination, float speed)
     {

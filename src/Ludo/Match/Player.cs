@@ -47,7 +47,15 @@ public sealed class Player
         gameController.AddPlayer(this);
         _botController = botController;
         _gameTimer = gameTimer;
+        // Made once: a turn adds and removes the take-over and waits on these many times.
+        _botReplace = BotReplacePlayerMove;
+        _waitForResult = new WaitUntil(() => _dices[_currentThrow].lastResult != 0, readsOnlyGameState: true);
+        _waitForMoveStart = new WaitUntil(() => _movedToken != null, readsOnlyGameState: true);
+        _waitForTokensStill = new WaitUntil(() => !AnyTokenMoving(), readsOnlyGameState: true);
     }
+
+    private readonly Action _botReplace;
+    private readonly WaitUntil _waitForResult, _waitForMoveStart, _waitForTokensStill;
 
     public int ID { get; }
     public IReadOnlyList<Token> Tokens => _tokens;
@@ -196,7 +204,7 @@ public sealed class Player
         _gameTimer.ResetTime();
         if (PlayerType == PlayerType.Human)
         {
-            _gameTimer.OnTimerEnd.Add(BotReplacePlayerMove);
+            _gameTimer.OnTimerEnd.Add(_botReplace);
             _gameTimer.UpdateRemainTimeWithPause();
         }
         _turnStage = TurnStage.WaitRoll;
@@ -205,7 +213,7 @@ public sealed class Player
         {
             // All five dice hold results: there is no room for another one. The roll is skipped and
             // the move sequence goes on with the results held.
-            _gameTimer.OnTimerEnd.Remove(BotReplacePlayerMove);
+            _gameTimer.OnTimerEnd.Remove(_botReplace);
             yield break;
         }
         BlockMoves();
@@ -217,17 +225,17 @@ public sealed class Player
             if (!_gameController.Rules.VoidsThrow(sixes))
             {
                 PlayerActions.OnLuck.Invoke();
-                _gameTimer.OnTimerEnd.Remove(BotReplacePlayerMove);
+                _gameTimer.OnTimerEnd.Remove(_botReplace);
                 yield return RollSequence();
                 yield break;
             }
             ResetDices(false);
             _turnStage = TurnStage.None;
-            _gameTimer.OnTimerEnd.Remove(BotReplacePlayerMove);
+            _gameTimer.OnTimerEnd.Remove(_botReplace);
             PlayerActions.OnUnLuck.Invoke();
             yield break;
         }
-        _gameTimer.OnTimerEnd.Remove(BotReplacePlayerMove);
+        _gameTimer.OnTimerEnd.Remove(_botReplace);
     }
 
     private IEnumerator WaitForRoll()
@@ -246,7 +254,7 @@ public sealed class Player
             yield break;
         }
         PlayerActions.OnRollAvailable.Invoke();
-        yield return new WaitUntil(() => _dices[_currentThrow].lastResult != 0, readsOnlyGameState: true);
+        yield return _waitForResult;
         yield return new WaitForSeconds(Constants.DiceRollDuration);
         PlayerActions.OnRollUnavailable.Invoke();
     }
@@ -268,7 +276,7 @@ public sealed class Player
     {
         if (PlayerType == PlayerType.Human)
         {
-            _gameTimer.OnTimerEnd.Add(BotReplacePlayerMove);
+            _gameTimer.OnTimerEnd.Add(_botReplace);
             _gameTimer.UpdateRemainTimeWithPause();
         }
         FindMoves();
@@ -294,14 +302,14 @@ public sealed class Player
             EndMoveSequence();
             yield break;
         }
-        _gameTimer.OnTimerEnd.Remove(BotReplacePlayerMove);
+        _gameTimer.OnTimerEnd.Remove(_botReplace);
         yield return MoveSequence();
     }
 
     private void EndMoveSequence()
     {
         _turnStage = TurnStage.None;
-        _gameTimer.OnTimerEnd.Remove(BotReplacePlayerMove);
+        _gameTimer.OnTimerEnd.Remove(_botReplace);
     }
 
     private void FindMoves()
@@ -345,11 +353,11 @@ public sealed class Player
         if (PlayerType == PlayerType.Bot && !_autoMoveStarted) _botController.Move(this);
         // The move's start is what counts, not a token seen moving: at long frames a one-hop walk
         // starts and ends between two looks.
-        yield return new WaitUntil(() => _movedToken != null, readsOnlyGameState: true);
+        yield return _waitForMoveStart;
         // Once a move is under way no other token of the seat may be touched or chosen until the next
         // search of moves: the dice lists of the others would be out of date after this move.
         BlockMoves();
-        yield return new WaitUntil(() => !AnyTokenMoving(), readsOnlyGameState: true);
+        yield return _waitForTokensStill;
     }
 
     /// <summary>The token that made this move captures, whichever token was selected last.</summary>

@@ -247,14 +247,28 @@ public sealed class PlayerPanel : Component, IFrameSchedule
             if (unseen) diceHolder.LocalScale = Vector3.Zero;
             else diceHolder.DOScale(0f, 1f).SetCosmetic();
         }
-        timeLeftPanel?.DOFillAmount(0f, 1f).OnCompleted(ResetAnimation);
+        // The bar empties, then the die shows its idle face again: both only looks (the seat's next
+        // turn completes them at the latest), so unwatched they happen at once, as the look's tween
+        // would jump to its end.
+        if (timeLeftPanel != null)
+        {
+            if (!unseen)
+            {
+                timeLeftPanel.DOFillAmount(0f, 1f).OnCompleted(_resetAnimation ??= ResetAnimation).SetCosmetic();
+            }
+            else if (!timeLeftPanel.IsDestroyed && timeLeftPanel.Node != null && !timeLeftPanel.Node.IsDestroyed)
+            {
+                timeLeftPanel.FillAmount = 0f;
+                ResetAnimation();
+            }
+        }
         _isMyTurn = false;
     }
 
     private void ActivateRollButton()
     {
         if (rollButton != null) rollButton.Interactable = true;
-        _rollLight?.DOColor(Color.White, 0.5f).SetCosmetic();
+        ShowRollLight(Color.White);
         ResetAnimation();
         RollLightAnimation();
     }
@@ -296,7 +310,22 @@ public sealed class PlayerPanel : Component, IFrameSchedule
     private void DeactivateRollButton()
     {
         if (rollButton != null) rollButton.Interactable = false;
-        _rollLight?.DOColor(Color.White.WithAlpha(0f), 0.5f).SetCosmetic();
+        ShowRollLight(Color.White.WithAlpha(0f));
+    }
+
+    private Action? _resetAnimation;
+
+    // The glow fades in or out; unwatched it is set at once to where its tween would have jumped.
+    private void ShowRollLight(Color end)
+    {
+        if (_rollLight == null) return;
+        if (!LooksUnseen)
+        {
+            _rollLight.DOColor(end, 0.5f).SetCosmetic();
+            return;
+        }
+        if (_rollLight.IsDestroyed || _rollLight.Node == null || _rollLight.Node.IsDestroyed) return;
+        _rollLight.Color = Color.Lerp(_rollLight.Color, end, Easing.OutQuad(1f));
     }
 
     private void RollAnimation()

@@ -65,6 +65,60 @@ public class ButtonTests
         }
     }
 
+    // What a button last learnt from its groups is learnt again after any change to them: a group's
+    // flags, a group added, removed or destroyed, the button or a group's node given another parent.
+    [Theory]
+    [InlineData("block", false)]
+    [InlineData("block unblock", true)]
+    [InlineData("disable", true)]
+    [InlineData("add", false)]
+    [InlineData("destroy", true)]
+    [InlineData("remove", true)]
+    [InlineData("moveUnder", false)]
+    [InlineData("moveUnder moveBack", true)]
+    [InlineData("moveGroupAway", true)]
+    public void AButtonSeesEveryChangeToItsGroups(string changes, bool interactable)
+    {
+        Button? made = null;
+        Node? panel = null, other = null;
+        var host = UiFixture.Load(s =>
+        {
+            var canvas = Ui.CreateCanvas(s).Node;
+            panel = Ui.CreateRect(canvas, "Panel").Node;
+            other = Ui.CreateRect(canvas, "Other").Node;
+            made = Ui.CreateButton(panel, "Button");
+        });
+        using (host)
+        {
+            var button = made!;
+            var group = panel!.AddComponent(new CanvasGroup());
+            other!.AddComponent(new CanvasGroup { Interactable = false });
+            host.Step();
+            Assert.True(button.IsInteractable());
+            foreach (var change in changes.Split(' '))
+            {
+                switch (change)
+                {
+                    case "block": group.Interactable = false; break;
+                    case "unblock": group.Interactable = true; break;
+                    case "disable": group.Interactable = false; Assert.False(button.IsInteractable()); group.Enabled = false; break;
+                    case "add": button.Node.AddComponent(new CanvasGroup { Interactable = false }); break;
+                    case "destroy": group.Interactable = false; Assert.False(button.IsInteractable()); Component.DestroyImmediate(group); break;
+                    case "remove":
+                        var added = button.Node.AddComponent(new CanvasGroup { Interactable = false });
+                        Assert.False(button.IsInteractable());
+                        Component.DestroyImmediate(added);
+                        break;
+                    case "moveUnder": button.Node.SetParent(other); break;
+                    case "moveBack": button.Node.SetParent(panel); break;
+                    case "moveGroupAway": group.Interactable = false; Assert.False(button.IsInteractable()); button.Node.SetParent(panel.Parent); break;
+                }
+            }
+            Assert.Equal(interactable, button.IsInteractable());
+            Assert.Equal(interactable ? SelectionState.Normal : SelectionState.Disabled, button.CurrentState);
+        }
+    }
+
     // Groups as "where:enabled/interactable", several on one node listed in order; only the first
     // live group of a node counts, and a disabled group blocks nothing.
     [Theory]

@@ -36,6 +36,26 @@ public sealed class AudioTests : IDisposable
 
     private int Played(string clip) => _player.Played.Count(p => p.Clip.name == clip);
 
+    // Without sound the stand-in keeps no list (a simulator plays thousands of matches on it); one a
+    // test makes keeps every play. Either way a play hands back a voice of its own.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStandInPlayerKeepsThePlaysOnlyWhenMadeToRecord(bool record)
+    {
+        var player = new SilentSoundPlayer(record);
+        var clip = AudioContent.CreateClips()[0]!;
+        var first = player.Play(clip, 0.5f, loop: false);
+        var second = player.Play(clip, 1f, loop: true);
+        Assert.Equal(record ? 2 : 0, player.Played.Count);
+        Assert.NotSame(first, second);
+        Assert.Equal(0.5f, first.Volume);
+        SoundOutput.Player = null!;
+        Assert.Empty(((SilentSoundPlayer)SoundOutput.Player).Played);
+        SoundOutput.Player.Play(clip, 1f, loop: false);
+        Assert.Empty(((SilentSoundPlayer)SoundOutput.Player).Played);
+    }
+
     [Fact]
     public void ClipsFollowTheSoundTypeOrder()
     {

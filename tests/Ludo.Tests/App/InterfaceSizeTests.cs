@@ -135,4 +135,37 @@ public sealed class InterfaceSizeTests : IDisposable
         rig.Tap(window, "ContinueButton");
         Assert.False(window.ActiveSelf);
     }
+
+    // Shown, a grown window asks for a frame only when its fit would change: the screen, the text
+    // size or the card's own size; then the frame that runs gives the new scale.
+    [Theory]
+    [InlineData(100, 150)]
+    [InlineData(150, 100)]
+    [InlineData(130, 130)]
+    public void AShownMatchWindowAsksForAFrameOnlyWhenItsFitWouldChange(int before, int after)
+    {
+        using var rig = new Ludo.Tests.MatchUi.MatchWindowsRig(new HeadlessMatchOptions { BotEmotions = false, Human = HumanSeat.Idle });
+        Accessibility.UiScalePercent = before;
+        Accessibility.Apply(rig.M.Engine);
+        rig.Started();
+        rig.Place(0);
+        rig.M.Host.Steps(20);
+        var grow = rig.UI.playerWinWindow!.Node.GetComponent<InterfaceScale>()!;
+        IFrameSchedule schedule = grow;
+        bool NeedsFrame()
+        {
+            var due = new FrameDue(1f / 30f, 1f / 30f, 100);
+            schedule.Schedule(ref due);
+            return due.NeedsNextFrame;
+        }
+        Assert.False(NeedsFrame());
+        float applied = grow.Applied;
+        Accessibility.UiScalePercent = after;
+        Accessibility.Apply(rig.M.Engine);
+        Assert.Equal(before != after, NeedsFrame());
+        rig.M.Host.Step(1f / 30f);
+        Assert.False(NeedsFrame());
+        if (before == after) Assert.Equal(applied, grow.Applied);
+        else Assert.NotEqual(applied, grow.Applied);
+    }
 }

@@ -30,9 +30,19 @@ public class IdleFrameSkipTests
         using var m = new HeadlessMatch(options, new SystemRandomSource(seed));
         var log = new List<string>();
         string At() => $"{m.Engine.Time.FrameCount} {m.Engine.Time.Time:R}";
-        m.OnRolled.Add(r => log.Add($"{At()} seat {r.Player.ID} rolls {r.Result}"));
+        // Where every token stands, to the bit: hops and layout slides may end in frames left out,
+        // and what they leave must be what the stepped frames leave.
+        string Places()
+        {
+            var text = new System.Text.StringBuilder();
+            foreach (var p in m.Controller.Players)
+                foreach (var t in p.Tokens)
+                    text.Append(System.Globalization.CultureInfo.InvariantCulture, $" {t.Node.LocalPosition.X:R},{t.Node.LocalPosition.Y:R}");
+            return text.ToString();
+        }
+        m.OnRolled.Add(r => log.Add($"{At()} seat {r.Player.ID} rolls {r.Result} at{Places()}"));
         m.OnDiceMove.Add(d => log.Add($"{At()} seat {d.Token.OwnerId} token {d.Token.ID} die {d.Result} from {d.From?.Node?.Name}"));
-        m.OnWalkArrived.Add(a => log.Add($"{At()} seat {a.Token.OwnerId} token {a.Token.ID} to {a.Token.CurrentCell?.Node?.Name}{(a.IsFlight ? " by flight" : "")}"));
+        m.OnWalkArrived.Add(a => log.Add($"{At()} seat {a.Token.OwnerId} token {a.Token.ID} to {a.Token.CurrentCell?.Node?.Name}{(a.IsFlight ? " by flight" : "")} at{Places()}"));
         m.OnCapture.Add(c => log.Add($"{At()} seat {c.Capturer.OwnerId} token {c.Capturer.ID} captures seat {c.Captured.OwnerId} token {c.Captured.ID}"));
         m.OnPlaced.Add(p => log.Add($"{At()} seat {p.Player.ID} place {p.Place}"));
         m.Start();
@@ -61,9 +71,10 @@ public class IdleFrameSkipTests
             Assert.True(stepped.Count > 20, $"only {stepped.Count} entries");
             Assert.Equal(stepped, skipped);
             Assert.Equal(steppedFrames, frames);
-            // Walk hops, panel glows, chooser slides and emotion pops get frames only where they begin
-            // and end, the dice roll where it lands: well under half the frames run.
-            Assert.True(framesRun * 2 < frames, $"{framesRun} of {frames} frames ran");
+            // Walk hops and layout slides get a frame only where they begin, panel glows, chooser
+            // slides and emotion pops where they begin and end, an unheard dice roll none: well under
+            // a quarter of the frames run.
+            Assert.True(framesRun * 4 < frames, $"{framesRun} of {frames} frames ran");
         }
     }
     // One letter per seat: P a scripted person, B a bot, E empty, - not in play.

@@ -183,6 +183,30 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(expected, panel.timeLeftPanel!.Color);
     }
 
+    // As a seat's turn ends its time bar empties and its die shows the idle face, a second later on
+    // screen; in a match played unwatched both are only looks and happen at once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AsATurnEndsTheBarEmptiesAndTheDieRestsAtOnceOnlyWhileLooksGoUnseen(bool unseen)
+    {
+        using var f = new MatchFixture();
+        var seat = f.Seat(1);
+        var panel = f.Panel(seat);
+        f.M.Engine.Tweens.LooksUnseen = unseen;
+        (float Fill, string Skin)? atEnd = null;
+        string rolled = "";
+        seat.PlayerActions.OnRolledDice.Add(_ => rolled = panel.DiceSkin);
+        seat.PlayerActions.OnTurnEnded.Add(() => atEnd ??= (panel.TimeLeftFill, panel.DiceSkin));
+        f.M.RunUntil("seat 1's turn to end", () => atEnd != null, 60f);
+        Assert.NotEqual("ufo", rolled);
+        if (unseen) Assert.Equal((0f, "ufo"), atEnd!.Value);
+        else Assert.True(atEnd!.Value.Fill > 0f && atEnd.Value.Skin == rolled, $"{atEnd}");
+        f.M.RunFor(1.1f);
+        Assert.Equal(0f, panel.TimeLeftFill);
+        if (f.Controller.CurrentPlayer != seat) Assert.Equal("ufo", panel.DiceSkin);
+    }
+
     [Fact]
     public void ASixShowsItsSkinAndANoughtKeepsThePreviousOne()
     {
