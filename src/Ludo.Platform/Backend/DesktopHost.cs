@@ -79,7 +79,11 @@ public sealed class DesktopHost : IDisposable
         try
         {
             // Without a font file the built-in font measures text, and it lives in the window.
-            if (!booted.Done) boot(engine, Audio!);
+            if (!booted.Done)
+            {
+                boot(engine, Audio!);
+                WatchReadyScene(engine);
+            }
             _bootMs = StartupMilliseconds();
             Loop(engine);
         }
@@ -114,25 +118,48 @@ public sealed class DesktopHost : IDisposable
             : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
         if (_fonts.IsFallback) return new Booted(engine, false);
         boot(engine, Audio);
-        WarmFirstFrame(engine, _fonts);
+        WatchReadyScene(engine);
+        RunFirstFrame(engine, _fonts);
         return new Booted(engine, true);
     }
 
     /// <summary>
-    /// The first screen's draw list made once and its lines shaped, here on the start-up thread
-    /// while the window opens. Its pictures are left to the first frame, which reads each back,
-    /// uploads it and lets its pixels go before the next: read here, they would all be in memory at once.
+    /// The first frame's logic, here on the start-up thread while the window opens: every
+    /// component's start and first update (the stores' first reads among them), the layout settled,
+    /// and the frame's draw list made with its lines shaped and their glyphs drawn into the atlas's
+    /// pixels. It is the frame the window would run first (no time has passed, no input is there);
+    /// the window's thread then uploads the atlas and the pictures at its first drawing. The
+    /// pictures are left to it: it reads each back, uploads it and lets its pixels go before the
+    /// next, where read here they would all be in memory at once.
     /// </summary>
-    internal static void WarmFirstFrame(Engine engine, IFontMetrics fonts)
+    internal static void RunFirstFrame(Engine engine, IFontMetrics fonts)
     {
+        engine.Frame(0);
         var list = engine.Rendering.Build();
+        var atlas = fonts as RaylibFontMetrics;
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
-            if (c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text)) fonts.Measure(c.Text, c.FontSize, c.FontStyle);
+            if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.Text)) continue;
+            fonts.Measure(c.Text, c.FontSize, c.FontStyle);
+            if (c.Color.A > 0f) atlas?.Prepare(c.Text, c.FontStyle);
         }
         list.Clear();
     }
+
+    /// <summary>
+    /// Notes when the screen the tools wait for has loaded, from now on (a screen that closes itself
+    /// in its first frame, as the no-connection window does when the network is there, still counts).
+    /// </summary>
+    private void WatchReadyScene(Engine engine)
+    {
+        if (_options.ReadyScene is not { } name || _readyWatched) return;
+        _readyWatched = true;
+        _readySeen = engine.Scenes.IsLoaded(name);
+        engine.Scenes.OnSceneLoaded.Add(scene => { if (scene.Name == name) _readySeen = true; });
+    }
+
+    private bool _readyWatched, _readySeen;
 
     /// <summary>The window did not open: whatever the start-up thread made is closed again.</summary>
     private void AbandonBoot(StartupWork<Booted>? work)
@@ -258,11 +285,6 @@ public sealed class DesktopHost : IDisposable
     {
         var frameClock = Stopwatch.StartNew();
         double readyAt = -1;
-        // A screen that closes itself in its first frame (the no-connection window when the network is
-        // there) still counts as shown once it has loaded.
-        bool readySeen = _options.ReadyScene != null && engine.Scenes.IsLoaded(_options.ReadyScene);
-        if (_options.ReadyScene != null)
-            engine.Scenes.OnSceneLoaded.Add(scene => { if (scene.Name == _options.ReadyScene) readySeen = true; });
         long readyFrames = 0;
         double firstDrawnMs = -1;
         var cpu = Process.GetCurrentProcess();
@@ -320,7 +342,7 @@ public sealed class DesktopHost : IDisposable
             ServeCaptures(list, box, background);
 
             // Tools: the CI screenshot and the start-up / frame figures.
-            bool ready = _options.ReadyScene == null || readySeen || engine.Scenes.IsLoaded(_options.ReadyScene);
+            bool ready = _options.ReadyScene == null || _readySeen || engine.Scenes.IsLoaded(_options.ReadyScene);
             if (ready && readyAt < 0)
             {
                 readyAt = _sinceStart.Elapsed.TotalSeconds;
