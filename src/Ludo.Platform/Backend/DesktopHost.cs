@@ -47,13 +47,18 @@ public sealed class DesktopHost : IDisposable
     public int Run(Action<Engine, AudioPlayer> boot)
     {
         ShutdownSignals.Install();
-        if (!InstallLogAndStores()) return DataFolderLock.InUseExitCode;
+        if (!LockDataFolder(out var folder)) return DataFolderLock.InUseExitCode;
         Log.Info("Ludo starting");
-        // Once the display is known to be there, the engine, the fonts, the sound device and the
-        // first scenes are made on another thread while this one opens the window (none of that
-        // needs the window: textures are uploaded when first drawn).
-        StartupWork<Booted>? work = null;
-        if (ShutdownSignals.Requested || !OpenWindow(() => work = StartupWork<Booted>.Start(() => Boot(boot), "Ludo start-up")))
+        // From here the rest of the data folder's set-up, the engine, the fonts and the sound device
+        // are made on another thread while this one looks for the display and opens the window; the
+        // game's own start (the first scenes, which read and write the stores) waits there until the
+        // display is known to be there. None of it needs the window: textures are uploaded when first drawn.
+        var displayFound = new TaskCompletionSource<bool>();
+        var work = StartupWork<Booted>.Start(() => Boot(boot, folder, displayFound.Task), "Ludo start-up");
+        bool opened;
+        try { opened = !ShutdownSignals.Requested && OpenWindow(() => displayFound.TrySetResult(true)); }
+        finally { displayFound.TrySetResult(false); } // nothing once the display was found
+        if (!opened)
         {
             // Closed before there was a window, by a signal or for want of a screen.
             AbandonBoot(work);
@@ -64,7 +69,7 @@ public sealed class DesktopHost : IDisposable
 
         _windowMs = StartupMilliseconds();
         Booted booted;
-        try { booted = work!.Finish(); }
+        try { booted = work.Finish(); }
         catch (Exception e)
         {
             Log.Error($"The game stopped: {e}");
@@ -102,9 +107,13 @@ public sealed class DesktopHost : IDisposable
 
     private readonly record struct Booted(Engine Engine, bool Done);
 
-    /// <summary>The engine with its fonts, sound and first scenes (on the start-up thread).</summary>
-    private Booted Boot(Action<Engine, AudioPlayer> boot)
+    /// <summary>
+    /// The data folder's log, stores and kept pictures, the engine with its fonts and sound, and once
+    /// the display is found the first scenes and their first frame (on the start-up thread).
+    /// </summary>
+    private Booted Boot(Action<Engine, AudioPlayer> boot, string? folder, Task<bool> displayFound)
     {
+        InstallLogAndStores(folder);
         var engine = new Engine();
         Engine = engine;
         engine.Input.Clipboard = new RaylibClipboard();
@@ -113,6 +122,8 @@ public sealed class DesktopHost : IDisposable
         engine.Rendering.Fonts = _fonts;
         engine.Rendering.Capture = new Capture(this);
         WorldLayer.For(engine);
+        // Without a screen nothing more starts: no sound, nothing of the game (nor its stores' first values).
+        if (!displayFound.Result) return new Booted(engine, false);
         Audio = _options.NoAudio
             ? new AudioPlayer(new SilentAudioDevice())
             : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
@@ -162,9 +173,8 @@ public sealed class DesktopHost : IDisposable
     private bool _readyWatched, _readySeen;
 
     /// <summary>The window did not open: whatever the start-up thread made is closed again.</summary>
-    private void AbandonBoot(StartupWork<Booted>? work)
+    private void AbandonBoot(StartupWork<Booted> work)
     {
-        if (work == null) return;
         try { work.Finish().Engine.Shutdown(); }
         catch (Exception e) { Log.Error($"Start-up: {e.GetType().Name}: {e.Message}"); }
         Audio?.Dispose();
@@ -177,22 +187,21 @@ public sealed class DesktopHost : IDisposable
     // Start-up phases for the frame report: window open, scenes built.
     private double _windowMs, _bootMs;
 
-    /// <summary>False when another copy of the game holds the data folder: this one says so and touches nothing.</summary>
-    private bool InstallLogAndStores()
+    /// <summary>
+    /// False when another copy of the game holds the data folder: this one says so and touches nothing.
+    /// <paramref name="folder"/> is the data folder, or null when it cannot be made (the game then
+    /// logs to the console only and keeps its stores in memory).
+    /// </summary>
+    private bool LockDataFolder(out string? folder)
     {
         if (_options.DataFolder != null) DataFolder.Override = _options.DataFolder;
         Log.SetSinks(new ConsoleLogSink());
+        folder = null;
         try
         {
-            var folder = DataFolder.Ensure();
-            PlatformStores.LockDataFolder(folder);
-            // The methods this start-up compiles are noted in the data folder; the next start compiles
-            // them ahead on the other cores while this thread opens the window and builds the scenes.
-            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
-            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
-            _fileLog = FileLogSink.InFolder(folder);
-            Log.AddSink(_fileLog);
-            SpriteCache.Disk = new SpriteDiskCache(Path.Combine(folder, "sprites"));
+            var ensured = DataFolder.Ensure();
+            PlatformStores.LockDataFolder(ensured);
+            folder = ensured;
         }
         catch (DataFolderInUseException e)
         {
@@ -203,8 +212,33 @@ public sealed class DesktopHost : IDisposable
         {
             Log.Warning($"Log file cannot be written ({e.Message}); logging to the console only");
         }
-        PlatformStores.InstallFileStores(_options.DataFolder);
         return true;
+    }
+
+    /// <summary>The log file, the compiled-methods profile, the kept pictures and the stores of the (locked) data folder.</summary>
+    private void InstallLogAndStores(string? folder)
+    {
+        if (folder != null)
+        {
+            try
+            {
+                // The methods this start-up compiles are noted in the data folder; the next start compiles
+                // them ahead on the other cores while the window opens and the scenes are built.
+                System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+                System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+                var fileLog = FileLogSink.InFolder(folder);
+                // The start line, already on the console, begins this run in the file too.
+                fileLog.Write("Ludo starting");
+                _fileLog = fileLog;
+                Log.AddSink(fileLog);
+                SpriteCache.Disk = new SpriteDiskCache(Path.Combine(folder, "sprites"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Warning($"Log file cannot be written ({e.Message}); logging to the console only");
+            }
+        }
+        PlatformStores.InstallFileStores(_options.DataFolder);
     }
 
     /// <summary>Whether there is a screen to open a window on (on Linux: an X display with OpenGL).</summary>
