@@ -53,11 +53,11 @@ public sealed class DesktopHost : IDisposable
         // are made on another thread while this one looks for the display and opens the window; the
         // game's own start (the first scenes, which read and write the stores) waits there until the
         // display is known to be there. None of it needs the window: textures are uploaded when first drawn.
-        var displayFound = new TaskCompletionSource<bool>();
-        var work = StartupWork<Booted>.Start(() => Boot(boot, folder, displayFound.Task), "Ludo start-up");
+        var display = new DisplayAnswer();
+        var work = StartupWork<Booted>.Start(() => Boot(boot, folder, display), "Ludo start-up");
         bool opened;
-        try { opened = !ShutdownSignals.Requested && OpenWindow(() => displayFound.TrySetResult(true)); }
-        finally { displayFound.TrySetResult(false); } // nothing once the display was found
+        try { opened = !ShutdownSignals.Requested && OpenWindow(() => display.Tell(true)); }
+        finally { display.Tell(false); } // nothing once the display was found
         if (!opened)
         {
             // Closed before there was a window, by a signal or for want of a screen.
@@ -107,11 +107,35 @@ public sealed class DesktopHost : IDisposable
 
     private readonly record struct Booted(Engine Engine, bool Done);
 
+    /// <summary>Whether the display is there: told once by the window's thread, waited for by the start-up thread.</summary>
+    private sealed class DisplayAnswer
+    {
+        private readonly ManualResetEventSlim _told = new();
+        private bool _found;
+
+        /// <summary>The first answer counts.</summary>
+        public void Tell(bool found)
+        {
+            lock (_told)
+            {
+                if (_told.IsSet) return;
+                _found = found;
+                _told.Set();
+            }
+        }
+
+        public bool Wait()
+        {
+            _told.Wait();
+            lock (_told) return _found;
+        }
+    }
+
     /// <summary>
     /// The data folder's log, stores and kept pictures, the engine with its fonts and sound, and once
     /// the display is found the first scenes and their first frame (on the start-up thread).
     /// </summary>
-    private Booted Boot(Action<Engine, AudioPlayer> boot, string? folder, Task<bool> displayFound)
+    private Booted Boot(Action<Engine, AudioPlayer> boot, string? folder, DisplayAnswer display)
     {
         InstallLogAndStores(folder);
         var engine = new Engine();
@@ -123,7 +147,7 @@ public sealed class DesktopHost : IDisposable
         engine.Rendering.Capture = new Capture(this);
         WorldLayer.For(engine);
         // Without a screen nothing more starts: no sound, nothing of the game (nor its stores' first values).
-        if (!displayFound.Result) return new Booted(engine, false);
+        if (!display.Wait()) return new Booted(engine, false);
         Audio = _options.NoAudio
             ? new AudioPlayer(new SilentAudioDevice())
             : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
