@@ -20,6 +20,8 @@ public sealed class DesktopHost : IDisposable
     private const int MinWindowWidth = 90, MinWindowHeight = 160;
     private const double MaxFrameDelta = 0.25;
     private const int WarmUpFrames = 60;
+    /// <summary>The frame after which the start-up's left-over arrays are collected (see <see cref="Loop"/>).</summary>
+    private const int CollectAfterFrames = 3;
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
@@ -343,7 +345,7 @@ public sealed class DesktopHost : IDisposable
     {
         var frameClock = Stopwatch.StartNew();
         double readyAt = -1;
-        long readyFrames = 0;
+        long readyFrames = 0, framesDrawn = 0;
         double firstDrawnMs = -1;
         var cpu = Process.GetCurrentProcess();
         TimeSpan cpuAtReady = default;
@@ -398,6 +400,10 @@ public sealed class DesktopHost : IDisposable
                 presentTicks += t4 - t3;
             }
             ServeCaptures(list, box, background);
+            // The first frame reads the first screen's pictures back, uploads them and lets their
+            // pixels go. A still screen allocates nothing, so no collection would come to return that
+            // memory for as long as it shows: one in the background does, once they are all uploaded.
+            if (++framesDrawn == CollectAfterFrames) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
 
             // Tools: the CI screenshot and the start-up / frame figures.
             bool ready = _options.ReadyScene == null || _readySeen || engine.Scenes.IsLoaded(_options.ReadyScene);
