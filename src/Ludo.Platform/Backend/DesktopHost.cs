@@ -20,6 +20,8 @@ public sealed class DesktopHost : IDisposable
     private const int MinWindowWidth = 90, MinWindowHeight = 160;
     private const double MaxFrameDelta = 0.25;
     private const int WarmUpFrames = 60;
+    /// <summary>The frame after which the start-up's left-over arrays are collected (see <see cref="Loop"/>).</summary>
+    private const int CollectAfterFrames = 3;
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
@@ -47,13 +49,18 @@ public sealed class DesktopHost : IDisposable
     public int Run(Action<Engine, AudioPlayer> boot)
     {
         ShutdownSignals.Install();
-        if (!InstallLogAndStores()) return DataFolderLock.InUseExitCode;
+        if (!LockDataFolder(out var folder)) return DataFolderLock.InUseExitCode;
         Log.Info("Ludo starting");
-        // Once the display is known to be there, the engine, the fonts, the sound device and the
-        // first scenes are made on another thread while this one opens the window (none of that
-        // needs the window: textures are uploaded when first drawn).
-        StartupWork<Booted>? work = null;
-        if (ShutdownSignals.Requested || !OpenWindow(() => work = StartupWork<Booted>.Start(() => Boot(boot), "Ludo start-up")))
+        // From here the rest of the data folder's set-up, the engine, the fonts and the sound device
+        // are made on another thread while this one looks for the display and opens the window; the
+        // game's own start (the first scenes, which read and write the stores) waits there until the
+        // display is known to be there. None of it needs the window: textures are uploaded when first drawn.
+        var display = new DisplayAnswer();
+        var work = StartupWork<Booted>.Start(() => Boot(boot, folder, display), "Ludo start-up");
+        bool opened;
+        try { opened = !ShutdownSignals.Requested && OpenWindow(() => display.Tell(true)); }
+        finally { display.Tell(false); } // nothing once the display was found
+        if (!opened)
         {
             // Closed before there was a window, by a signal or for want of a screen.
             AbandonBoot(work);
@@ -64,7 +71,7 @@ public sealed class DesktopHost : IDisposable
 
         _windowMs = StartupMilliseconds();
         Booted booted;
-        try { booted = work!.Finish(); }
+        try { booted = work.Finish(); }
         catch (Exception e)
         {
             Log.Error($"The game stopped: {e}");
@@ -79,7 +86,11 @@ public sealed class DesktopHost : IDisposable
         try
         {
             // Without a font file the built-in font measures text, and it lives in the window.
-            if (!booted.Done) boot(engine, Audio!);
+            if (!booted.Done)
+            {
+                boot(engine, Audio!);
+                WatchReadyScene(engine);
+            }
             _bootMs = StartupMilliseconds();
             Loop(engine);
         }
@@ -98,9 +109,37 @@ public sealed class DesktopHost : IDisposable
 
     private readonly record struct Booted(Engine Engine, bool Done);
 
-    /// <summary>The engine with its fonts, sound and first scenes (on the start-up thread).</summary>
-    private Booted Boot(Action<Engine, AudioPlayer> boot)
+    /// <summary>Whether the display is there: told once by the window's thread, waited for by the start-up thread.</summary>
+    private sealed class DisplayAnswer
     {
+        private readonly ManualResetEventSlim _told = new();
+        private bool _found;
+
+        /// <summary>The first answer counts.</summary>
+        public void Tell(bool found)
+        {
+            lock (_told)
+            {
+                if (_told.IsSet) return;
+                _found = found;
+                _told.Set();
+            }
+        }
+
+        public bool Wait()
+        {
+            _told.Wait();
+            lock (_told) return _found;
+        }
+    }
+
+    /// <summary>
+    /// The data folder's log, stores and kept pictures, the engine with its fonts and sound, and once
+    /// the display is found the first scenes and their first frame (on the start-up thread).
+    /// </summary>
+    private Booted Boot(Action<Engine, AudioPlayer> boot, string? folder, DisplayAnswer display)
+    {
+        InstallLogAndStores(folder);
         var engine = new Engine();
         Engine = engine;
         engine.Input.Clipboard = new RaylibClipboard();
@@ -109,35 +148,59 @@ public sealed class DesktopHost : IDisposable
         engine.Rendering.Fonts = _fonts;
         engine.Rendering.Capture = new Capture(this);
         WorldLayer.For(engine);
+        // Without a screen nothing more starts: no sound, nothing of the game (nor its stores' first values).
+        if (!display.Wait()) return new Booted(engine, false);
         Audio = _options.NoAudio
             ? new AudioPlayer(new SilentAudioDevice())
             : AudioPlayer.Open(() => AudioHardware.Present() ? new RaylibAudioDevice() : new SilentAudioDevice());
         if (_fonts.IsFallback) return new Booted(engine, false);
         boot(engine, Audio);
-        WarmFirstFrame(engine, _fonts);
+        WatchReadyScene(engine);
+        RunFirstFrame(engine, _fonts);
         return new Booted(engine, true);
     }
 
     /// <summary>
-    /// The first screen's draw list made once and its lines shaped, here on the start-up thread
-    /// while the window opens. Its pictures are left to the first frame, which reads each back,
-    /// uploads it and lets its pixels go before the next: read here, they would all be in memory at once.
+    /// The first frame's logic, here on the start-up thread while the window opens: every
+    /// component's start and first update (the stores' first reads among them), the layout settled,
+    /// and the frame's draw list made with its lines shaped and their glyphs drawn into the atlas's
+    /// pixels. It is the frame the window would run first (no time has passed, no input is there);
+    /// the window's thread then uploads the atlas and the pictures at its first drawing. The
+    /// pictures are left to it: it reads each back, uploads it and lets its pixels go before the
+    /// next, where read here they would all be in memory at once.
     /// </summary>
-    internal static void WarmFirstFrame(Engine engine, IFontMetrics fonts)
+    internal static void RunFirstFrame(Engine engine, IFontMetrics fonts)
     {
+        engine.Frame(0);
         var list = engine.Rendering.Build();
+        var atlas = fonts as RaylibFontMetrics;
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
-            if (c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text)) fonts.Measure(c.Text, c.FontSize, c.FontStyle);
+            if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.Text)) continue;
+            fonts.Measure(c.Text, c.FontSize, c.FontStyle);
+            if (c.Color.A > 0f) atlas?.Prepare(c.Text, c.FontStyle);
         }
         list.Clear();
     }
 
-    /// <summary>The window did not open: whatever the start-up thread made is closed again.</summary>
-    private void AbandonBoot(StartupWork<Booted>? work)
+    /// <summary>
+    /// Notes when the screen the tools wait for has loaded, from now on (a screen that closes itself
+    /// in its first frame, as the no-connection window does when the network is there, still counts).
+    /// </summary>
+    private void WatchReadyScene(Engine engine)
     {
-        if (work == null) return;
+        if (_options.ReadyScene is not { } name || _readyWatched) return;
+        _readyWatched = true;
+        _readySeen = engine.Scenes.IsLoaded(name);
+        engine.Scenes.OnSceneLoaded.Add(scene => { if (scene.Name == name) _readySeen = true; });
+    }
+
+    private bool _readyWatched, _readySeen;
+
+    /// <summary>The window did not open: whatever the start-up thread made is closed again.</summary>
+    private void AbandonBoot(StartupWork<Booted> work)
+    {
         try { work.Finish().Engine.Shutdown(); }
         catch (Exception e) { Log.Error($"Start-up: {e.GetType().Name}: {e.Message}"); }
         Audio?.Dispose();
@@ -150,22 +213,21 @@ public sealed class DesktopHost : IDisposable
     // Start-up phases for the frame report: window open, scenes built.
     private double _windowMs, _bootMs;
 
-    /// <summary>False when another copy of the game holds the data folder: this one says so and touches nothing.</summary>
-    private bool InstallLogAndStores()
+    /// <summary>
+    /// False when another copy of the game holds the data folder: this one says so and touches nothing.
+    /// <paramref name="folder"/> is the data folder, or null when it cannot be made (the game then
+    /// logs to the console only and keeps its stores in memory).
+    /// </summary>
+    private bool LockDataFolder(out string? folder)
     {
         if (_options.DataFolder != null) DataFolder.Override = _options.DataFolder;
         Log.SetSinks(new ConsoleLogSink());
+        folder = null;
         try
         {
-            var folder = DataFolder.Ensure();
-            PlatformStores.LockDataFolder(folder);
-            // The methods this start-up compiles are noted in the data folder; the next start compiles
-            // them ahead on the other cores while this thread opens the window and builds the scenes.
-            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
-            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
-            _fileLog = FileLogSink.InFolder(folder);
-            Log.AddSink(_fileLog);
-            SpriteCache.Disk = new SpriteDiskCache(Path.Combine(folder, "sprites"));
+            var ensured = DataFolder.Ensure();
+            PlatformStores.LockDataFolder(ensured);
+            folder = ensured;
         }
         catch (DataFolderInUseException e)
         {
@@ -176,8 +238,33 @@ public sealed class DesktopHost : IDisposable
         {
             Log.Warning($"Log file cannot be written ({e.Message}); logging to the console only");
         }
-        PlatformStores.InstallFileStores(_options.DataFolder);
         return true;
+    }
+
+    /// <summary>The log file, the compiled-methods profile, the kept pictures and the stores of the (locked) data folder.</summary>
+    private void InstallLogAndStores(string? folder)
+    {
+        if (folder != null)
+        {
+            try
+            {
+                // The methods this start-up compiles are noted in the data folder; the next start compiles
+                // them ahead on the other cores while the window opens and the scenes are built.
+                System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+                System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+                var fileLog = FileLogSink.InFolder(folder);
+                // The start line, already on the console, begins this run in the file too.
+                fileLog.Write("Ludo starting");
+                _fileLog = fileLog;
+                Log.AddSink(fileLog);
+                SpriteCache.Disk = new SpriteDiskCache(Path.Combine(folder, "sprites"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Warning($"Log file cannot be written ({e.Message}); logging to the console only");
+            }
+        }
+        PlatformStores.InstallFileStores(_options.DataFolder);
     }
 
     /// <summary>Whether there is a screen to open a window on (on Linux: an X display with OpenGL).</summary>
@@ -258,12 +345,7 @@ public sealed class DesktopHost : IDisposable
     {
         var frameClock = Stopwatch.StartNew();
         double readyAt = -1;
-        // A screen that closes itself in its first frame (the no-connection window when the network is
-        // there) still counts as shown once it has loaded.
-        bool readySeen = _options.ReadyScene != null && engine.Scenes.IsLoaded(_options.ReadyScene);
-        if (_options.ReadyScene != null)
-            engine.Scenes.OnSceneLoaded.Add(scene => { if (scene.Name == _options.ReadyScene) readySeen = true; });
-        long readyFrames = 0;
+        long readyFrames = 0, framesDrawn = 0;
         double firstDrawnMs = -1;
         var cpu = Process.GetCurrentProcess();
         TimeSpan cpuAtReady = default;
@@ -318,9 +400,13 @@ public sealed class DesktopHost : IDisposable
                 presentTicks += t4 - t3;
             }
             ServeCaptures(list, box, background);
+            // The first frame reads the first screen's pictures back, uploads them and lets their
+            // pixels go. A still screen allocates nothing, so no collection would come to return that
+            // memory for as long as it shows: one in the background does, once they are all uploaded.
+            if (++framesDrawn == CollectAfterFrames) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
 
             // Tools: the CI screenshot and the start-up / frame figures.
-            bool ready = _options.ReadyScene == null || readySeen || engine.Scenes.IsLoaded(_options.ReadyScene);
+            bool ready = _options.ReadyScene == null || _readySeen || engine.Scenes.IsLoaded(_options.ReadyScene);
             if (ready && readyAt < 0)
             {
                 readyAt = _sinceStart.Elapsed.TotalSeconds;

@@ -40,7 +40,7 @@ public sealed class DisplayConnection : IDisposable
             reason = $"No display to open the window on: {name} cannot be reached";
             return null;
         }
-        if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
+        if (!HasGlx(display))
         {
             XCloseDisplay(display);
             reason = $"The display {name} has no OpenGL (GLX): the window cannot be opened";
@@ -61,6 +61,14 @@ public sealed class DisplayConnection : IDisposable
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
 
+    private static unsafe bool HasGlx(IntPtr display)
+    {
+        int opcode, firstEvent, firstError;
+        // Plain pointers all through: a call that needs no marshalling code compiled at start-up.
+        fixed (byte* name = "GLX\0"u8)
+            return XQueryExtension(display, name, &opcode, &firstEvent, &firstError) != 0;
+    }
+
     [DllImport("libX11.so.6")]
-    private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
+    private static extern unsafe int XQueryExtension(IntPtr display, byte* name, int* opcode, int* firstEvent, int* firstError);
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ludo.Platform.Graphics;
 
@@ -32,6 +33,33 @@ public static class ContentHash
         h *= P3;
         h ^= h >> 32;
         return h;
+    }
+
+    /// <summary>
+    /// A hash of the same kind for long data such as pictures: four lanes of eight bytes taken side by
+    /// side, so the processor works on them at once (several times faster than <see cref="Of"/>), the
+    /// end shorter than a round through <see cref="Of"/>. Not the same value as <see cref="Of"/>.
+    /// </summary>
+    public static ulong OfLong(ReadOnlySpan<byte> data, ulong seed = 0)
+    {
+        ulong a = seed + P1 + P2, b = seed + P2, c = seed, d = seed - P1;
+        int rounds = data.Length / 32;
+        var words = MemoryMarshal.Cast<byte, ulong>(data[..(rounds * 32)]);
+        for (int i = 0; i < words.Length; i += 4)
+        {
+            a = Lane(a, words[i]);
+            b = Lane(b, words[i + 1]);
+            c = Lane(c, words[i + 2]);
+            d = Lane(d, words[i + 3]);
+        }
+        ulong h = BitOperations.RotateLeft(a, 1) + BitOperations.RotateLeft(b, 7) + BitOperations.RotateLeft(c, 12) + BitOperations.RotateLeft(d, 18);
+        return Of(data[(rounds * 32)..], h ^ ((ulong)data.Length * P3));
+    }
+
+    private static ulong Lane(ulong lane, ulong word)
+    {
+        if (!BitConverter.IsLittleEndian) word = BinaryPrimitives.ReverseEndianness(word);
+        return BitOperations.RotateLeft(lane + word * P2, 31) * P1;
     }
 
     /// <summary>32 hex digits: two hashes of the text's UTF-8 bytes under different seeds.</summary>

@@ -19,7 +19,7 @@ namespace Ludo.Platform.Graphics;
 public sealed class SpriteDiskCache
 {
     private const int Magic = 0x4350534C; // "LSPC"
-    private const int FormatVersion = 2;
+    private const int FormatVersion = 3;
     private const string Extension = ".sprite";
     private static readonly Guid PainterBuild = typeof(SpritePainter).Module.ModuleVersionId;
 
@@ -252,7 +252,7 @@ public sealed class SpriteDiskCache
     }
 
     private static ulong Checksum(ReadOnlySpan<byte> header, ReadOnlySpan<byte> pixels) =>
-        ContentHash.Of(header, 7) ^ BitOperations.RotateLeft(ContentHash.Of(pixels, 11), 17);
+        ContentHash.Of(header, 7) ^ BitOperations.RotateLeft(ContentHash.OfLong(pixels, 11), 17);
 
     private readonly record struct Header(string Name, int Width, int Height, float PixelsPerUnit, Vector2 Pivot, (int, int, int, int) Border);
 
@@ -295,7 +295,8 @@ public sealed class SpriteDiskCache
         if (ReadHeader(stream, key, out var head) is not { } h) return null;
         try
         {
-            var pixels = new byte[h.Width * h.Height * 4];
+            // Every byte is read over at once: no need to clear them first.
+            var pixels = GC.AllocateUninitializedArray<byte>(h.Width * h.Height * 4);
             stream.ReadExactly(pixels);
             Span<byte> number = stackalloc byte[8];
             stream.ReadExactly(number);

@@ -2,6 +2,7 @@ using Ludo.App.Sdk;
 using Ludo.Content;
 using Ludo.Core;
 using Ludo.Platform;
+using Ludo.Platform.Rendering;
 using Ludo.Platform.UI;
 
 namespace Ludo.App;
@@ -22,6 +23,9 @@ public sealed class AdvertOverlay : Component, IBackHandler
     public Text? _hintText;
     public RectTransform? _progressFill;
     public Button? _advertButton;
+    /// <summary>The advert's picture, painted by <see cref="_paintPicture"/> before the window first shows.</summary>
+    public Image? _advertPicture;
+    public Func<Sprite>? _paintPicture;
 
     private AdMediationSdk _sdk = null!;
     private AudioService _audioService = null!;
@@ -50,6 +54,7 @@ public sealed class AdvertOverlay : Component, IBackHandler
         Require(_window, nameof(_window)).SetActive(false);
         Require(_closeButton, nameof(_closeButton)).OnClick.Add(Close);
         Require(_countdownText, nameof(_countdownText));
+        if (_advertPicture != null) Require(_paintPicture, nameof(_paintPicture));
         _advertButton?.OnClick.Add(() => _sdk.ClickShownAd());
         _sdk.OnOverlayShown.Add(OnShown);
         Enabled = false;
@@ -70,6 +75,7 @@ public sealed class AdvertOverlay : Component, IBackHandler
             _hintText.Node.SetActive(IsRewarded);
             _hintText.Value = SearchTexts.RewardedHint;
         }
+        if (_advertPicture is { Sprite: null }) _advertPicture.Sprite = _paintPicture!();
         _window!.SetActive(true);
         Enabled = true;
         Refresh();

@@ -17,6 +17,9 @@ public static class AdvertOverlayBuilder
 
     public const string NodeName = "AdvertOverlay";
 
+    /// <summary>The test advert's picture, in logical pixels.</summary>
+    public const int PictureWidth = 844, PictureHeight = 780;
+
     private static readonly Color Cover = new(0.03f, 0.05f, 0.14f, 0.94f);
 
     public static AdvertOverlay Build(Scene scene)
@@ -47,10 +50,13 @@ public static class AdvertOverlayBuilder
         UiKit.Line(tagRow.Node, "Label", SearchTexts.TestAdvert, UiTheme.SmallSize, UiTheme.InkSoft, 56, align: HorizontalAlign.Left, width: 520);
         Ui.CreateSpacer(tagRow.Node, flexible: 1);
 
-        // The advert itself: pressing it tells the network it was clicked.
-        var picture = Ui.CreateImage(card.Node, "Advert", SearchArt.AdvertPicture(844, 780));
+        // The advert itself: pressing it tells the network it was clicked. Its picture (the largest
+        // painting of the game) is made when an advert first shows, not at every start.
+        var picture = Ui.CreateImage(card.Node, "Advert", null);
         picture.PreserveAspect = true;
-        picture.Rect.SetSize(new Vector2(844, 780));
+        picture.Rect.SetSize(new Vector2(PictureWidth, PictureHeight));
+        overlay._advertPicture = picture;
+        overlay._paintPicture = () => SearchArt.AdvertPicture(PictureWidth, PictureHeight);
         overlay._advertButton = picture.Node.AddComponent(new Button { TargetGraphic = picture, Colors = UiKit.ButtonColors, PressedScale = 0.98f });
 
         UiKit.Line(card.Node, "Headline", SearchTexts.AdvertHeadline, UiTheme.HeadingSize, UiTheme.Ink, 84, bold: true);

@@ -1,7 +1,10 @@
 using Ludo.App;
+using Ludo.Content;
 using Ludo.Core;
 using Ludo.Economy;
 using Ludo.Platform;
+using Ludo.Platform.Rendering;
+using Ludo.Platform.UI;
 
 namespace Ludo.Tests.App;
 
@@ -37,6 +40,44 @@ public sealed class AdvertOverlayTests
         Assert.False(f.Overlay.IsShowing);
         Assert.Equal(1, f.SoundsOf(SoundType.Button));
         f.Host.RunUntil("game time to run again", () => f.Host.Time.TimeScale == 1f, 1f);
+    }
+
+    [Fact]
+    public void TheAdvertsPictureIsPaintedWhenAnAdvertFirstShowsAndDrawnFromItsFirstFrame()
+    {
+        using var f = new SearchFixture();
+        f.WaitForAdverts();
+        // Nothing of it is made while no advert has shown: the window is hidden.
+        Assert.Null(f.Overlay._advertPicture!.Sprite);
+        Assert.DoesNotContain(Commands(f), c => c.Sprite?.Name == "advert");
+
+        f.Adverts.ShowInterstitial();
+        f.Host.Step();
+        var picture = SearchArt.AdvertPicture(AdvertOverlayBuilder.PictureWidth, AdvertOverlayBuilder.PictureHeight);
+        Assert.Same(picture, f.Overlay._advertPicture.Sprite);
+        var rect = f.Find(Project, "Advert").GetComponent<RectTransform>()!.GetScreenRect();
+        var drawn = Assert.Single(Commands(f), c => ReferenceEquals(c.Sprite, picture));
+        // Fitted into its place, as a picture made ahead was.
+        Assert.Equal(rect.Center.X, drawn.Position.X, 2);
+        Assert.Equal(rect.Center.Y, drawn.Position.Y, 2);
+        Assert.True(drawn.Size.X <= rect.Width + 0.01f && drawn.Size.Y <= rect.Height + 0.01f);
+        Assert.True(drawn.Size.X >= rect.Width - 0.01f || drawn.Size.Y >= rect.Height - 0.01f);
+
+        // Shown again, the same picture.
+        f.Host.RunFor(SearchFixture.InterstitialCountdown + 0.1f);
+        f.PressEscape();
+        f.Host.RunFor(0.5f);
+        f.Adverts.ShowInterstitial();
+        f.Host.Step();
+        Assert.Same(picture, f.Overlay._advertPicture.Sprite);
+    }
+
+    private static List<DrawCommand> Commands(SearchFixture f)
+    {
+        var list = f.Engine.Rendering.Build();
+        var commands = new List<DrawCommand>(list.Count);
+        for (int i = 0; i < list.Count; i++) commands.Add(list[i]);
+        return commands;
     }
 
     [Fact]

@@ -7,8 +7,9 @@ using Ludo.Platform.Rendering;
 namespace Ludo.Tests.App;
 
 /// <summary>
-/// The window builds the scenes on a start-up thread while it opens, then plays on its own thread:
-/// a game started that way shows and answers as one started on the thread that plays it.
+/// The window builds the scenes and runs their first frame on a start-up thread while it opens, then
+/// plays on its own thread: a game started that way shows and answers as one started on the thread
+/// that plays it.
 /// </summary>
 public class StartOnWorkerTests
 {
@@ -21,11 +22,12 @@ public class StartOnWorkerTests
         var onWorker = Started(scene, match, worker: true);
         var here = Started(scene, match, worker: false);
         Assert.True(onWorker.Loaded);
+        Assert.Contains(onWorker.Commands, c => c.StartsWith("Text", StringComparison.Ordinal));
+        Assert.Contains(onWorker.Commands, c => c.StartsWith("Sprite", StringComparison.Ordinal));
         Assert.Equal(here.Commands, onWorker.Commands);
-        Assert.Equal(here.Texts, onWorker.Texts);
     }
 
-    private static (bool Loaded, int Commands, int Texts) Started(string scene, string? match, bool worker)
+    private static (bool Loaded, List<string> Commands) Started(string scene, string? match, bool worker)
     {
         using var host = new HeadlessHost();
         SoundOutput.Player = new SilentSoundPlayer();
@@ -34,14 +36,23 @@ public class StartOnWorkerTests
         if (match != null) env[StartSettings.MatchVariable] = match;
         var start = StartSettings.Parse(k => env.GetValueOrDefault(k), out var error);
         Assert.Null(error);
-        // As the window does: the scenes built and the first draw list made on the start-up thread.
-        if (worker) StartupWork<bool>.Start(() => { AppScenes.Start(host.Engine, start: start); DesktopHost.WarmFirstFrame(host.Engine, host.Engine.Rendering.Fonts); return true; }, "start-up").Finish();
-        else AppScenes.Start(host.Engine, start: start);
+        // As the window does: the scenes built and their first frame run on the start-up thread.
+        bool Boot()
+        {
+            AppScenes.Start(host.Engine, start: start);
+            DesktopHost.RunFirstFrame(host.Engine, host.Engine.Rendering.Fonts);
+            return true;
+        }
+        if (worker) StartupWork<bool>.Start(Boot, "start-up").Finish();
+        else Boot();
         host.RunFor(1f);
         var list = host.Engine.Rendering.Build();
-        int texts = 0;
+        var commands = new List<string>(list.Count);
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Kind == DrawKind.Text) texts++;
-        return (host.Scenes.IsLoaded(scene), list.Count, texts);
+        {
+            ref var c = ref list[i];
+            commands.Add(FormattableString.Invariant($"{c.Kind} {c.Sprite?.Name} {c.Position} {c.Size} {c.Rotation} {c.Color} {c.Fill} {c.FillAmount} {c.Text} {c.FontSize} {c.FontStyle} {c.Clip}"));
+        }
+        return (host.Scenes.IsLoaded(scene), commands);
     }
 }
