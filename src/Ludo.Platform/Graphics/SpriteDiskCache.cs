@@ -138,14 +138,47 @@ public sealed class SpriteDiskCache
         }
         var sprite = make();
         Save(key, make, sprite);
-        sprite.SetPixelSource(() => PixelsFor(key, make));
+        int width = sprite.Width, height = sprite.Height;
+        sprite.SetPixelSource(() => PixelsFor(key, make, width, height), target => TryReadPixels(key, make, target));
         return sprite;
     }
 
-    /// <summary>The pixels kept for a sprite, or painted again (and kept) when the file is gone or damaged.</summary>
-    private byte[] PixelsFor(string key, Func<Sprite> make)
+    /// <summary>
+    /// Reads the pixels kept for a sprite straight into <paramref name="target"/> (exactly their
+    /// size), checked as a whole file is; false when the file is gone, damaged or of another size
+    /// (the caller then falls back to <see cref="PixelsFor"/>, which paints it again).
+    /// </summary>
+    private bool TryReadPixels(string key, Func<Sprite> make, Span<byte> target)
     {
-        if (TryLoad(key, make, out var kept)) return kept.Pixels;
+        var path = PathFor(key, make);
+        try
+        {
+            if (!File.Exists(path)) return false;
+            // No buffer of the stream's own: the pixels go from the file into the target directly.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 0);
+            if (ReadHeader(file, key, out var head) is not { } h || (long)h.Width * h.Height * 4 != target.Length) return false;
+            file.ReadExactly(target);
+            Span<byte> number = stackalloc byte[8];
+            file.ReadExactly(number);
+            return BinaryPrimitives.ReadUInt64LittleEndian(number) == Checksum(head, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The pixels kept for a sprite of this size, or painted again (and kept) when the file is gone,
+    /// damaged or holds a picture of another size.
+    /// </summary>
+    private byte[] PixelsFor(string key, Func<Sprite> make, int width, int height)
+    {
+        if (TryLoad(key, make, out var kept))
+        {
+            if (kept.Width == width && kept.Height == height) return kept.Pixels;
+            Rejected++;
+        }
         var sprite = make();
         Save(key, make, sprite);
         return sprite.Pixels;
@@ -171,7 +204,7 @@ public sealed class SpriteDiskCache
             Rejected++;
             return false;
         }
-        sprite = new Sprite(h.Name, h.Width, h.Height, () => PixelsFor(key, make)) { PixelsPerUnit = h.PixelsPerUnit, Pivot = h.Pivot, Border = h.Border };
+        sprite = new Sprite(h.Name, h.Width, h.Height, () => PixelsFor(key, make, h.Width, h.Height), target => TryReadPixels(key, make, target)) { PixelsPerUnit = h.PixelsPerUnit, Pivot = h.Pivot, Border = h.Border };
         return true;
     }
 
