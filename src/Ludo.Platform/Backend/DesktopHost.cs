@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public int Run(Action<Engine, AudioPlayer> boot)
     {
+        NativeHeap.Configure();
         ShutdownSignals.Install();
         if (!InstallLogAndStores()) return DataFolderLock.InUseExitCode;
         Log.Info("Ludo starting");
