@@ -123,9 +123,11 @@ public sealed class SpriteDiskCache
     private static bool IsClosure(Type type) => Attribute.IsDefined(type, typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute));
 
     /// <summary>
-    /// The sprite kept for this key and painting step, or painted now (and kept). Its pixels may be
-    /// let go once uploaded (see <see cref="Sprite.ReleasePixels"/>): they are read back from the
-    /// file, or painted again, when asked for.
+    /// The sprite kept for this key and painting step, or painted now (and kept). Pixels that are
+    /// in the file are not held in memory: a sprite painted now lets its pixels go once they are
+    /// written, as one read back does until it is drawn (or asked for its pixels), and the window
+    /// lets them go again after upload (see <see cref="Sprite.ReleasePixels"/>). They are read back
+    /// from the file, or painted again, when asked for.
     /// </summary>
     public Sprite GetOrPaint(string key, Func<Sprite> make)
     {
@@ -137,9 +139,11 @@ public sealed class SpriteDiskCache
             return kept;
         }
         var sprite = make();
-        Save(key, make, sprite);
+        bool saved = Save(key, make, sprite);
         int width = sprite.Width, height = sprite.Height;
         sprite.SetPixelSource(() => PixelsFor(key, make, width, height), target => TryReadPixels(key, make, target));
+        // Art painted for screens not shown yet would otherwise hold its pixels all run long.
+        if (saved) sprite.ReleasePixels();
         return sprite;
     }
 
@@ -233,8 +237,11 @@ public sealed class SpriteDiskCache
         return true;
     }
 
-    /// <summary>Keeps a painted sprite; a folder that cannot be written only means painting again next time.</summary>
-    public void Save(string key, Delegate make, Sprite sprite)
+    /// <summary>
+    /// Keeps a painted sprite; a folder that cannot be written only means painting again next time.
+    /// Returns whether the file was written.
+    /// </summary>
+    public bool Save(string key, Delegate make, Sprite sprite)
     {
         var path = PathFor(key, make);
         var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
@@ -245,12 +252,14 @@ public sealed class SpriteDiskCache
                 Write(file, key, sprite);
             File.Move(temp, path, overwrite: true);
             Saved++;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Sprite cache: {sprite.Name} not kept ({e.Message})");
             try { File.Delete(temp); }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 

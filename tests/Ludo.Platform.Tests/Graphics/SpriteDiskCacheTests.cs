@@ -47,7 +47,7 @@ public sealed class SpriteDiskCacheTests : IDisposable
     public void ADamagedFileIsPaintedAgainAndReplaced(Damage damage)
     {
         var cache = new SpriteDiskCache(_folder);
-        var painted = cache.GetOrPaint("ui/badge", PaintBadge);
+        var painted = (byte[])cache.GetOrPaint("ui/badge", PaintBadge).Pixels.Clone();
         var path = cache.PathFor("ui/badge", PaintBadge);
         var bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, damage switch
@@ -61,7 +61,7 @@ public sealed class SpriteDiskCacheTests : IDisposable
         var next = new SpriteDiskCache(_folder);
         var sprite = next.GetOrPaint("ui/badge", PaintBadge);
         // A file cut short is seen at once; damaged pixels when they are first read.
-        Assert.Equal(painted.Pixels, sprite.Pixels);
+        Assert.Equal(painted, sprite.Pixels);
         Assert.Equal(2, _painted);
         Assert.Equal(1, next.Rejected);
         // The file was written anew and reads back.
@@ -186,6 +186,23 @@ public sealed class SpriteDiskCacheTests : IDisposable
         Assert.Equal(paintings, _painted);
         // A file that was no good is written anew, whole.
         Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void ASpritePaintedNowHoldsItsPixelsOnlyWhenTheyCouldNotBeKept()
+    {
+        var sprite = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        Assert.False(sprite.HasPixelsInMemory);
+        var fromFile = sprite.Pixels;
+        Assert.Equal(PaintBadge().Pixels, fromFile);
+
+        // A folder that cannot be made (a file stands in its place): the pixels stay, nothing is read back.
+        var blocked = Path.Combine(_folder, "blocked");
+        File.WriteAllText(blocked, "not a folder");
+        var unsaved = new SpriteDiskCache(blocked).GetOrPaint("ui/badge", PaintBadge);
+        Assert.True(unsaved.HasPixelsInMemory);
+        Assert.Equal(fromFile, unsaved.Pixels);
+        Assert.Equal(3, _painted);
     }
 
     [Fact]
