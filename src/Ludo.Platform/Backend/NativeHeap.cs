@@ -26,21 +26,13 @@ internal static partial class NativeHeap
 
     private static bool _unavailable = !OperatingSystem.IsLinux();
 
-    /// <summary>Sets the allocator up; called once at start, before the other threads begin.</summary>
+    /// <summary>Sets the allocator up; called once at start, before the start-up thread and the window are made.</summary>
     public static void Configure()
     {
         // Setting the threshold also stops glibc from raising it each time a large buffer is
         // freed, after which such buffers would stay in the heap as free memory.
         if (!TrySet(MmapThresholdParam, MmapThreshold)) return;
         TrySet(ArenaMaxParam, ArenaMax);
-    }
-
-    /// <summary>Hands free memory at the ends and in the middle of the pools back to the system.</summary>
-    public static void Trim()
-    {
-        if (_unavailable) return;
-        try { MallocTrim(0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _unavailable = true; }
     }
 
     private static bool TrySet(int parameter, int value)
@@ -56,7 +48,4 @@ internal static partial class NativeHeap
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int MallocTrim(nuint pad);
 }
