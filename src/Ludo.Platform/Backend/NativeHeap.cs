@@ -4,25 +4,18 @@ namespace Ludo.Platform.Backend;
 
 /// <summary>
 /// How the C allocator (glibc's malloc, shared by the runtime, the window library and the software
-/// OpenGL driver) keeps memory. Large short-lived buffers (a sprite's levels while it is uploaded)
-/// always get their own pages and hand them back when freed, and all threads share a single pool
-/// instead of one per thread that each keep their own free memory. Elsewhere (other C libraries,
-/// other systems) this does nothing.
+/// OpenGL driver) keeps memory: large short-lived buffers (a sprite's levels while it is uploaded)
+/// always get their own pages and hand them back when freed. Elsewhere (other C libraries, other
+/// systems) this does nothing. (A single pool for all threads was measured too: no lower peak, and
+/// the driver's drawing threads then wait on each other.)
 /// </summary>
 internal static partial class NativeHeap
 {
-    // glibc's mallopt parameters.
+    // glibc's mallopt parameter.
     private const int MmapThresholdParam = -3;
-    private const int ArenaMaxParam = -8;
 
     /// <summary>Buffers this large or larger are mapped on their own and unmapped when freed.</summary>
     internal const int MmapThreshold = 128 * 1024;
-
-    /// <summary>
-    /// One pool: a thread's own pool keeps what it freed, and the window's many driver threads
-    /// would each keep one.
-    /// </summary>
-    internal const int ArenaMax = 1;
 
     private static bool _unavailable = !OperatingSystem.IsLinux();
 
@@ -31,8 +24,7 @@ internal static partial class NativeHeap
     {
         // Setting the threshold also stops glibc from raising it each time a large buffer is
         // freed, after which such buffers would stay in the heap as free memory.
-        if (!TrySet(MmapThresholdParam, MmapThreshold)) return;
-        TrySet(ArenaMaxParam, ArenaMax);
+        TrySet(MmapThresholdParam, MmapThreshold);
     }
 
     private static bool TrySet(int parameter, int value)
