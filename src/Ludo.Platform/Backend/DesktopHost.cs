@@ -48,6 +48,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public int Run(Action<Engine, AudioPlayer> boot)
     {
+        NativeHeap.Configure();
         ShutdownSignals.Install();
         if (!LockDataFolder(out var folder)) return DataFolderLock.InUseExitCode;
         Log.Info("Ludo starting");

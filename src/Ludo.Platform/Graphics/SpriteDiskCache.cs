@@ -123,9 +123,11 @@ public sealed class SpriteDiskCache
     private static bool IsClosure(Type type) => Attribute.IsDefined(type, typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute));
 
     /// <summary>
-    /// The sprite kept for this key and painting step, or painted now (and kept). Its pixels may be
-    /// let go once uploaded (see <see cref="Sprite.ReleasePixels"/>): they are read back from the
-    /// file, or painted again, when asked for.
+    /// The sprite kept for this key and painting step, or painted now (and kept). Pixels that are
+    /// in the file are not held in memory: a sprite painted now lets its pixels go once they are
+    /// written, as one read back does until it is drawn (or asked for its pixels), and the window
+    /// lets them go again after upload (see <see cref="Sprite.ReleasePixels"/>). They are read back
+    /// from the file, or painted again, when asked for.
     /// </summary>
     public Sprite GetOrPaint(string key, Func<Sprite> make)
     {
@@ -137,15 +139,50 @@ public sealed class SpriteDiskCache
             return kept;
         }
         var sprite = make();
-        Save(key, make, sprite);
-        sprite.SetPixelSource(() => PixelsFor(key, make));
+        bool saved = Save(key, make, sprite);
+        int width = sprite.Width, height = sprite.Height;
+        sprite.SetPixelSource(() => PixelsFor(key, make, width, height), target => TryReadPixels(key, make, target));
+        // Art painted for screens not shown yet would otherwise hold its pixels all run long.
+        if (saved) sprite.ReleasePixels();
         return sprite;
     }
 
-    /// <summary>The pixels kept for a sprite, or painted again (and kept) when the file is gone or damaged.</summary>
-    private byte[] PixelsFor(string key, Func<Sprite> make)
+    /// <summary>
+    /// Reads the pixels kept for a sprite straight into <paramref name="target"/> (exactly their
+    /// size), checked as a whole file is; false when the file is gone, damaged or of another size
+    /// (the caller then falls back to <see cref="PixelsFor"/>, which paints it again).
+    /// </summary>
+    private bool TryReadPixels(string key, Func<Sprite> make, Span<byte> target)
     {
-        if (TryLoad(key, make, out var kept)) return kept.Pixels;
+        var path = PathFor(key, make);
+        try
+        {
+            if (!File.Exists(path)) return false;
+            // No buffer of the stream's own: the pixels go from the file into the target directly.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 0);
+            if (ReadHeader(file, key, out var head) is not { } h || (long)h.Width * h.Height * 4 != target.Length) return false;
+            file.ReadExactly(target);
+            Span<byte> number = stackalloc byte[8];
+            file.ReadExactly(number);
+            return BinaryPrimitives.ReadUInt64LittleEndian(number) == Checksum(head, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The pixels kept for a sprite of this size, or painted again (and kept) when the file is gone,
+    /// damaged or holds a picture of another size.
+    /// </summary>
+    private byte[] PixelsFor(string key, Func<Sprite> make, int width, int height)
+    {
+        if (TryLoad(key, make, out var kept))
+        {
+            if (kept.Width == width && kept.Height == height) return kept.Pixels;
+            Rejected++;
+        }
         var sprite = make();
         Save(key, make, sprite);
         return sprite.Pixels;
@@ -171,7 +208,7 @@ public sealed class SpriteDiskCache
             Rejected++;
             return false;
         }
-        sprite = new Sprite(h.Name, h.Width, h.Height, () => PixelsFor(key, make)) { PixelsPerUnit = h.PixelsPerUnit, Pivot = h.Pivot, Border = h.Border };
+        sprite = new Sprite(h.Name, h.Width, h.Height, () => PixelsFor(key, make, h.Width, h.Height), target => TryReadPixels(key, make, target)) { PixelsPerUnit = h.PixelsPerUnit, Pivot = h.Pivot, Border = h.Border };
         return true;
     }
 
@@ -200,8 +237,11 @@ public sealed class SpriteDiskCache
         return true;
     }
 
-    /// <summary>Keeps a painted sprite; a folder that cannot be written only means painting again next time.</summary>
-    public void Save(string key, Delegate make, Sprite sprite)
+    /// <summary>
+    /// Keeps a painted sprite; a folder that cannot be written only means painting again next time.
+    /// Returns whether the file was written.
+    /// </summary>
+    public bool Save(string key, Delegate make, Sprite sprite)
     {
         var path = PathFor(key, make);
         var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
@@ -212,12 +252,14 @@ public sealed class SpriteDiskCache
                 Write(file, key, sprite);
             File.Move(temp, path, overwrite: true);
             Saved++;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Sprite cache: {sprite.Name} not kept ({e.Message})");
             try { File.Delete(temp); }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 

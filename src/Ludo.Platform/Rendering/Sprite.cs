@@ -19,18 +19,26 @@ public sealed class Sprite
         if (_pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size", nameof(pixels));
     }
 
-    /// <summary>A sprite whose pixels are read from <paramref name="source"/> when first asked for.</summary>
-    internal Sprite(string name, int width, int height, Func<byte[]> source)
+    /// <summary>
+    /// A sprite whose pixels are read from <paramref name="source"/> when first asked for (and by
+    /// <paramref name="readInto"/>, when given, straight into a buffer of the caller's).
+    /// </summary>
+    internal Sprite(string name, int width, int height, Func<byte[]> source, PixelReader? readInto = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A sprite needs a positive size");
         Name = name;
         Width = width;
         Height = height;
         _source = source;
+        _readInto = readInto;
     }
+
+    /// <summary>Writes a sprite's pixels into <c>target</c> (exactly their size); false when they cannot be had that way.</summary>
+    public delegate bool PixelReader(Span<byte> target);
 
     private byte[]? _pixels;
     private Func<byte[]>? _source;
+    private PixelReader? _readInto;
 
     public string Name { get; }
     public int Width { get; }
@@ -41,8 +49,34 @@ public sealed class Sprite
     /// <summary>Whether the pixels are in memory now.</summary>
     public bool HasPixelsInMemory => _pixels != null;
 
-    /// <summary>Where the same pixels can be had again (the sprite cache's file or painting step).</summary>
-    public void SetPixelSource(Func<byte[]> source) => _source = source;
+    /// <summary>
+    /// Where the same pixels can be had again (the sprite cache's file or painting step), and
+    /// optionally a way to read them into a buffer without making an array of them.
+    /// </summary>
+    public void SetPixelSource(Func<byte[]> source, PixelReader? readInto = null)
+    {
+        _source = source;
+        _readInto = readInto;
+    }
+
+    /// <summary>
+    /// Writes the pixels into <paramref name="target"/> (at least <c>Width * Height * 4</c> bytes)
+    /// without keeping them: pixels let go are read straight into it when the source can do that,
+    /// else fetched from the source for this copy only. Pixels in memory stay as they are.
+    /// </summary>
+    public void CopyPixelsTo(Span<byte> target)
+    {
+        int bytes = Width * Height * 4;
+        if (target.Length < bytes) throw new ArgumentException("The buffer is smaller than the sprite's pixels", nameof(target));
+        target = target[..bytes];
+        if (_pixels != null)
+        {
+            _pixels.CopyTo(target);
+            return;
+        }
+        if (_readInto != null && _readInto(target)) return;
+        Reload().CopyTo(target);
+    }
 
     /// <summary>
     /// Lets the pixels go once the window holds them as a texture, when they can be had again: only

@@ -36,6 +36,24 @@ public class MipChainTests
     }
 
     [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 5)]
+    [InlineData(64, 48)]
+    [InlineData(1, 9)]
+    public void LevelsMadeBelowAPictureInPlaceMatchThoseMadeFromACopy(int w, int h)
+    {
+        var random = new SystemRandomSource(w * 31 + h);
+        var image = new byte[w * h * 4];
+        for (int i = 0; i < image.Length; i++) image[i] = (byte)random.Range(0, 256);
+        var copied = new byte[MipChain.TotalBytes(w, h)];
+        int levels = MipChain.Build(image, w, h, copied);
+        var inPlace = new byte[copied.Length];
+        image.CopyTo(inPlace, 0);
+        Assert.Equal(levels, MipChain.BuildBelow(inPlace, w, h));
+        Assert.Equal(copied, inPlace);
+    }
+
+    [Theory]
     [InlineData(2, 2, 1)]
     [InlineData(7, 5, 2)]    // odd both ways: the last row and column are left out
     [InlineData(64, 48, 3)]

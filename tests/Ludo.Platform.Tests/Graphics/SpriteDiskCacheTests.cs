@@ -47,7 +47,7 @@ public sealed class SpriteDiskCacheTests : IDisposable
     public void ADamagedFileIsPaintedAgainAndReplaced(Damage damage)
     {
         var cache = new SpriteDiskCache(_folder);
-        var painted = cache.GetOrPaint("ui/badge", PaintBadge);
+        var painted = (byte[])cache.GetOrPaint("ui/badge", PaintBadge).Pixels.Clone();
         var path = cache.PathFor("ui/badge", PaintBadge);
         var bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, damage switch
@@ -61,7 +61,7 @@ public sealed class SpriteDiskCacheTests : IDisposable
         var next = new SpriteDiskCache(_folder);
         var sprite = next.GetOrPaint("ui/badge", PaintBadge);
         // A file cut short is seen at once; damaged pixels when they are first read.
-        Assert.Equal(painted.Pixels, sprite.Pixels);
+        Assert.Equal(painted, sprite.Pixels);
         Assert.Equal(2, _painted);
         Assert.Equal(1, next.Rejected);
         // The file was written anew and reads back.
@@ -143,6 +143,98 @@ public sealed class SpriteDiskCacheTests : IDisposable
         Assert.Equal(255, sprite.Pixels.Max());
         Assert.True(sprite.HasPixelsInMemory);
         Assert.Equal(1, _painted);
+    }
+
+    public enum Fault { None, Deleted, FlippedPixel, CutShort, OtherSize }
+
+    [Theory]
+    [InlineData(Fault.None, 1)]
+    [InlineData(Fault.Deleted, 2)]
+    [InlineData(Fault.FlippedPixel, 2)]
+    [InlineData(Fault.CutShort, 2)]
+    [InlineData(Fault.OtherSize, 2)]
+    public void PixelsLetGoAreCopiedOutWithoutBeingKeptAndRepaintedWhenTheFileIsNoGood(Fault fault, int paintings)
+    {
+        var cache = new SpriteDiskCache(_folder);
+        var sprite = cache.GetOrPaint("ui/badge", PaintBadge);
+        var pixels = (byte[])sprite.Pixels.Clone();
+        Assert.True(sprite.ReleasePixels());
+        var path = cache.PathFor("ui/badge", PaintBadge);
+        var bytes = File.ReadAllBytes(path);
+        switch (fault)
+        {
+            case Fault.Deleted: File.Delete(path); break;
+            case Fault.FlippedPixel: File.WriteAllBytes(path, Flip(bytes, bytes.Length - 100)); break;
+            case Fault.CutShort: File.WriteAllBytes(path, bytes[..(bytes.Length - 30)]); break;
+            case Fault.OtherSize:
+                // A whole file for the same key, but of a picture of another size (stale art).
+                using (var file = File.Create(path))
+                    SpriteDiskCache.Write(file, "ui/badge", new SpritePainter(8, 8).Fill(Shape.Circle(4, 4, 3), new Color(0, 0, 1)).ToSprite("badge"));
+                break;
+        }
+
+        // Twice, as a texture made again (released, then drawn larger) asks once more.
+        for (int i = 0; i < 2; i++)
+        {
+            var target = new byte[pixels.Length + 8];
+            target.AsSpan(pixels.Length).Fill(0xAB);
+            sprite.CopyPixelsTo(target);
+            Assert.Equal(pixels, target[..pixels.Length]);
+            Assert.All(target[pixels.Length..], b => Assert.Equal(0xAB, b));
+            Assert.False(sprite.HasPixelsInMemory);
+        }
+        Assert.Equal(paintings, _painted);
+        // A file that was no good is written anew, whole.
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void ASpritePaintedNowHoldsItsPixelsOnlyWhenTheyCouldNotBeKept()
+    {
+        var sprite = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        Assert.False(sprite.HasPixelsInMemory);
+        var fromFile = sprite.Pixels;
+        Assert.Equal(PaintBadge().Pixels, fromFile);
+
+        // A folder that cannot be made (a file stands in its place): the pixels stay, nothing is read back.
+        var blocked = Path.Combine(_folder, "blocked");
+        File.WriteAllText(blocked, "not a folder");
+        var unsaved = new SpriteDiskCache(blocked).GetOrPaint("ui/badge", PaintBadge);
+        Assert.True(unsaved.HasPixelsInMemory);
+        Assert.Equal(fromFile, unsaved.Pixels);
+        Assert.Equal(3, _painted);
+    }
+
+    [Fact]
+    public void AKeptSpriteIsCopiedOutStraightFromItsFile()
+    {
+        var painted = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        var next = new SpriteDiskCache(_folder);
+        var sprite = next.GetOrPaint("ui/badge", PaintBadge);
+        var target = new byte[sprite.Width * sprite.Height * 4];
+        sprite.CopyPixelsTo(target);
+        Assert.Equal(painted.Pixels, target);
+        Assert.False(sprite.HasPixelsInMemory);
+        Assert.Equal((1, 0), (_painted, next.Rejected));
+        Assert.Throws<ArgumentException>(() => sprite.CopyPixelsTo(new byte[target.Length - 1]));
+    }
+
+    [Fact]
+    public void PixelsInMemoryAreCopiedAsTheyStand()
+    {
+        var kept = new SpriteDiskCache(_folder).GetOrPaint("ui/badge", PaintBadge);
+        kept.Pixels[0] = 1;
+        kept.MarkChanged();
+        var target = new byte[kept.Pixels.Length];
+        kept.CopyPixelsTo(target);
+        Assert.Equal(kept.Pixels, target);
+        Assert.Equal(1, target[0]);
+
+        var plain = new Sprite("plain", 1, 2, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 });
+        var copy = new byte[8];
+        plain.CopyPixelsTo(copy);
+        Assert.Equal(plain.Pixels, copy);
+        Assert.True(plain.HasPixelsInMemory);
     }
 
     [Fact]

@@ -41,6 +41,15 @@ internal static class MipChain
     public static int Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> into)
     {
         rgba[..(width * height * 4)].CopyTo(into);
+        return BuildBelow(into, width, height);
+    }
+
+    /// <summary>
+    /// As <see cref="Build"/>, with the picture already at the start of <paramref name="into"/>:
+    /// only its smaller levels are written after it. Returns the levels.
+    /// </summary>
+    public static int BuildBelow(Span<byte> into, int width, int height)
+    {
         int levels = Levels(width, height);
         int offset = 0, w = width, h = height;
         for (int level = 1; level < levels; level++)

@@ -115,12 +115,27 @@ internal sealed class RaylibTextures : IDisposable
         return skip;
     }
 
-    /// <summary>The sprite's texture from level <paramref name="skip"/> down; its pixels are let go afterwards when they can be had again.</summary>
-    private static Texture2D Upload(Sprite sprite, int skip)
+    /// <summary>
+    /// The sprite's texture from level <paramref name="skip"/> down. Pixels it no longer holds are
+    /// read straight into the buffer the levels are made in (no array of them is made), and pixels
+    /// it holds are let go afterwards when they can be had again.
+    /// </summary>
+    private static unsafe Texture2D Upload(Sprite sprite, int skip)
     {
-        var texture = Upload(sprite.Pixels, sprite.Width, sprite.Height, skip);
-        sprite.ReleasePixels();
-        return texture;
+        int bytes = MipChain.TotalBytes(sprite.Width, sprite.Height);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            var levels = new Span<byte>(chain, bytes);
+            sprite.CopyPixelsTo(levels);
+            var texture = UploadLevels(levels, MipChain.BuildBelow(levels, sprite.Width, sprite.Height), sprite.Width, sprite.Height, skip);
+            sprite.ReleasePixels();
+            return texture;
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
     }
 
     /// <summary>
@@ -134,25 +149,34 @@ internal sealed class RaylibTextures : IDisposable
         byte* chain = (byte*)NativeMemory.Alloc((nuint)bytes);
         try
         {
-            int levels = MipChain.Build(rgba, width, height, new Span<byte>(chain, bytes));
-            skip = Math.Clamp(skip, 0, levels - 1);
-            long offset = 0;
-            int w = width, h = height;
-            for (int i = 0; i < skip; i++)
-            {
-                offset += (long)w * h * 4;
-                w = Math.Max(1, w / 2);
-                h = Math.Max(1, h / 2);
-            }
-            var image = new Image { Data = chain + offset, Width = w, Height = h, Mipmaps = levels - skip, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+            var levels = new Span<byte>(chain, bytes);
+            return UploadLevels(levels, MipChain.Build(rgba, width, height, levels), width, height, skip);
         }
         finally
         {
             NativeMemory.Free(chain);
+        }
+    }
+
+    /// <summary>Uploads <paramref name="count"/> levels laid one after another, leaving out the first <paramref name="skip"/>.</summary>
+    private static unsafe Texture2D UploadLevels(Span<byte> levels, int count, int width, int height, int skip)
+    {
+        skip = Math.Clamp(skip, 0, count - 1);
+        long offset = 0;
+        int w = width, h = height;
+        for (int i = 0; i < skip; i++)
+        {
+            offset += (long)w * h * 4;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        fixed (byte* chain = levels)
+        {
+            var image = new Image { Data = chain + offset, Width = w, Height = h, Mipmaps = count - skip, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
         }
     }
 
