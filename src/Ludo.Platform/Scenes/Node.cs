@@ -11,6 +11,8 @@ public sealed class Node
 {
     private readonly List<Node> _children = new();
     private readonly List<Component> _components = new();
+    // Canvas groups ever added here (none removed from the count): zero means no group can block.
+    private int _groupsAdded;
     private Node? _parent;
     private bool _activeSelf = true;
     private Vector3 _localPosition;
@@ -244,6 +246,7 @@ public sealed class Node
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Node.Name}'");
         component.Node = this;
         _components.Add(component);
+        if (component is UI.CanvasGroup) _groupsAdded++;
         if (IsLive && ActiveInHierarchy) Lifecycle.ComponentJoined(component);
         return component;
     }
@@ -263,6 +266,8 @@ public sealed class Node
     /// </summary>
     internal bool GroupBlocksInteraction()
     {
+        // Most nodes never had a group: those answer without looking at their components.
+        if (_groupsAdded == 0) return false;
         foreach (var c in _components)
             if (c is UI.CanvasGroup g && !c.IsDestroyed) return g.Enabled && !g.Interactable;
         return false;
