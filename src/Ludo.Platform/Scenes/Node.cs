@@ -262,12 +262,13 @@ public sealed class Node
     /// <summary>
     /// Whether this node's canvas group (its first, as <see cref="GetComponent{T}"/> finds it) is
     /// enabled and stops the controls below it. The controls ask this of every parent each frame: a
-    /// plain type test, without the generic lookup.
+    /// plain type test, without the generic lookup; a node that never had a group answers at once.
     /// </summary>
-    internal bool GroupBlocksInteraction()
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal bool GroupBlocksInteraction() => _groupsAdded != 0 && OwnGroupBlocks();
+
+    private bool OwnGroupBlocks()
     {
-        // Most nodes never had a group: those answer without looking at their components.
-        if (_groupsAdded == 0) return false;
         foreach (var c in _components)
             if (c is UI.CanvasGroup g && !c.IsDestroyed) return g.Enabled && !g.Interactable;
         return false;
