@@ -335,4 +335,58 @@ public class LifecycleTests
         host.Step();
         Assert.Contains("r.Start", journal.Lines);
     }
+
+    // Switches another subtree off and on again, and adds a node beside itself, while its own
+    // activation is still being walked.
+    public sealed class Toggler : Component
+    {
+        public Node? Target;
+        public bool AddSibling;
+
+        protected internal override void OnEnable()
+        {
+            Target!.SetActive(false);
+            Target.SetActive(true);
+            if (!AddSibling) return;
+            var late = new Node("late");
+            late.SetParent(Node.Parent);
+            late.AddComponent(new Recorder { Tag = "late" });
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ActivityChangedDuringAnActivationReachesEveryNodeOnceInOrder(bool addSibling)
+    {
+        Node? top = null;
+        var (host, journal) = Make(s =>
+        {
+            var other = s.CreateNode("other");
+            foreach (var tag in new[] { "d", "e" })
+            {
+                var n = new Node(tag);
+                n.SetParent(other);
+                n.AddComponent(new Recorder { Tag = tag });
+            }
+            top = s.CreateNode("top");
+            top.SetActive(false);
+            var a = new Node("a");
+            a.SetParent(top);
+            a.AddComponent(new Recorder { Tag = "a" });
+            a.AddComponent(new Toggler { Target = other, AddSibling = addSibling });
+            var b = new Node("b");
+            b.SetParent(top);
+            b.AddComponent(new Recorder { Tag = "b" });
+        });
+        using var _ = host;
+        journal.Lines.Clear();
+        top!.SetActive(true);
+        string[] toggled = ["d.OnDisable", "e.OnDisable", "d.OnEnable", "e.OnEnable"];
+        string[] late = addSibling ? ["late.Construct", "late.Awake", "late.OnEnable"] : [];
+        Assert.Equal([.. (string[])["a.Awake", "a.OnEnable"], .. toggled, .. late, "b.Awake", "b.OnEnable"], journal.Lines);
+        host.Step();
+        string[] starts = addSibling ? ["a", "b", "d", "e", "late"] : ["a", "b", "d", "e"];
+        Assert.Equal(starts, journal.Lines.Where(l => l.EndsWith(".Start", StringComparison.Ordinal)).Select(l => l[..l.IndexOf('.')]).Order());
+    }
 }

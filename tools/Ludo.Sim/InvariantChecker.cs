@@ -201,10 +201,13 @@ public sealed class InvariantChecker
             bool crossOpen = CrossOpen(player.ID);
             bool crossChanged = crossOpen != _lastCrossOpen[player.ID];
             _lastCrossOpen[player.ID] = crossOpen;
+            // The seat's own list when it is one (as it is): read without a call through the interface.
             var tokens = player.Tokens;
-            for (int t = 0; t < tokens.Count; t++)
+            var list = tokens as List<Token>;
+            int count = list?.Count ?? tokens.Count;
+            for (int t = 0; t < count; t++)
             {
-                var token = tokens[t];
+                var token = list != null ? list[t] : tokens[t];
                 var cell = token.CurrentCell;
                 int slot = player.ID * Constants.TokensCount + t;
                 bool blocked = token.IsBlocked;

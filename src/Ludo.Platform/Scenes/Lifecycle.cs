@@ -22,55 +22,58 @@ internal static class Lifecycle
         if (active) Activate(node); else Deactivate(node);
     }
 
-    private static void Activate(Node node)
+    // Snapshots of the lists walked (a notification may add or remove components and children) are
+    // kept on one stack per thread: nodes change activity many times a match, and a nested change
+    // pushes and pops above the walk that caused it.
+    [ThreadStatic] private static List<Component>? _walkedComponents;
+    [ThreadStatic] private static List<Node>? _walkedChildren;
+
+    private static void Activate(Node node) =>
+        Activate(node, _walkedComponents ??= new List<Component>(64), _walkedChildren ??= new List<Node>(64));
+
+    private static void Activate(Node node, List<Component> comps, List<Node> children)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        // Components and children may be added or removed by the notifications; walk snapshots
-        // (components added meanwhile join by themselves).
-        var comps = Snapshot(node.Components, out int compCount);
-        try { for (int i = 0; i < compCount; i++) ComponentJoined(comps[i]); }
-        finally { Release(comps, compCount); }
-        var children = Snapshot(node.Children, out int childCount);
+        // Components added meanwhile join by themselves.
+        int start = Push(comps, node.Components), end = comps.Count;
+        try { for (int i = start; i < end; i++) ComponentJoined(comps[i]); }
+        finally { comps.RemoveRange(start, end - start); }
         // A child moved away meanwhile (to a root, or under a node already activated) is activated
         // where it now is; joining twice does nothing, and an inactive new place is respected.
+        start = Push(children, node.Children);
+        end = children.Count;
         try
         {
-            for (int i = 0; i < childCount; i++)
-                if (children[i].IsLive) Activate(children[i]);
+            for (int i = start; i < end; i++)
+                if (children[i].IsLive) Activate(children[i], comps, children);
         }
-        finally { Release(children, childCount); }
+        finally { children.RemoveRange(start, end - start); }
     }
 
-    private static void Deactivate(Node node)
+    private static void Deactivate(Node node) =>
+        Deactivate(node, _walkedComponents ??= new List<Component>(64), _walkedChildren ??= new List<Node>(64));
+
+    private static void Deactivate(Node node, List<Component> comps, List<Node> children)
     {
-        var comps = Snapshot(node.Components, out int compCount);
-        try { for (int i = 0; i < compCount; i++) DisableComponent(comps[i], stopRoutines: true); }
-        finally { Release(comps, compCount); }
-        var children = Snapshot(node.Children, out int childCount);
+        int start = Push(comps, node.Components), end = comps.Count;
+        try { for (int i = start; i < end; i++) DisableComponent(comps[i], stopRoutines: true); }
+        finally { comps.RemoveRange(start, end - start); }
+        start = Push(children, node.Children);
+        end = children.Count;
         try
         {
-            for (int i = 0; i < childCount; i++)
-                if (children[i].ActiveSelf) Deactivate(children[i]);
+            for (int i = start; i < end; i++)
+                if (children[i].ActiveSelf) Deactivate(children[i], comps, children);
         }
-        finally { Release(children, childCount); }
+        finally { children.RemoveRange(start, end - start); }
     }
 
-    // Snapshots come from a shared pool: nodes change activity many times a match, and a fresh array
-    // for each would be most of what a headless match allocates.
-    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count) where T : class
+    // Puts a copy of the list on top of the stack; returns where it begins.
+    private static int Push<T>(List<T> stack, IReadOnlyList<T> list)
     {
-        count = list.Count;
-        if (count == 0) return Array.Empty<T>();
-        var array = System.Buffers.ArrayPool<T>.Shared.Rent(count);
-        for (int i = 0; i < count; i++) array[i] = list[i];
-        return array;
-    }
-
-    private static void Release<T>(T[] array, int count) where T : class
-    {
-        if (count == 0) return;
-        Array.Clear(array, 0, count);
-        System.Buffers.ArrayPool<T>.Shared.Return(array);
+        int start = stack.Count;
+        for (int i = 0; i < list.Count; i++) stack.Add(list[i]);
+        return start;
     }
 
     /// <summary>A component on a live, active node: created once, enabled if its flag is set.</summary>

@@ -11,6 +11,8 @@ public sealed class Node
 {
     private readonly List<Node> _children = new();
     private readonly List<Component> _components = new();
+    // Canvas groups ever added here (none removed from the count): zero means no group can block.
+    private int _groupsAdded;
     private Node? _parent;
     private bool _activeSelf = true;
     private Vector3 _localPosition;
@@ -246,7 +248,11 @@ public sealed class Node
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Node.Name}'");
         component.Node = this;
         _components.Add(component);
-        if (component is UI.CanvasGroup) UI.CanvasGroup.Changed();
+        if (component is UI.CanvasGroup)
+        {
+            _groupsAdded++;
+            UI.CanvasGroup.Changed();
+        }
         if (IsLive && ActiveInHierarchy) Lifecycle.ComponentJoined(component);
         return component;
     }
@@ -266,9 +272,12 @@ public sealed class Node
     /// <summary>
     /// Whether this node's canvas group (its first, as <see cref="GetComponent{T}"/> finds it) is
     /// enabled and stops the controls below it. The controls ask this of every parent each frame: a
-    /// plain type test, without the generic lookup.
+    /// plain type test, without the generic lookup; a node that never had a group answers at once.
     /// </summary>
-    internal bool GroupBlocksInteraction()
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal bool GroupBlocksInteraction() => _groupsAdded != 0 && OwnGroupBlocks();
+
+    private bool OwnGroupBlocks()
     {
         foreach (var c in _components)
             if (c is UI.CanvasGroup g && !c.IsDestroyed) return g.Enabled && !g.Interactable;

@@ -168,10 +168,9 @@ internal static class UiWalk
         }
         if (group != null && !group.BlocksRaycasts) blocks = false;
 
-        Vector2 local = Matrix3x2.Invert(m, out var inv) ? Vector2.Transform(screen, inv) : new Vector2(float.NaN);
-        bool inside = RectTransform.ContainsLocal(local, size, pivot);
-
-        if (clipper == null || inside)
+        // Whether the point falls inside is asked only where it decides something: a clipping node,
+        // or a node that would take the press itself (most nodes hold neither).
+        if (clipper == null || Contains(m, size, pivot, screen))
         {
             for (int i = node.ChildCount - 1; i >= 0; i--)
             {
@@ -179,10 +178,17 @@ internal static class UiWalk
                 if (hit != null) return hit;
             }
         }
-        if (!blocks || !inside || rect == null) return null;
+        if (!blocks || rect == null) return null;
         var comps = node.Components;
         for (int i = comps.Count - 1; i >= 0; i--)
-            if (comps[i] is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget) return g;
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget)
+                return Contains(m, size, pivot, screen) ? g : null;
         return null;
+    }
+
+    private static bool Contains(Matrix3x2 m, Vector2 size, Vector2 pivot, Vector2 screen)
+    {
+        Vector2 local = Matrix3x2.Invert(m, out var inv) ? Vector2.Transform(screen, inv) : new Vector2(float.NaN);
+        return RectTransform.ContainsLocal(local, size, pivot);
     }
 }

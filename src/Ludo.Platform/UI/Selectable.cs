@@ -113,9 +113,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private void ApplyState(bool instant)
     {
         var state = CurrentState;
-        var target = Colors.For(state);
+        var colors = Colors;
+        var target = colors.For(state);
         float dt = Node.Engine?.Time.UnscaledDeltaTime ?? 0f;
-        if (instant || !_tintInitialised || Colors.FadeDuration <= 0f)
+        if (instant || !_tintInitialised || colors.FadeDuration <= 0f)
         {
             _tint = target;
             _tintInitialised = true;
@@ -123,7 +124,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         else
         {
             // A straight fade: each channel covers its whole range in the fade duration.
-            float step = dt / Colors.FadeDuration;
+            float step = dt / colors.FadeDuration;
             _tint = new Color(MoveTowards(_tint.R, target.R, step), MoveTowards(_tint.G, target.G, step),
                 MoveTowards(_tint.B, target.B, step), MoveTowards(_tint.A, target.A, step));
         }

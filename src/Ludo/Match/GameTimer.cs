@@ -70,11 +70,15 @@ public sealed class GameTimer : Component, IFrameSchedule
     void IFrameSchedule.FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime)
     {
         if (!_isCounting) return;
+        // Frame by frame, as Update would (the same float steps), in locals rather than the properties.
+        float remain = TimeRemain, duration = GameDuration;
         for (int i = 0; i < frames; i++)
         {
-            TimeRemain -= deltaTime;
-            GameDuration += deltaTime;
+            remain -= deltaTime;
+            duration += deltaTime;
         }
+        TimeRemain = remain;
+        GameDuration = duration;
     }
 
     public void ResetTime()

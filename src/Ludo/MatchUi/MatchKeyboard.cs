@@ -305,6 +305,13 @@ public sealed class MatchKeyboard : Component, IKeyLayer, IBackHandler, IDrawLay
 
     protected override void Update()
     {
+        // Until a key is pressed there is no ring to place (only a key puts one on a token): the
+        // hint's advice is only noted, so that it does not count as new once the keyboard is used.
+        if (!_keyboardUsed && FocusedToken == null)
+        {
+            _adviceSeen = HintButtonOfMatch()?.Shown;
+            return;
+        }
         // The ring follows the turn: gone when the seat may not move; on the first movable token
         // when the keyboard is in use and the seat must choose.
         var movable = MovableTokens();

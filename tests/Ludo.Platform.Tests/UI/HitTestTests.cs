@@ -123,4 +123,36 @@ public class HitTestTests
         a!.Enabled = false;
         Assert.Null(events.Raycast(new Vector2(10, 10)));
     }
+
+    private sealed class Clip : Component, IClipper
+    {
+        public bool ClipsChildren => true;
+    }
+
+    // A holder (no graphic of its own unless asked) at (100,100) 200x200; an image child reaching
+    // out of it to (400,400); a canvas-wide image below both.
+    [Theory]
+    [InlineData(false, false, 150, "Child")]  // inside both
+    [InlineData(false, false, 350, "Child")]  // outside the holder, inside the child
+    [InlineData(true, false, 150, "Child")]
+    [InlineData(true, false, 350, "Under")]   // a clipping holder cuts the child off
+    [InlineData(false, true, 350, "Child")]   // the holder's own image is not hit outside it
+    [InlineData(false, true, 50, "Under")]    // outside everything but the image below
+    [InlineData(false, false, 450, "Under")]
+    public void APressOutsideANodeFallsToWhatLiesBelowUnlessAChildReachesThere(bool clips, bool holderImage, float at, string expected)
+    {
+        using var host = UiFixture.Load(s =>
+        {
+            var canvas = Ui.CreateCanvas(s);
+            Ui.CreateImage(canvas.Node, "Under").Rect.Stretch();
+            var holder = new Node("Holder");
+            holder.SetParent(canvas.Node);
+            holder.AddComponent(new RectTransform()).Place(RectTransform.Anchors.TopLeft, new Vector2(200, 200), new Vector2(100, -100));
+            if (holderImage) holder.AddComponent(new Image());
+            if (clips) holder.AddComponent(new Clip());
+            Ui.CreateImage(holder, "Child").Rect.Place(RectTransform.Anchors.TopLeft, new Vector2(300, 300), new Vector2(0, 0));
+        });
+        var hit = EventSystem.For(host.Engine).Raycast(new Vector2(at, at));
+        Assert.Equal(expected, hit?.Node.Name);
+    }
 }

@@ -19,6 +19,7 @@ public sealed class ScriptedHuman : Component, IFrameSchedule
     private readonly SystemRandomSource _random;
     private readonly int _seat;
     private double _actAt = -1;
+    private readonly List<Token> _movable = new(Constants.TokensCount);
 
     public ScriptedHuman(HeadlessMatch match, HeadlessMatchOptions options, int seat = 0)
     {
@@ -123,8 +124,10 @@ public sealed class ScriptedHuman : Component, IFrameSchedule
             (Pick(2) == 0 ? tokenChooser._simpleTokenButton : tokenChooser._blockTokenButton)?.Click();
             return true;
         }
-        var movable = new List<Token>(Constants.TokensCount);
-        foreach (var t in human.Tokens) if (t.HasAvailableMoves()) movable.Add(t);
+        var movable = _movable;
+        movable.Clear();
+        var tokens = human.Tokens;
+        for (int i = 0; i < tokens.Count; i++) if (tokens[i].HasAvailableMoves()) movable.Add(tokens[i]);
         if (movable.Count == 0) return false;
         var token = movable[Pick(movable.Count)];
         var view = token.Node.GetComponentInChildren<TokenView>();
