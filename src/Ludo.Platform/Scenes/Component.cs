@@ -46,6 +46,9 @@ public abstract class Component
     internal bool Started;
     internal bool StartQueued;
     internal int ActiveIndex = -1;
+
+    /// <summary>Its place among the registry's enabled components, or -1.</summary>
+    internal int EnabledIndex = -1;
     internal long EnableSequence;
 
     /// <summary>Its start order (<see cref="ExecutionOrderAttribute"/>), looked up once as it is queued to start.</summary>
@@ -57,8 +60,12 @@ public abstract class Component
     /// <summary>How the frames between frames that run treat it, decided once as it is made.</summary>
     internal readonly FrameKind Frames;
 
+    /// <summary>Whether its type has a per-frame <see cref="Update"/>, looked up once as it is made.</summary>
+    internal readonly bool HasUpdate;
+
     protected Component()
     {
+        HasUpdate = Lifecycle.HasUpdate(GetType());
         FrameSchedule = this as IFrameSchedule;
         Frames = FrameSchedule == null ? FrameKind.EveryFrame : FrameSchedule.NeverDue ? FrameKind.NeverDue : FrameKind.Asked;
     }
