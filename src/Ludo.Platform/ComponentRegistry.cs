@@ -4,22 +4,38 @@ namespace Ludo.Platform;
 internal sealed class ComponentRegistry
 {
     private readonly List<Component?> _updatable = new(512);
-    private readonly HashSet<Component> _all = new();
+    // In no order that shows (a snapshot sorts them): each knows its place, and one removed is
+    // replaced by the last.
+    private readonly List<Component> _all = new(512);
     private int _holes;
 
     public List<Component?> Updatable => _updatable;
 
     public void Add(Component c)
     {
-        _all.Add(c);
-        if (!Lifecycle.HasUpdate(c.GetType())) return;
+        int at = c.EnabledIndex;
+        if (at < 0 || at >= _all.Count || !ReferenceEquals(_all[at], c))
+        {
+            c.EnabledIndex = _all.Count;
+            _all.Add(c);
+        }
+        if (!c.HasUpdate) return;
         c.ActiveIndex = _updatable.Count;
         _updatable.Add(c);
     }
 
     public void Remove(Component c)
     {
-        _all.Remove(c);
+        int at = c.EnabledIndex;
+        if (at >= 0 && at < _all.Count && ReferenceEquals(_all[at], c))
+        {
+            int last = _all.Count - 1;
+            var moved = _all[last];
+            _all[at] = moved;
+            moved.EnabledIndex = at;
+            _all.RemoveAt(last);
+        }
+        c.EnabledIndex = -1;
         int i = c.ActiveIndex;
         if (i >= 0 && i < _updatable.Count && ReferenceEquals(_updatable[i], c))
         {

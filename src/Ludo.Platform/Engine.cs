@@ -133,8 +133,11 @@ public sealed class Engine
         {
             var c = list[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
-            var schedule = c.FrameSchedule;
-            if (schedule == null || (changed && schedule.WatchesChanges)) { due.NextFrame(); return; }
+            var kind = c.Frames;
+            if (kind == FrameKind.NeverDue) continue;
+            if (kind == FrameKind.EveryFrame) { due.NextFrame(); return; }
+            var schedule = c.FrameSchedule!;
+            if (changed && schedule.WatchesChanges) { due.NextFrame(); return; }
             schedule.Schedule(ref due);
             if (due.NeedsNextFrame) return;
         }
@@ -161,8 +164,8 @@ public sealed class Engine
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c == null || !c.Started || !c.EnabledCalled) continue;
-            c.FrameSchedule?.FramesSkipped(frames, dt, unscaled);
+            if (c == null || c.Frames != FrameKind.Asked || !c.Started || !c.EnabledCalled) continue;
+            c.FrameSchedule!.FramesSkipped(frames, dt, unscaled);
         }
         foreach (var s in _schedules) s.FramesSkipped(frames, dt, unscaled);
     }

@@ -17,6 +17,14 @@ public interface IFrameSchedule
     /// </summary>
     bool WatchesChanges => false;
 
+    /// <summary>
+    /// True for a component whose <c>Update</c> never has work of its own that a left-out frame would
+    /// miss (its <see cref="Schedule"/> does nothing): it is then left out of the questions between
+    /// frames altogether, <see cref="WatchesChanges"/> and <see cref="FramesSkipped"/> included. Read
+    /// once, when the component is made.
+    /// </summary>
+    bool NeverDue => false;
+
     /// <summary>Narrows <paramref name="due"/> to when the next work falls.</summary>
     void Schedule(ref FrameDue due);
 

@@ -254,6 +254,40 @@ public class FrameSkipTests
         }
     }
 
+    /// <summary>Only a look: says it never has work, and would answer the other questions as a watcher if asked.</summary>
+    private sealed class Decoration : Component, IFrameSchedule
+    {
+        public int Updates, Asked, Skipped;
+
+        bool IFrameSchedule.NeverDue => true;
+
+        bool IFrameSchedule.WatchesChanges { get { Asked++; return true; } }
+
+        void IFrameSchedule.Schedule(ref FrameDue due) { Asked++; due.NextFrame(); }
+
+        void IFrameSchedule.FramesSkipped(int frames, float deltaTime, float unscaledDeltaTime) => Skipped += frames;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void AComponentThatIsNeverDueIsNotAskedYetUpdatesInTheFramesThatRun()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var decoration = owner.Node.AddComponent<Decoration>();
+        owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
+        host.Step();
+        host.Step();
+        host.Engine.NoteWork();
+        int before = decoration.Updates;
+        int frames = host.StepSkipping(1f / 30f);
+        Assert.True(frames > 800, $"{frames} frames");
+        Assert.Equal(1, decoration.Updates - before);
+        Assert.Equal(0, decoration.Asked);
+        Assert.Equal(0, decoration.Skipped);
+    }
+
     [Fact]
     public void InputBetweenFramesBringsTheNextFrame()
     {

@@ -243,6 +243,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void FocusReachesOnlyTheEnabledInTheOrderTheyWereEnabled()
+    {
+        var recorders = new Dictionary<string, Recorder>();
+        var (host, journal) = Make(s =>
+        {
+            foreach (var tag in new[] { "a", "b", "c", "d" })
+                recorders[tag] = s.CreateNode(tag).AddComponent(new Recorder { Tag = tag });
+        });
+        using var _ = host;
+        host.Step();
+        // Disabled in the middle, then enabled again: it comes last, after the ones that stayed.
+        recorders["b"].Enabled = false;
+        recorders["a"].Enabled = false;
+        recorders["b"].Enabled = true;
+        recorders["d"].Node.SetActive(false);
+        journal.Lines.Clear();
+        host.Engine.SetFocus(false);
+        Assert.Equal(["c.Focus(False)", "b.Focus(False)"], journal.Lines);
+        recorders["a"].Enabled = true;
+        recorders["d"].Node.SetActive(true);
+        journal.Lines.Clear();
+        host.Engine.SetFocus(true);
+        Assert.Equal(["c.Focus(True)", "b.Focus(True)", "a.Focus(True)", "d.Focus(True)"], journal.Lines);
+    }
+
+    [Fact]
     public void ADetachedNodeGetsNotificationsOnlyWhenItJoinsALiveScene()
     {
         var (host, journal) = Make(_ => { });

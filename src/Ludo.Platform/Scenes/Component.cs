@@ -46,6 +46,9 @@ public abstract class Component
     internal bool Started;
     internal bool StartQueued;
     internal int ActiveIndex = -1;
+
+    /// <summary>Its place among the registry's enabled components, or -1.</summary>
+    internal int EnabledIndex = -1;
     internal long EnableSequence;
 
     /// <summary>Its start order (<see cref="ExecutionOrderAttribute"/>), looked up once as it is queued to start.</summary>
@@ -54,7 +57,18 @@ public abstract class Component
     /// <summary>The component as a frame schedule, or null: asked in every frame that runs and between them.</summary>
     internal readonly IFrameSchedule? FrameSchedule;
 
-    protected Component() => FrameSchedule = this as IFrameSchedule;
+    /// <summary>How the frames between frames that run treat it, decided once as it is made.</summary>
+    internal readonly FrameKind Frames;
+
+    /// <summary>Whether its type has a per-frame <see cref="Update"/>, looked up once as it is made.</summary>
+    internal readonly bool HasUpdate;
+
+    protected Component()
+    {
+        HasUpdate = Lifecycle.HasUpdate(GetType());
+        FrameSchedule = this as IFrameSchedule;
+        Frames = FrameSchedule == null ? FrameKind.EveryFrame : FrameSchedule.NeverDue ? FrameKind.NeverDue : FrameKind.Asked;
+    }
 
     private bool _destroyed;
 
@@ -153,4 +167,17 @@ public abstract class Component
     }
 
     public override string ToString() => $"{GetType().Name} on '{Node?.Name}'";
+}
+
+/// <summary>What a component with an <c>Update</c> needs of the frames a headless host may leave out.</summary>
+internal enum FrameKind : byte
+{
+    /// <summary>Not a frame schedule: every frame runs for it.</summary>
+    EveryFrame,
+
+    /// <summary>A frame schedule, asked between frames.</summary>
+    Asked,
+
+    /// <summary>A frame schedule that never has work of its own: never asked.</summary>
+    NeverDue,
 }

@@ -18,6 +18,8 @@ public sealed class ScreenShooter : Component, IFrameSchedule
     // It answers a key press, and input always brings a frame.
     void IFrameSchedule.Schedule(ref FrameDue due) { }
 
+    bool IFrameSchedule.NeverDue => true;
+
     protected override void Update()
     {
         if (!Engine.Input.WasPressed(Key.S)) return;

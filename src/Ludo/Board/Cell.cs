@@ -52,6 +52,12 @@ public class Cell : Component
 
     public void SetPreviousCell(Cell cell) => previousCell = cell;
 
+    /// <summary>
+    /// How many tokens have this as their cell, whoever they belong to: kept by the tokens as they
+    /// move, so that an empty cell is known without asking every seat.
+    /// </summary>
+    internal int TokensStanding;
+
     /// <summary>Every token standing here, seat by seat in seat order, each seat's in token order.</summary>
     public List<Token> GetTokens()
     {
@@ -64,12 +70,14 @@ public class Cell : Component
     public void CollectTokens(List<Token> into)
     {
         into.Clear();
+        if (TokensStanding == 0) return;
         foreach (var player in _gameController.Players) player.CollectMyTokensInCell(this, into);
     }
 
     /// <summary>How many tokens stand here.</summary>
     public int CountTokens()
     {
+        if (TokensStanding == 0) return 0;
         int n = 0;
         foreach (var player in _gameController.Players) n += player.CountMyTokensInCell(this);
         return n;

@@ -47,6 +47,8 @@ public sealed class Pulse : Component, IFrameSchedule
     // Only a look: a host that passes idle frames (headless) need not run them for the beat.
     void IFrameSchedule.Schedule(ref FrameDue due) { }
 
+    bool IFrameSchedule.NeverDue => true;
+
     protected override void Update()
     {
         // A frame in which no time passed changes nothing.

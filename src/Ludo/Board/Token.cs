@@ -30,7 +30,19 @@ public class Token : Component
     public int OwnerId => _ownerId;
     public Player OwnerPlayer { get; private set; } = null!;
     public int ID { get; private set; }
-    public Cell? CurrentCell { get; private set; }
+    public Cell? CurrentCell
+    {
+        get => _currentCell;
+        private set
+        {
+            if (ReferenceEquals(_currentCell, value)) return;
+            if (_currentCell != null) _currentCell.TokensStanding--;
+            _currentCell = value;
+            if (value != null) value.TokensStanding++;
+        }
+    }
+
+    private Cell? _currentCell;
     public List<Dice> AvailableDices { get; private set; } = new();
     public List<Token> Neighbours { get; private set; } = new();
     public bool IsMoving => _walks > 0;

@@ -73,6 +73,8 @@ public sealed class GameUI : Component, IFrameSchedule
     // It answers presses only, and a press always brings a frame: idle frames need not run for it.
     void IFrameSchedule.Schedule(ref FrameDue due) { }
 
+    bool IFrameSchedule.NeverDue => true;
+
     protected override void Update()
     {
         if (!Engine.Input.WentDownThisFrame) return;

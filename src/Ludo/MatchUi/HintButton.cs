@@ -203,6 +203,8 @@ public sealed class HintButton : Component, IFrameSchedule
     // It follows the match's state for the eye only: frames left out of a headless run need not run for it.
     void IFrameSchedule.Schedule(ref FrameDue due) { }
 
+    bool IFrameSchedule.NeverDue => true;
+
     protected override void Update()
     {
         bool active = IsActive;

@@ -150,6 +150,8 @@ public sealed class PlayerPanel : Component, IFrameSchedule
     // The fill only mirrors the turn timer for the eye: frames left out of a headless run need not draw it.
     void IFrameSchedule.Schedule(ref FrameDue due) { }
 
+    bool IFrameSchedule.NeverDue => true;
+
     protected override void Update()
     {
         StepRollLight(Time.DeltaTime);

@@ -38,6 +38,8 @@ public sealed class RollBarsView : Component, IFrameSchedule
     // It only looks at the match's counts, and a frame always runs after one in which a die was rolled.
     void IFrameSchedule.Schedule(ref FrameDue due) { }
 
+    bool IFrameSchedule.NeverDue => true;
+
     protected override void Update()
     {
         var counts = _gameController.RollCounts;

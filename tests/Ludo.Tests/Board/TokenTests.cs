@@ -61,6 +61,31 @@ public class TokenTests
     }
 
     [Fact]
+    public void ACellLeftBehindIsEmptyAndTheOneReachedListsItsTokens()
+    {
+        using var f = new MatchFixture();
+        var mine = f.T(0, 0);
+        f.PlaceAt(mine, 0);
+        var start = mine.CurrentCell!;
+        f.Walk(mine, 3);
+        var reached = mine.CurrentCell!;
+        var list = new List<Token> { mine };
+        start.CollectTokens(list);
+        Assert.Empty(list);
+        Assert.Equal(0, start.CountTokens());
+        Assert.Equal(1, reached.CountTokens());
+        var theirs = f.T(2, 1);
+        f.PlaceAt(theirs, 29);                   // seat 2 reaches seat 0's fourth ring cell after 29 steps
+        Assert.Same(reached, theirs.CurrentCell);
+        reached.CollectTokens(list);
+        Assert.Equal(new[] { mine, theirs }, list);
+        Assert.Equal(2, reached.CountTokens());
+        f.Walk(mine, 1);
+        Assert.Equal(new[] { theirs }, reached.GetTokens());
+        Assert.Equal(1, mine.CurrentCell!.CountTokens());
+    }
+
+    [Fact]
     public void SetMovesRaisesAvailableOrUnavailable()
     {
         using var f = new MatchFixture();
