@@ -5,7 +5,8 @@ namespace Ludo.Bench.Compare;
 /// <summary>
 /// <c>--compare</c>: every figure the game is held to, beside its floor, in one run. Options:
 /// <c>--runs N</c> (paired runs, 5), <c>--frames N</c> (frames measured per window, 300),
-/// <c>--size WxH</c> (window size, 540x960), <c>--msaa 0|1</c> (multisampling, off), <c>--game PATH</c>
+/// <c>--size WxH</c> (window size, 540x960), <c>--msaa 0|1</c> (one multisampling setting; by default the
+/// window is measured twice: with the game's default 4x multisampling, then without it), <c>--game PATH</c>
 /// (another build's Ludo.dll to measure instead), <c>--before PATH</c> (another build's Ludo.dll
 /// measured in the same turns and printed beside, to judge a change), <c>--matches N</c> (simulated
 /// matches, 100), <c>--table N</c> (matches per mode and seat count in the simulator's table, 30; 0 leaves
@@ -18,7 +19,7 @@ public static class CompareCommand
         int runs = 5, frames = 300, matches = 100, table = 30;
         bool window = true, sim = true;
         string size = "540x960";
-        bool msaa = false;
+        bool? msaa = null;
         string? game = null, before = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -41,7 +42,14 @@ public static class CompareCommand
         }
         // The headless simulator beside its bare rules-only floor, then the window beside an empty one.
         int code = sim ? SimCompare.Run(new[] { matches.ToString(CultureInfo.InvariantCulture), table.ToString(CultureInfo.InvariantCulture) }) : 0;
-        if (window) code = Math.Max(code, WindowComparison.Run(runs, frames, size, msaa, game, Console.Out, before));
+        if (!window) return code;
+        // CPU per frame is held to its goal without multisampling (under the software rasteriser every
+        // pixel costs CPU, and multisampling multiplies them); start-up and memory at either setting.
+        foreach (var setting in msaa is bool only ? new[] { only } : new[] { true, false })
+        {
+            code = Math.Max(code, WindowComparison.Run(runs, frames, size, setting, game, Console.Out, before));
+            Console.WriteLine();
+        }
         return code;
     }
 }

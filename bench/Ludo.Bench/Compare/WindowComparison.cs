@@ -87,14 +87,16 @@ public static class WindowComparison
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Window against an empty Raylib-cs window: {size}, vsync, msaa {(msaa ? "4x" : "off")}; medians of {runs} paired runs, {frames} frames each"));
+            $"Window against an empty Raylib-cs window: {size}, vsync, multisampling {(msaa ? "4x (the game's default)" : "off")}; medians of {runs} paired runs, {frames} frames each"));
         string beforeHead = beforeDll != null ? $"{"before",10}{"ratio",8}" : "";
         output.WriteLine($"{"figure",-40}{"floor",10}{"game",10}{"ratio",8}  {"goal",-10}{beforeHead}");
         foreach (var f in Figures)
         {
             double e = Median(results["floor"], f.Key), g = Median(results[f.Program], f.Key);
             double ratio = e > 0 ? g / e : double.NaN;
-            string goal = f.Goal is double limit ? string.Create(CultureInfo.InvariantCulture, $"<={limit:0.0}{(ratio <= limit ? "" : " over")}") : "";
+            // CPU goals are set for frames without multisampling only.
+            double? target = f.Key == "cpu_ms_per_frame" && msaa ? null : f.Goal;
+            string goal = target is double limit ? string.Create(CultureInfo.InvariantCulture, $"<={limit:0.0}{(ratio <= limit ? "" : " over")}") : "";
             string before = "";
             if (beforeDll != null)
             {
