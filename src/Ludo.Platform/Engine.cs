@@ -93,7 +93,7 @@ public sealed class Engine
     /// <summary>
     /// How many coming frames of this real delta would do nothing, at most <paramref name="limit"/>:
     /// no routine's wait ends, no tween is under way or ends its delay, no updating component has work
-    /// and nothing is queued. A component with an <c>Update</c> that is not an <see cref="IFrameSchedule"/>
+    /// and nothing is queued (but starts with nothing to do, see <see cref="StartsHaveWork"/>). A component with an <c>Update</c> that is not an <see cref="IFrameSchedule"/>
     /// needs every frame. With <paramref name="changed"/> (something ran since the last frame began) the
     /// next frame also runs when a routine's wait on the game's state already holds or a component
     /// watches changes (<see cref="IFrameSchedule.WatchesChanges"/>). The game and real times the frames
@@ -123,7 +123,7 @@ public sealed class Engine
 
     private void Schedule(ref FrameDue due, bool changed)
     {
-        if (_startQueue.Count > 0 || _destroyQueue.Count > 0 || Input.HasQueued) { due.NextFrame(); return; }
+        if (_destroyQueue.Count > 0 || Input.HasQueued || StartsHaveWork()) { due.NextFrame(); return; }
         Routines.Schedule(ref due, changed);
         if (due.NeedsNextFrame) return;
         Tweens.Schedule(ref due);
@@ -147,6 +147,21 @@ public sealed class Engine
             s.Schedule(ref due);
             if (due.NeedsNextFrame) return;
         }
+    }
+
+    // A queued start brings the next frame only when it does something there: one switched off or
+    // destroyed before it came is dropped by that frame, and one with neither a start of its own nor an
+    // update has nothing to do in it. Those wait for the next frame that runs, where they are started as
+    // stepped frames would have started them (nothing can tell a started one of them from one still queued).
+    private bool StartsHaveWork()
+    {
+        var queue = _startQueue;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var c = queue[i];
+            if (c.StartHasWork && !c.Started && !c.IsDestroyed && c.EnabledCalled) return true;
+        }
+        return false;
     }
 
     /// <summary>

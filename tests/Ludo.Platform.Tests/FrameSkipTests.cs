@@ -288,6 +288,54 @@ public class FrameSkipTests
         Assert.Equal(0, decoration.Skipped);
     }
 
+    /// <summary>Neither a start of its own nor an update.</summary>
+    private sealed class Plain : Component { }
+
+    private sealed class Starting : Component
+    {
+        public int Starts;
+        protected internal override void Start() => Starts++;
+    }
+
+    /// <summary>An update that is asked when it is due, and no start of its own.</summary>
+    private sealed class Scheduled : Component, IFrameSchedule
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+        void IFrameSchedule.Schedule(ref FrameDue due) { }
+    }
+
+    [Theory]
+    [InlineData(typeof(Plain), false, false)]
+    [InlineData(typeof(Plain), true, false)]
+    [InlineData(typeof(Starting), false, true)]
+    [InlineData(typeof(Starting), true, false)]
+    [InlineData(typeof(Scheduled), false, true)]
+    [InlineData(typeof(Scheduled), true, false)]
+    public void AQueuedStartBringsTheNextFrameOnlyWhenItHasWorkThere(Type type, bool switchedOff, bool bringsFrame)
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
+        host.Step();
+        host.Step();
+        var node = owner.Node.Scene!.CreateNode("late");
+        var c = node.AddComponent((Component)Activator.CreateInstance(type)!);
+        if (switchedOff) c.Enabled = false;
+        int frames = host.StepSkipping(1f / 30f);
+        if (bringsFrame) Assert.Equal(1, frames);
+        else Assert.True(frames > 800, $"{frames} frames");
+        // Whenever the frame came, the start was made in it (or not at all while switched off).
+        Assert.Equal(!switchedOff, c.Started);
+        if (c is Starting starting) Assert.Equal(switchedOff ? 0 : 1, starting.Starts);
+        if (c is Scheduled scheduled) Assert.Equal(switchedOff ? 0 : 1, scheduled.Updates);
+        // Switched on again later, it starts in the next frame that runs as any enabled one would.
+        c.Enabled = true;
+        host.StepSkipping(1f / 30f);
+        Assert.True(c.Started);
+        if (c is Starting again) Assert.Equal(1, again.Starts);
+    }
+
     [Fact]
     public void InputBetweenFramesBringsTheNextFrame()
     {
