@@ -336,6 +336,32 @@ public class FrameSkipTests
         if (c is Starting again) Assert.Equal(1, again.Starts);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFrameThatComesForARoutineLeavesOutUpdatesWithNoWorkThere(bool alarmInThatFrame)
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var alarm = owner.Node.AddComponent<Alarm>();
+        alarm.Left = 100f;
+        var log = new List<string>();
+        owner.StartRoutine(Waits(log, host, "wake", new WaitForSeconds(2.01f)));
+        double wakeAt = host.Time.Time + 2.01f;
+        host.Step();
+        host.Step();
+        // In the frame the wait ends in (frames are a thirtieth of a second apart), or far later.
+        if (alarmInThatFrame) alarm.At = wakeAt - 0.001;
+        int updates = alarm.Updates, skipped = alarm.Skipped;
+        int frames = host.StepSkipping(1f / 30f);
+        Assert.Single(log);
+        Assert.True(frames > 50, $"{frames} frames");
+        Assert.Equal(alarmInThatFrame ? 1 : 0, alarm.Updates - updates);
+        // Every frame is counted once: updated in, or left out of.
+        Assert.Equal(frames, alarm.Updates - updates + alarm.Skipped - skipped);
+        Assert.Equal(alarmInThatFrame, alarm.Log.Count == 1);
+    }
+
     [Fact]
     public void InputBetweenFramesBringsTheNextFrame()
     {
