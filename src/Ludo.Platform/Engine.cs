@@ -112,10 +112,11 @@ public sealed class Engine
         updatesDue = true;
         if (limit <= 0 || InFrame) return 0;
         Time.Preview(ref realDelta, out double scaled);
-        var updates = new FrameDue((float)scaled, (float)realDelta, limit);
+        // One past the limit: the frame the limit brings has work in an update only if one says so.
+        var updates = new FrameDue((float)scaled, (float)realDelta, limit == int.MaxValue ? limit : limit + 1);
         ScheduleUpdates(ref updates, changed);
         if (updates.NeedsNextFrame) return 0;
-        var work = new FrameDue((float)scaled, (float)realDelta, updates.Frames);
+        var work = new FrameDue((float)scaled, (float)realDelta, Math.Min(updates.Frames, limit));
         ScheduleWork(ref work, changed);
         // Waits end at a time with a tolerance of their own; a frame that comes this close runs.
         const double margin = 1e-7;
