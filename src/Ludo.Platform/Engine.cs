@@ -112,11 +112,11 @@ public sealed class Engine
         updatesDue = true;
         if (limit <= 0 || InFrame) return 0;
         Time.Preview(ref realDelta, out double scaled);
-        // One past the limit: the frame the limit brings has work in an update only if one says so.
-        var updates = new FrameDue((float)scaled, (float)realDelta, limit == int.MaxValue ? limit : limit + 1);
+        // The frame the limit brings runs the updates: the caller gets the frames back there and may look.
+        var updates = new FrameDue((float)scaled, (float)realDelta, limit);
         ScheduleUpdates(ref updates, changed);
         if (updates.NeedsNextFrame) return 0;
-        var work = new FrameDue((float)scaled, (float)realDelta, Math.Min(updates.Frames, limit));
+        var work = new FrameDue((float)scaled, (float)realDelta, updates.Frames);
         ScheduleWork(ref work, changed);
         // Waits end at a time with a tolerance of their own; a frame that comes this close runs.
         const double margin = 1e-7;
@@ -137,7 +137,7 @@ public sealed class Engine
 
     private void ScheduleWork(ref FrameDue due, bool changed)
     {
-        if (_destroyQueue.Count > 0 || Input.HasQueued) { due.NextFrame(); return; }
+        if (_destroyQueue.Count > 0) { due.NextFrame(); return; }
         Routines.Schedule(ref due, changed);
         if (due.NeedsNextFrame) return;
         Tweens.Schedule(ref due);
@@ -152,8 +152,9 @@ public sealed class Engine
 
     private void ScheduleUpdates(ref FrameDue due, bool changed)
     {
-        // A start with work is followed by the component's first update in the same frame.
-        if (StartsHaveWork()) { due.NextFrame(); return; }
+        // Input is answered in updates too, and a start with work is followed by the component's first
+        // update in the same frame.
+        if (Input.HasQueued || StartsHaveWork()) { due.NextFrame(); return; }
         var list = Components.Updatable;
         for (int i = 0; i < list.Count; i++)
         {
@@ -212,7 +213,8 @@ public sealed class Engine
     /// Runs one frame in which, as <see cref="IdleFrames(double, int, bool, out bool)"/> found, no
     /// component's update has work: the components that are asked count it as a frame left out
     /// (<see cref="IFrameSchedule.FramesSkipped"/>) in place of their updates, which would see the very
-    /// state the idle frames before it saw; those never due update as in any frame. Input, starts, routines, tweens and the frame's end run as in
+    /// state the idle frames before it saw; those never due (<see cref="IFrameSchedule.NeverDue"/>) are
+    /// left out as in an idle frame. Input, starts, routines, tweens and the frame's end run as in
     /// <see cref="Frame"/>.
     /// </summary>
     public void FrameWithoutUpdates(double realDelta) => RunFrame(realDelta, updates: false);
@@ -308,9 +310,9 @@ public sealed class Engine
         }
     }
 
-    // The components that are asked count the frame as one left out. Those never due update as in
-    // any frame that runs, and so would one that needs every frame (none is there when the frame was
-    // found free of updates).
+    // The components that are asked count the frame as one left out; those never due have nothing in
+    // it (as in a frame left out). One that needs every frame would still update, but none is there
+    // when the frame was found free of updates.
     private void UpdatesLeftOut()
     {
         float dt = Time.DeltaTime, unscaled = Time.UnscaledDeltaTime;
@@ -322,6 +324,7 @@ public sealed class Engine
             if (c == null || !c.Started || !c.EnabledCalled) continue;
             var kind = c.Frames;
             if (kind == FrameKind.Asked) { c.FrameSchedule!.FramesSkipped(1, dt, unscaled); continue; }
+            if (kind == FrameKind.NeverDue) continue;
             try { c.Update(); }
             catch (Exception e) when (Lifecycle.Report(c, "Update", e)) { throw; }
         }

@@ -276,13 +276,22 @@ public class FrameSkipTests
         var (host, owner) = Make();
         using var _ = host;
         var decoration = owner.Node.AddComponent<Decoration>();
+        var alarm = owner.Node.AddComponent<Alarm>();
+        alarm.Left = 100f;
         owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
         host.Step();
         host.Step();
+        alarm.At = host.Time.Time + 20.01;
         host.Engine.NoteWork();
         int before = decoration.Updates;
+        // The frame that comes for the alarm runs the updates, the decoration's among them.
         int frames = host.StepSkipping(1f / 30f);
-        Assert.True(frames > 800, $"{frames} frames");
+        Assert.True(frames > 550, $"{frames} frames");
+        Assert.Single(alarm.Log);
+        Assert.Equal(1, decoration.Updates - before);
+        // The one that comes only for the routine's wait leaves them out.
+        frames = host.StepSkipping(1f / 30f);
+        Assert.True(frames > 250, $"{frames} frames");
         Assert.Equal(1, decoration.Updates - before);
         Assert.Equal(0, decoration.Asked);
         Assert.Equal(0, decoration.Skipped);
@@ -367,11 +376,14 @@ public class FrameSkipTests
     {
         var (host, owner) = Make();
         using var _ = host;
+        var decoration = owner.Node.AddComponent<Decoration>();
         owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
         host.Step();
         host.Step();
+        int before = decoration.Updates;
         host.PressAt(new Vector2(10, 10));
         Assert.Equal(1, host.StepSkipping());
+        Assert.Equal(1, decoration.Updates - before);
     }
 
     [Fact]

@@ -169,6 +169,11 @@ public class ButtonTests
         }
     }
 
+    private static System.Collections.IEnumerator Ticks()
+    {
+        while (true) yield return new WaitForSeconds(10f);
+    }
+
     // Passing idle frames, a settled button needs none; whatever moves its tint's goal between frames
     // brings the frames of the fade again, until the tint has reached the new colour.
     [Theory]
@@ -183,8 +188,10 @@ public class ButtonTests
         using (host)
         {
             host.Steps(30);
-            Assert.True(host.StepSkipping() > 1000);
-            Assert.True(host.StepSkipping() > 1000);
+            // Frames that come for a routine's wait alone, between which the button is only asked.
+            button.StartRoutine(Ticks());
+            Assert.True(host.StepSkipping() > 500);
+            Assert.True(host.StepSkipping() > 500);
             var goal = button.Colors.Normal;
             foreach (var change in changes.Split(' '))
             {
