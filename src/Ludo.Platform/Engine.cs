@@ -93,41 +93,68 @@ public sealed class Engine
     /// <summary>
     /// How many coming frames of this real delta would do nothing, at most <paramref name="limit"/>:
     /// no routine's wait ends, no tween is under way or ends its delay, no updating component has work
-    /// and nothing is queued. A component with an <c>Update</c> that is not an <see cref="IFrameSchedule"/>
-    /// needs every frame. With <paramref name="changed"/> (something ran since the last frame began) the
-    /// next frame also runs when a routine's wait on the game's state already holds or a component
-    /// watches changes (<see cref="IFrameSchedule.WatchesChanges"/>). The game and real times the frames
-    /// would reach are summed exactly as <see cref="Frame"/> sums them.
+    /// and nothing is queued (but starts with nothing to do, see <see cref="StartsHaveWork"/>). A
+    /// component with an <c>Update</c> that is not an <see cref="IFrameSchedule"/> needs every frame.
+    /// With <paramref name="changed"/> (something ran since the last frame began) the next frame also
+    /// runs when a routine's wait on the game's state already holds or a component watches changes
+    /// (<see cref="IFrameSchedule.WatchesChanges"/>). The game and real times the frames would reach are
+    /// summed exactly as <see cref="Frame"/> sums them.
     /// </summary>
-    public int IdleFrames(double realDelta, int limit, bool changed = false)
+    public int IdleFrames(double realDelta, int limit, bool changed = false) => IdleFrames(realDelta, limit, changed, out _);
+
+    /// <summary>
+    /// As <see cref="IdleFrames(double, int, bool)"/>; <paramref name="updatesDue"/> also says whether the
+    /// frame after the idle ones has work in a component's update. When it has none (the frame comes
+    /// for a routine, a tween, a start or a call), it may run as <see cref="FrameWithoutUpdates"/>.
+    /// </summary>
+    public int IdleFrames(double realDelta, int limit, bool changed, out bool updatesDue)
     {
+        updatesDue = true;
         if (limit <= 0 || InFrame) return 0;
         Time.Preview(ref realDelta, out double scaled);
-        var due = new FrameDue((float)scaled, (float)realDelta, limit);
-        Schedule(ref due, changed);
-        if (due.NeedsNextFrame) return 0;
+        // The frame the limit brings runs the updates: the caller gets the frames back there and may look.
+        var updates = new FrameDue((float)scaled, (float)realDelta, limit);
+        ScheduleUpdates(ref updates, changed);
+        if (updates.NeedsNextFrame) return 0;
+        var work = new FrameDue((float)scaled, (float)realDelta, updates.Frames);
+        ScheduleWork(ref work, changed);
         // Waits end at a time with a tolerance of their own; a frame that comes this close runs.
         const double margin = 1e-7;
-        double gameDue = due.GameTime - margin, realDue = due.RealTime - margin;
-        double time = Time.Time, real = Time.RealTime;
+        double updatesGame = updates.GameTime - margin, updatesReal = updates.RealTime - margin;
+        double gameDue = Math.Min(work.GameTime - margin, updatesGame), realDue = Math.Min(work.RealTime - margin, updatesReal);
+        // The times of the first coming frame, then of each next one: at the end, of the frame that runs.
+        double time = Time.Time + scaled, real = Time.RealTime + realDelta;
         int frames = 0;
-        while (frames < due.Frames)
+        while (frames < work.Frames && time < gameDue && real < realDue)
         {
             time += scaled;
             real += realDelta;
-            if (time >= gameDue || real >= realDue) break;
             frames++;
         }
+        updatesDue = updates.Frames <= frames || time >= updatesGame || real >= updatesReal;
         return frames;
     }
 
-    private void Schedule(ref FrameDue due, bool changed)
+    private void ScheduleWork(ref FrameDue due, bool changed)
     {
-        if (_startQueue.Count > 0 || _destroyQueue.Count > 0 || Input.HasQueued) { due.NextFrame(); return; }
+        if (_destroyQueue.Count > 0) { due.NextFrame(); return; }
         Routines.Schedule(ref due, changed);
         if (due.NeedsNextFrame) return;
         Tweens.Schedule(ref due);
         if (due.NeedsNextFrame) return;
+        foreach (var s in _schedules)
+        {
+            if (changed && s.WatchesChanges) { due.NextFrame(); return; }
+            s.Schedule(ref due);
+            if (due.NeedsNextFrame) return;
+        }
+    }
+
+    private void ScheduleUpdates(ref FrameDue due, bool changed)
+    {
+        // Input is answered in updates too, and a start with work is followed by the component's first
+        // update in the same frame.
+        if (Input.HasQueued || StartsHaveWork()) { due.NextFrame(); return; }
         var list = Components.Updatable;
         for (int i = 0; i < list.Count; i++)
         {
@@ -141,12 +168,21 @@ public sealed class Engine
             schedule.Schedule(ref due);
             if (due.NeedsNextFrame) return;
         }
-        foreach (var s in _schedules)
+    }
+
+    // A queued start brings the next frame only when it does something there: one switched off or
+    // destroyed before it came is dropped by that frame, and one with neither a start of its own nor an
+    // update has nothing to do in it. Those wait for the next frame that runs, where they are started as
+    // stepped frames would have started them (nothing can tell a started one of them from one still queued).
+    private bool StartsHaveWork()
+    {
+        var queue = _startQueue;
+        for (int i = 0; i < queue.Count; i++)
         {
-            if (changed && s.WatchesChanges) { due.NextFrame(); return; }
-            s.Schedule(ref due);
-            if (due.NeedsNextFrame) return;
+            var c = queue[i];
+            if (c.StartHasWork && !c.Started && !c.IsDestroyed && c.EnabledCalled) return true;
         }
+        return false;
     }
 
     /// <summary>
@@ -171,7 +207,19 @@ public sealed class Engine
     }
 
     /// <summary>Runs one frame with the given real delta in seconds.</summary>
-    public void Frame(double realDelta)
+    public void Frame(double realDelta) => RunFrame(realDelta, updates: true);
+
+    /// <summary>
+    /// Runs one frame in which, as <see cref="IdleFrames(double, int, bool, out bool)"/> found, no
+    /// component's update has work: the components that are asked count it as a frame left out
+    /// (<see cref="IFrameSchedule.FramesSkipped"/>) in place of their updates, which would see the very
+    /// state the idle frames before it saw; those never due (<see cref="IFrameSchedule.NeverDue"/>) are
+    /// left out as in an idle frame. Input, starts, routines, tweens and the frame's end run as in
+    /// <see cref="Frame"/>.
+    /// </summary>
+    public void FrameWithoutUpdates(double realDelta) => RunFrame(realDelta, updates: false);
+
+    private void RunFrame(double realDelta, bool updates)
     {
         if (InFrame) throw new InvalidOperationException("Frame called from inside a frame");
         InFrame = true;
@@ -181,7 +229,8 @@ public sealed class Engine
             if (Input.HasQueued) WorkCount++;
             Input.Process();
             RunStarts();
-            RunUpdates();
+            if (updates) RunUpdates();
+            else UpdatesLeftOut();
             Routines.Step();
             Tweens.Step();
         }
@@ -256,6 +305,26 @@ public sealed class Engine
             var c = list[i];
             if (c == null || !c.Started || !c.EnabledCalled) continue;
             // Called directly, not through Guard: a method-group delegate per call would allocate every frame.
+            try { c.Update(); }
+            catch (Exception e) when (Lifecycle.Report(c, "Update", e)) { throw; }
+        }
+    }
+
+    // The components that are asked count the frame as one left out; those never due have nothing in
+    // it (as in a frame left out). One that needs every frame would still update, but none is there
+    // when the frame was found free of updates.
+    private void UpdatesLeftOut()
+    {
+        float dt = Time.DeltaTime, unscaled = Time.UnscaledDeltaTime;
+        var list = Components.Updatable;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || !c.EnabledCalled) continue;
+            var kind = c.Frames;
+            if (kind == FrameKind.Asked) { c.FrameSchedule!.FramesSkipped(1, dt, unscaled); continue; }
+            if (kind == FrameKind.NeverDue) continue;
             try { c.Update(); }
             catch (Exception e) when (Lifecycle.Report(c, "Update", e)) { throw; }
         }

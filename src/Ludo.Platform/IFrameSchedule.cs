@@ -20,8 +20,9 @@ public interface IFrameSchedule
     /// <summary>
     /// True for a component whose <c>Update</c> never has work of its own that a left-out frame would
     /// miss (its <see cref="Schedule"/> does nothing): it is then left out of the questions between
-    /// frames altogether, <see cref="WatchesChanges"/> and <see cref="FramesSkipped"/> included. Read
-    /// once, when the component is made.
+    /// frames altogether, <see cref="WatchesChanges"/> and <see cref="FramesSkipped"/> included, and
+    /// updates only in the frames that run the updates (not in one that comes only for a routine, a
+    /// tween or a call, see <see cref="Engine.FrameWithoutUpdates"/>). Read once, when the component is made.
     /// </summary>
     bool NeverDue => false;
 

@@ -276,16 +276,99 @@ public class FrameSkipTests
         var (host, owner) = Make();
         using var _ = host;
         var decoration = owner.Node.AddComponent<Decoration>();
+        var alarm = owner.Node.AddComponent<Alarm>();
+        alarm.Left = 100f;
         owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
         host.Step();
         host.Step();
+        alarm.At = host.Time.Time + 20.01;
         host.Engine.NoteWork();
         int before = decoration.Updates;
+        // The frame that comes for the alarm runs the updates, the decoration's among them.
         int frames = host.StepSkipping(1f / 30f);
-        Assert.True(frames > 800, $"{frames} frames");
+        Assert.True(frames > 550, $"{frames} frames");
+        Assert.Single(alarm.Log);
+        Assert.Equal(1, decoration.Updates - before);
+        // The one that comes only for the routine's wait leaves them out.
+        frames = host.StepSkipping(1f / 30f);
+        Assert.True(frames > 250, $"{frames} frames");
         Assert.Equal(1, decoration.Updates - before);
         Assert.Equal(0, decoration.Asked);
         Assert.Equal(0, decoration.Skipped);
+    }
+
+    /// <summary>Neither a start of its own nor an update.</summary>
+    private sealed class Plain : Component { }
+
+    private sealed class Starting : Component
+    {
+        public int Starts;
+        protected internal override void Start() => Starts++;
+    }
+
+    /// <summary>An update that is asked when it is due, and no start of its own.</summary>
+    private sealed class Scheduled : Component, IFrameSchedule
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+        void IFrameSchedule.Schedule(ref FrameDue due) { }
+    }
+
+    [Theory]
+    [InlineData(typeof(Plain), false, false)]
+    [InlineData(typeof(Plain), true, false)]
+    [InlineData(typeof(Starting), false, true)]
+    [InlineData(typeof(Starting), true, false)]
+    [InlineData(typeof(Scheduled), false, true)]
+    [InlineData(typeof(Scheduled), true, false)]
+    public void AQueuedStartBringsTheNextFrameOnlyWhenItHasWorkThere(Type type, bool switchedOff, bool bringsFrame)
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
+        host.Step();
+        host.Step();
+        var node = owner.Node.Scene!.CreateNode("late");
+        var c = node.AddComponent((Component)Activator.CreateInstance(type)!);
+        if (switchedOff) c.Enabled = false;
+        int frames = host.StepSkipping(1f / 30f);
+        if (bringsFrame) Assert.Equal(1, frames);
+        else Assert.True(frames > 800, $"{frames} frames");
+        // Whenever the frame came, the start was made in it (or not at all while switched off).
+        Assert.Equal(!switchedOff, c.Started);
+        if (c is Starting starting) Assert.Equal(switchedOff ? 0 : 1, starting.Starts);
+        if (c is Scheduled scheduled) Assert.Equal(switchedOff ? 0 : 1, scheduled.Updates);
+        // Switched on again later, it starts in the next frame that runs as any enabled one would.
+        c.Enabled = true;
+        host.StepSkipping(1f / 30f);
+        Assert.True(c.Started);
+        if (c is Starting again) Assert.Equal(1, again.Starts);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFrameThatComesForARoutineLeavesOutUpdatesWithNoWorkThere(bool alarmInThatFrame)
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var alarm = owner.Node.AddComponent<Alarm>();
+        alarm.Left = 100f;
+        var log = new List<string>();
+        owner.StartRoutine(Waits(log, host, "wake", new WaitForSeconds(2.01f)));
+        double wakeAt = host.Time.Time + 2.01f;
+        host.Step();
+        host.Step();
+        // In the frame the wait ends in (frames are a thirtieth of a second apart), or far later.
+        if (alarmInThatFrame) alarm.At = wakeAt - 0.001;
+        int updates = alarm.Updates, skipped = alarm.Skipped;
+        int frames = host.StepSkipping(1f / 30f);
+        Assert.Single(log);
+        Assert.True(frames > 50, $"{frames} frames");
+        Assert.Equal(alarmInThatFrame ? 1 : 0, alarm.Updates - updates);
+        // Every frame is counted once: updated in, or left out of.
+        Assert.Equal(frames, alarm.Updates - updates + alarm.Skipped - skipped);
+        Assert.Equal(alarmInThatFrame, alarm.Log.Count == 1);
     }
 
     [Fact]
@@ -293,11 +376,14 @@ public class FrameSkipTests
     {
         var (host, owner) = Make();
         using var _ = host;
+        var decoration = owner.Node.AddComponent<Decoration>();
         owner.StartRoutine(Waits(new List<string>(), host, "long", new WaitForSeconds(30f)));
         host.Step();
         host.Step();
+        int before = decoration.Updates;
         host.PressAt(new Vector2(10, 10));
         Assert.Equal(1, host.StepSkipping());
+        Assert.Equal(1, decoration.Updates - before);
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class HeadlessHost : IDisposable
     public int StepSkipping(float delta = DefaultDelta, float maxSeconds = 60f)
     {
         int limit = (int)Math.Min(int.MaxValue, Math.Floor(maxSeconds / Math.Max(delta, 1e-6f))) - 1;
-        int skipped = Engine.IdleFrames(delta, limit, changed: Engine.WorkCount != _workAtLastFrame);
+        int skipped = Engine.IdleFrames(delta, limit, Engine.WorkCount != _workAtLastFrame, out bool updatesDue);
         if (skipped > 0)
         {
             Engine.SkipFrames(skipped, delta);
@@ -72,7 +72,14 @@ public sealed class HeadlessHost : IDisposable
             var now = Clock.Now;
             Clock.Now = now.AddTicks((now.AddSeconds(delta) - now).Ticks * skipped);
         }
-        Step(delta);
+        if (updatesDue) Step(delta);
+        else
+        {
+            // The frame comes for a routine, a tween, a start or a call: the updates count it as left out.
+            _workAtLastFrame = Engine.WorkCount;
+            Clock.AdvanceSeconds(delta);
+            Engine.FrameWithoutUpdates(delta);
+        }
         return skipped + 1;
     }
 

@@ -63,9 +63,17 @@ public abstract class Component
     /// <summary>Whether its type has a per-frame <see cref="Update"/>, looked up once as it is made.</summary>
     internal readonly bool HasUpdate;
 
+    /// <summary>
+    /// Whether its first frame does anything for it: a type with neither its own <see cref="Start"/> nor
+    /// an <see cref="Update"/> starts with nothing to do, so a host passing idle frames need not run the
+    /// next frame for it (it is started in the next frame that runs).
+    /// </summary>
+    internal readonly bool StartHasWork;
+
     protected Component()
     {
         HasUpdate = Lifecycle.HasUpdate(GetType());
+        StartHasWork = HasUpdate || Lifecycle.HasStart(GetType());
         FrameSchedule = this as IFrameSchedule;
         Frames = FrameSchedule == null ? FrameKind.EveryFrame : FrameSchedule.NeverDue ? FrameKind.NeverDue : FrameKind.Asked;
     }

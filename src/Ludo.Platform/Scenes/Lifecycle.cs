@@ -9,11 +9,21 @@ internal static class Lifecycle
 {
     private static readonly ConcurrentDictionary<Type, bool> OverridesUpdate = new();
 
+    private static readonly ConcurrentDictionary<Type, bool> OverridesStart = new();
+
     internal static bool HasUpdate([DynamicallyAccessedMembers(Component.ReflectedMethods)] Type type)
     {
         if (OverridesUpdate.TryGetValue(type, out var known)) return known;
         var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return OverridesUpdate.GetOrAdd(type, m != null && m.DeclaringType != typeof(Component));
+    }
+
+    /// <summary>Whether the type's <c>Start</c> does anything (it overrides the empty one).</summary>
+    internal static bool HasStart([DynamicallyAccessedMembers(Component.ReflectedMethods)] Type type)
+    {
+        if (OverridesStart.TryGetValue(type, out var known)) return known;
+        var m = type.GetMethod("Start", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return OverridesStart.GetOrAdd(type, m == null || m.DeclaringType != typeof(Component));
     }
 
     /// <summary>The node's active-in-hierarchy state changed while live (or it went live / stopped being live).</summary>

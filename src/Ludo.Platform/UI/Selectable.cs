@@ -48,7 +48,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic tinted by the state; the first graphic on the control's node unless set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            _tintStamp++;
+        }
+    }
+
+    private ColorBlock _colors = ColorBlock.Default;
 
     /// <summary>Scale of the control's drawing while pressed (1: no feedback).</summary>
     public float PressedScale { get; set; } = 0.95f;
@@ -107,7 +117,26 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected internal override void Update() => ApplyState(instant: false);
 
     /// <summary>Whether the colour is still fading towards its state's colour (it needs frames then).</summary>
-    protected bool IsFading => !_tintInitialised || !_tint.Equals(Colors.For(CurrentState));
+    protected bool IsFading
+    {
+        get
+        {
+            if (!_tintInitialised) return true;
+            var state = CurrentState;
+            // Asked between frames again and again while nothing updates the tint: a tint found at its
+            // state's colour stays there until the tint, the colours or the state change.
+            if (_settledStamp == _tintStamp && _settledState == state) return false;
+            if (!_tint.Equals(_colors.For(state))) return true;
+            _settledState = state;
+            _settledStamp = _tintStamp;
+            return false;
+        }
+    }
+
+    // Moves on whenever the tint or the colours are set; with the state, what IsFading last found settled.
+    private int _tintStamp;
+    private int _settledStamp = -1;
+    private SelectionState _settledState;
 
     // Controls step every frame: the state (a walk up the parents) is worked out once per step.
     private void ApplyState(bool instant)
@@ -128,6 +157,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             _tint = new Color(MoveTowards(_tint.R, target.R, step), MoveTowards(_tint.G, target.G, step),
                 MoveTowards(_tint.B, target.B, step), MoveTowards(_tint.A, target.A, step));
         }
+        _tintStamp++;
         if (TargetGraphic != null) TargetGraphic.StateTint = _tint;
 
         float scaleTarget = state == SelectionState.Pressed ? PressedScale : 1f;

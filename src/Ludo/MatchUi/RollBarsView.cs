@@ -35,10 +35,11 @@ public sealed class RollBarsView : Component, IFrameSchedule
 
     protected override void OnEnable() => Refresh();
 
-    // It only looks at the match's counts, and a frame always runs after one in which a die was rolled.
-    void IFrameSchedule.Schedule(ref FrameDue due) { }
-
-    bool IFrameSchedule.NeverDue => true;
+    // It only looks at the match's counts: the frame after a roll brings its update.
+    void IFrameSchedule.Schedule(ref FrameDue due)
+    {
+        if (_gameController.RollCounts.Version != _shownVersion || _gameController.Players.Count != _shownPlayers) due.NextFrame();
+    }
 
     protected override void Update()
     {

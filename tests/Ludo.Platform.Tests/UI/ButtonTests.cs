@@ -169,6 +169,65 @@ public class ButtonTests
         }
     }
 
+    private static System.Collections.IEnumerator Ticks()
+    {
+        while (true) yield return new WaitForSeconds(10f);
+    }
+
+    // Passing idle frames, a settled button needs none; whatever moves its tint's goal between frames
+    // brings the frames of the fade again, until the tint has reached the new colour.
+    [Theory]
+    [InlineData("colours")]
+    [InlineData("interactable")]
+    [InlineData("group")]
+    [InlineData("colours interactable")]
+    [InlineData("flicker")]
+    public void ASettledButtonNeedsNoFramesUntilItsTintHasSomewhereToGo(string changes)
+    {
+        var (host, button, _) = Make();
+        using (host)
+        {
+            host.Steps(30);
+            // Frames that come for a routine's wait alone, between which the button is only asked.
+            button.StartRoutine(Ticks());
+            Assert.True(host.StepSkipping() > 500);
+            Assert.True(host.StepSkipping() > 500);
+            var goal = button.Colors.Normal;
+            foreach (var change in changes.Split(' '))
+            {
+                switch (change)
+                {
+                    case "colours":
+                        button.Colors = button.Colors with { Normal = new Color(0.2f, 0.4f, 0.6f), Disabled = new Color(0.1f, 0.1f, 0.1f) };
+                        goal = button.Colors.Normal;
+                        break;
+                    case "interactable":
+                        button.Interactable = false;
+                        goal = button.Colors.Disabled;
+                        break;
+                    case "group":
+                        button.Node.Parent!.AddComponent(new CanvasGroup { Interactable = false });
+                        goal = button.Colors.Disabled;
+                        break;
+                    case "flicker":
+                        // One frame of fading towards another state, then back in the settled state.
+                        button.Interactable = false;
+                        host.Step();
+                        button.Interactable = true;
+                        break;
+                }
+            }
+            int fadeFrames = 0;
+            while (host.StepSkipping() == 1)
+            {
+                fadeFrames++;
+                Assert.True(fadeFrames < 100, "the fade never settles");
+            }
+            Assert.True(fadeFrames >= 1, "no frame of fade");
+            Assert.Equal(goal, button.TargetGraphic!.StateTint);
+        }
+    }
+
     [Fact]
     public void PressTintsAndShrinksTheButtonUntilRelease()
     {
