@@ -48,15 +48,24 @@ public static class SimCompare
             lastRate = rate;
             if ((warm.Elapsed >= TimeSpan.FromSeconds(4) && settled) || warm.Elapsed >= TimeSpan.FromSeconds(20)) break;
         }
+        // Three timed rounds of every kind in turns, the median rate of each: even after the warm-up the
+        // runtime now and then still swaps in optimised code during the first timed round, so the kind
+        // measured first read low in some runs and not in others.
+        const int Rounds = 3;
+        var results = kinds.ToDictionary(h => h, _ => new List<CombinationResult>());
+        for (int round = 0; round < Rounds; round++)
+            foreach (var human in kinds)
+                results[human].Add(Ludo.Sim.Program.RunCombination(new SimOptions { Matches = matches, Human = human }, GameMode.Default, PlayersCount.Four, false));
         foreach (var human in kinds)
         {
-            var options = new SimOptions { Matches = matches, Human = human };
-            var result = Ludo.Sim.Program.RunCombination(options, GameMode.Default, PlayersCount.Four, false);
+            var sorted = results[human].OrderBy(r => r.Matches / r.Seconds).ToList();
+            var result = sorted[Rounds / 2];
             double rate = result.Matches / result.Seconds;
             rates[human] = rate;
-            bool meets = rate >= floor && result.Violations.Count == 0;
+            int violations = results[human].Sum(r => r.Violations.Count);
+            bool meets = rate >= floor && violations == 0;
             ok &= meets;
-            Console.WriteLine(string.Create(inv, $"simulator, seat 0 {human,-8}: {rate,8:0.0} matches/s  floor {floor,8:0.0}  {rate / bare * 50,5:0.00}x floor  {(meets ? "ok" : "BELOW")}  ({result.FramesRun / (double)result.Matches:0} of {result.Frames / (double)result.Matches:0} frames ran, {result.Violations.Count} violations)"));
+            Console.WriteLine(string.Create(inv, $"simulator, seat 0 {human,-8}: {rate,8:0.0} matches/s  floor {floor,8:0.0}  {rate / bare * 50,5:0.00}x floor  {(meets ? "ok" : "BELOW")}  (median of {string.Join(" / ", results[human].Select(r => (r.Matches / r.Seconds).ToString("0", inv)))}; {result.FramesRun / (double)result.Matches:0} of {result.Frames / (double)result.Matches:0} frames ran, {violations} violations)"));
         }
         PrintFixedCost(matches);
         double idleFloor = rates[HumanSeat.Scripted] / 1.5;
