@@ -132,14 +132,26 @@ public sealed class ServiceContainer
 
     private object CreateInternal([DynamicallyAccessedMembers(Created)] Type type, object[] extra)
     {
-        var constructors = type.GetConstructors(BindingFlags.Public | BindingFlags.Instance);
-        if (constructors.Length == 0) throw new InvalidOperationException($"ServiceContainer: {type.Name} has no public constructor");
-        Array.Sort(constructors, (a, b) => b.GetParameters().Length.CompareTo(a.GetParameters().Length));
-        var ctor = constructors[0];
-        var args = FillArguments(ctor.GetParameters(), extra, type, null);
+        var (ctor, parameters) = ConstructorOf(type);
+        var args = FillArguments(parameters, extra, type, null);
         var obj = ctor.Invoke(args);
         if (obj is not Component) InjectInto(obj, type);
         return obj;
+    }
+
+    // The constructor a type is created through (the one with the most parameters), looked up once per
+    // type and held here: the runtime may drop its own cache of a type's members, and each fresh
+    // constructor object it then hands out builds and compiles a new invocation stub, so every match
+    // of a long simulator run compiled a few and the runtime kept putting off its optimised code.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (ConstructorInfo Constructor, ParameterInfo[] Parameters)> Constructors = new();
+
+    private static (ConstructorInfo Constructor, ParameterInfo[] Parameters) ConstructorOf([DynamicallyAccessedMembers(Created)] Type type)
+    {
+        if (Constructors.TryGetValue(type, out var known)) return known;
+        var constructors = type.GetConstructors(BindingFlags.Public | BindingFlags.Instance);
+        if (constructors.Length == 0) throw new InvalidOperationException($"ServiceContainer: {type.Name} has no public constructor");
+        Array.Sort(constructors, (a, b) => b.GetParameters().Length.CompareTo(a.GetParameters().Length));
+        return Constructors.GetOrAdd(type, (constructors[0], constructors[0].GetParameters()));
     }
 
     // For the error message: the constructor of a type (no target), or a Construct method it declares.
