@@ -229,7 +229,8 @@ public sealed class Node
         return new Vector3(Div(rx, _localScale.X), Div(ry, _localScale.Y), Div(p.Z - _localPosition.Z, _localScale.Z));
     }
 
-    private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+    // Over a scale of one the quotient is the number itself (most nodes are not scaled).
+    private static float Div(float a, float b) => b == 1f ? a : b == 0 ? 0 : a / b;
 
     // Most nodes are not turned: the sine of a zero angle is that zero itself (its sign kept) and the
     // cosine is exactly one, so the products below come out bit for bit as with the library's values.
