@@ -11,7 +11,6 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
         new Color(0.80f, 0.80f, 0.80f),
         new Color(0.78f, 0.78f, 0.78f, 0.55f));
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Color For(SelectionState state) => state switch
     {
         SelectionState.Highlighted => Highlighted,
@@ -49,9 +48,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic tinted by the state; the first graphic on the control's node unless set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    public ColorBlock Colors { get => _colors; set => _colors = value; }
-
-    private ColorBlock _colors = ColorBlock.Default;
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>Scale of the control's drawing while pressed (1: no feedback).</summary>
     public float PressedScale { get; set; } = 0.95f;
@@ -116,8 +113,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private void ApplyState(bool instant)
     {
         var state = CurrentState;
-        // Read in place: controls step every frame, and the block is a large struct.
-        ref readonly var colors = ref _colors;
+        var colors = Colors;
         var target = colors.For(state);
         float dt = Node.Engine?.Time.UnscaledDeltaTime ?? 0f;
         if (instant || !_tintInitialised || colors.FadeDuration <= 0f)
