@@ -74,6 +74,25 @@ public class AnimationCurveTests
         Assert.Equal(5.625f, curve.Evaluate(15f), 4);
     }
 
+    // Keys come out in time order, those at one time in the order given (a vertical step), whether
+    // they were given in order or not; the curve keeps its own copy of them.
+    [Theory]
+    [InlineData(new[] { 0f, 1f, 2f })]
+    [InlineData(new[] { 2f, 1f, 0f })]
+    [InlineData(new[] { 0f, 1f, 1f, 1f, 3f })]
+    [InlineData(new[] { 1f, 0f, 1f, 0f })]
+    [InlineData(new[] { 0f, 5f, 2f, 7f })]
+    [InlineData(new[] { 0f, float.NaN, 2f })]
+    [InlineData(new[] { 4f })]
+    public void KeysAreKeptInStableTimeOrder(float[] times)
+    {
+        var keys = times.Select((t, i) => new Keyframe(t, i)).ToArray();
+        var curve = new AnimationCurve(keys);
+        var expected = keys.OrderBy(k => k.Time).ToArray();
+        keys[0] = new Keyframe(-1f, -1f);
+        Assert.Equal(expected, curve.Keys);
+    }
+
     [Fact]
     public void EmptySingleAndNaN()
     {

@@ -194,6 +194,60 @@ public class ContainerTests
         Assert.Equal(1, copy.Calls); // injected as a copy, not again as it joined the scene
     }
 
+    // A Construct that makes a copy of another template (injected in the middle of this one's
+    // injection) and adds a component beside itself: every component of both copies is given its
+    // collaborators once, in node order, the one added as it joins.
+    [Fact]
+    public void AnInjectionThatMakesAnotherCopyLeavesEveryComponentInjectedOnce()
+    {
+        using var host = new HeadlessHost();
+        var order = new List<string>();
+        host.Container.Bind(new Service());
+        host.Container.Bind(host.Container);
+        host.Container.Bind(order);
+        host.Resources.RegisterTemplate("Things/Inner", () =>
+        {
+            var n = new Node("inner");
+            n.AddComponent(new Logged { Tag = "inner-a" });
+            n.AddComponent(new Logged { Tag = "inner-b" });
+            return n;
+        });
+        host.Resources.RegisterTemplate("Things/Outer", () =>
+        {
+            var n = new Node("outer");
+            n.AddComponent(new Logged { Tag = "outer-a" });
+            n.AddComponent(new Spawning());
+            n.AddComponent(new Logged { Tag = "outer-c" });
+            var child = new Node("child");
+            child.SetParent(n);
+            child.AddComponent(new Logged { Tag = "child" });
+            return n;
+        });
+        host.Container.Bind(host.Resources.GetTemplate("Things/Inner")!);
+        host.Scenes.Register("S", _ => { });
+        host.Scenes.Load("S");
+        var outer = host.Container.Instantiate(host.Resources.GetTemplate("Things/Outer")!);
+        Assert.Equal(new[] { "outer-a", "spawning", "inner-a", "inner-b", "outer-c", "child", "added" }, order);
+        Assert.All(outer.GetComponentsInChildren<Logged>(true), l => Assert.Equal(1, l.Calls));
+    }
+
+    public sealed class Logged : Component
+    {
+        public string Tag = "";
+        public int Calls;
+        public void Construct(List<string> order) { Calls++; order.Add(Tag); }
+    }
+
+    public sealed class Spawning : Component
+    {
+        public void Construct(ServiceContainer container, Template inner, List<string> order)
+        {
+            order.Add("spawning");
+            container.Instantiate(inner);
+            Node.AddComponent(new Logged { Tag = "added" });
+        }
+    }
+
     public sealed class Counted : Component
     {
         public int Calls;

@@ -116,6 +116,32 @@ public sealed class AnimationState
         return true;
     }
 
+    /// <summary>
+    /// Plays this many updates of <paramref name="delta"/> at once when nobody listens to completions and
+    /// nothing is queued: the time is added update by update, as <see cref="Update"/> adds it, and the
+    /// passes completed on the way are counted as those updates count them (a loop's passes are the
+    /// whole durations the time crossed, a one-off's its end once). False, with nothing played,
+    /// otherwise.
+    /// </summary>
+    internal bool PlayUnheard(int frames, float delta)
+    {
+        var entry = Current;
+        if (entry == null || delta <= 0f || _queue.Count > 0 || Complete.Count > 0 || entry.Complete.Count > 0) return false;
+        float step = delta * TimeScale * entry.TimeScale;
+        float d = entry.Animation.Duration;
+        if (step <= 0f || d <= 0f) return false;
+        float start = entry.TrackTime, time = start;
+        for (int i = 0; i < frames; i++) time += step;
+        entry.TrackTime = time;
+        // Each update adds floor(after / d) - floor(max(0, before) / d) passes, and nothing while the
+        // time is still below zero (a queued entry's delay): summed, they come to the difference below.
+        if (entry.Loop) entry.CompletedLoops += WholePasses(time, d) - WholePasses(start, d);
+        else if (start < d && time >= d) entry.CompletedLoops++;
+        return true;
+    }
+
+    private static int WholePasses(float time, float duration) => (int)MathF.Floor(MathF.Max(0f, time) / duration);
+
     /// <summary>Advances time; notifications fire from inside this call.</summary>
     public void Update(float delta)
     {

@@ -47,7 +47,7 @@ public sealed class SkeletonPlayer
     public void Update(int frames, float delta)
     {
         if (frames <= 0) return;
-        if (State.PlaySettled(frames, delta))
+        if (State.PlaySettled(frames, delta) || State.PlayUnheard(frames, delta))
         {
             Skeleton.InSetupPose = false;
             _applied = true;

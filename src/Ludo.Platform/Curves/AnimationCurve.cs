@@ -41,6 +41,11 @@ public sealed class AnimationCurve
     private static Keyframe[] Sorted(Keyframe[] keys)
     {
         var copy = (Keyframe[])keys.Clone();
+        // Curves are nearly always written in time order: then the stable sort below would give them
+        // back as they are. (A time that is not a number fails the test and goes through the sort.)
+        bool inOrder = true;
+        for (int i = 1; i < copy.Length && inOrder; i++) inOrder = copy[i - 1].Time <= copy[i].Time;
+        if (inOrder) return copy;
         // A stable sort: keys at the same time keep their given order (a vertical step).
         var indexed = copy.Select((k, i) => (k, i)).OrderBy(p => p.k.Time).ThenBy(p => p.i).Select(p => p.k).ToArray();
         return indexed;

@@ -216,7 +216,7 @@ public sealed class Node
     {
         float x = p.X * _localScale.X, y = p.Y * _localScale.Y;
         float r = _localRotation * (MathF.PI / 180f);
-        float c = MathF.Cos(r), s = MathF.Sin(r);
+        var (s, c) = SinCos(r);
         return new Vector3(x * c - y * s + _localPosition.X, x * s + y * c + _localPosition.Y, p.Z * _localScale.Z + _localPosition.Z);
     }
 
@@ -224,12 +224,18 @@ public sealed class Node
     {
         float x = p.X - _localPosition.X, y = p.Y - _localPosition.Y;
         float r = -_localRotation * (MathF.PI / 180f);
-        float c = MathF.Cos(r), s = MathF.Sin(r);
+        var (s, c) = SinCos(r);
         float rx = x * c - y * s, ry = x * s + y * c;
         return new Vector3(Div(rx, _localScale.X), Div(ry, _localScale.Y), Div(p.Z - _localPosition.Z, _localScale.Z));
     }
 
-    private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+    // Over a scale of one the quotient is the number itself (most nodes are not scaled).
+    private static float Div(float a, float b) => b == 1f ? a : b == 0 ? 0 : a / b;
+
+    // Most nodes are not turned: the sine of a zero angle is that zero itself (its sign kept) and the
+    // cosine is exactly one, so the products below come out bit for bit as with the library's values.
+    private static (float Sin, float Cos) SinCos(float radians) =>
+        radians == 0f ? (radians, 1f) : (MathF.Sin(radians), MathF.Cos(radians));
 
     private void MarkTransformChanged()
     {

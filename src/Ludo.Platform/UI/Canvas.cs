@@ -158,6 +158,10 @@ internal static class UiWalk
         if (!node.ActiveSelf || node.IsDestroyed) return null;
         Classify(node, out var rect, out var group, out var clipper, out _, out bool hasGraphic);
         if (!hasGraphic && node.ChildCount == 0) return null;
+        // Below a group that lets presses through nothing can take one (no group turns that back), and
+        // a leaf can only give its own graphic: without one that takes presses, its place is not needed.
+        if (!blocks || (group != null && !group.BlocksRaycasts)) return null;
+        if (node.ChildCount == 0 && (rect == null || TopTarget(node) == null)) return null;
         Matrix3x2 m = parentMatrix;
         Vector2 size = parentSize, pivot = parentPivot;
         if (rect != null)
@@ -166,7 +170,6 @@ internal static class UiWalk
             size = rect.ComputeSize(parentSize);
             pivot = rect.Pivot;
         }
-        if (group != null && !group.BlocksRaycasts) blocks = false;
 
         // Whether the point falls inside is asked only where it decides something: a clipping node,
         // or a node that would take the press itself (most nodes hold neither).
@@ -178,11 +181,17 @@ internal static class UiWalk
                 if (hit != null) return hit;
             }
         }
-        if (!blocks || rect == null) return null;
+        if (rect == null) return null;
+        var target = TopTarget(node);
+        return target != null && Contains(m, size, pivot, screen) ? target : null;
+    }
+
+    // The node's last graphic that takes presses, or null.
+    private static Graphic? TopTarget(Node node)
+    {
         var comps = node.Components;
         for (int i = comps.Count - 1; i >= 0; i--)
-            if (comps[i] is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget)
-                return Contains(m, size, pivot, screen) ? g : null;
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget) return g;
         return null;
     }
 

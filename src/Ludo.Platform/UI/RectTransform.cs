@@ -116,9 +116,17 @@ public sealed class RectTransform : Component, IRectTarget
         var scale = Node == null ? Vector3.One : Node.LocalScale;
         float rot = Node == null ? 0f : Node.LocalRotation;
         return Matrix3x2.CreateScale(scale.X, scale.Y)
-             * Matrix3x2.CreateRotation(rot * (MathF.PI / 180f))
+             * Rotation(rot * (MathF.PI / 180f))
              * Matrix3x2.CreateTranslation(PivotInParent(parentSize, parentPivot));
     }
+
+    // Nearly every rectangle is unturned: the library's own rotations by the two zeros, made once,
+    // stand in for working the angle out again at every walk.
+    private static readonly Matrix3x2 Unturned = Matrix3x2.CreateRotation(0f);
+    private static readonly Matrix3x2 UnturnedNegative = Matrix3x2.CreateRotation(-0f);
+
+    private static Matrix3x2 Rotation(float radians) =>
+        radians != 0f ? Matrix3x2.CreateRotation(radians) : float.IsNegative(radians) ? UnturnedNegative : Unturned;
 
     /// <summary>The screen's own space: origin at its centre, y up, to logical screen pixels (y down).</summary>
     internal static Matrix3x2 ScreenMatrix(Vector2 screenSize) =>

@@ -67,19 +67,27 @@ public class Cell : Component
     }
 
     /// <summary>Fills <paramref name="into"/> (emptied first) with the tokens <see cref="GetTokens"/> would list, without a new list.</summary>
+    /// <remarks>
+    /// Every token the seat-by-seat look can find has counted itself in <see cref="TokensStanding"/>, so
+    /// once that many are found the rest of the look would find none: it stops there.
+    /// </remarks>
     public void CollectTokens(List<Token> into)
     {
         into.Clear();
-        if (TokensStanding == 0) return;
-        foreach (var player in _gameController.Players) player.CollectMyTokensInCell(this, into);
+        int standing = TokensStanding;
+        if (standing == 0) return;
+        var players = _gameController.Players;
+        for (int p = 0; p < players.Count && into.Count < standing; p++) players[p].CollectMyTokensInCell(this, into, standing);
     }
 
     /// <summary>How many tokens stand here.</summary>
     public int CountTokens()
     {
-        if (TokensStanding == 0) return 0;
+        int standing = TokensStanding;
+        if (standing == 0) return 0;
         int n = 0;
-        foreach (var player in _gameController.Players) n += player.CountMyTokensInCell(this);
+        var players = _gameController.Players;
+        for (int p = 0; p < players.Count && n < standing; p++) n += players[p].CountMyTokensInCell(this, standing - n);
         return n;
     }
 

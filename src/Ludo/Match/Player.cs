@@ -107,16 +107,18 @@ public sealed class Player
         return list;
     }
 
-    internal void CollectMyTokensInCell(Cell cell, List<Token> list)
+    /// <summary>Adds this seat's tokens standing in the cell, in token order, until the list holds <paramref name="upTo"/>.</summary>
+    internal void CollectMyTokensInCell(Cell cell, List<Token> list, int upTo = int.MaxValue)
     {
-        for (int i = 0; i < _tokens.Count; i++)
+        for (int i = 0; i < _tokens.Count && list.Count < upTo; i++)
             if (_tokens[i].CurrentCell == cell) list.Add(_tokens[i]);
     }
 
-    internal int CountMyTokensInCell(Cell cell)
+    /// <summary>This seat's tokens standing in the cell, counted until <paramref name="upTo"/>.</summary>
+    internal int CountMyTokensInCell(Cell cell, int upTo = int.MaxValue)
     {
         int n = 0;
-        for (int i = 0; i < _tokens.Count; i++)
+        for (int i = 0; i < _tokens.Count && n < upTo; i++)
             if (_tokens[i].CurrentCell == cell) n++;
         return n;
     }

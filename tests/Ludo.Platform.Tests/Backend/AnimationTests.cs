@@ -62,6 +62,46 @@ public class AnimationTests
         Assert.Equal(0.05f, player.State.Current!.TrackTime, 3);
     }
 
+    // Many updates played at once (frames passed over) end where the same updates one by one end:
+    // the same time to the bit, the same passes counted, the same pose; for loops and one-offs, before,
+    // across and long after their end, from inside a delay, slowed down and frozen.
+    [Theory]
+    [InlineData(true, 0f, 1f, 1f / 30f, 1000, 0f)]
+    [InlineData(true, 0f, 0.75f, 1f / 30f, 7, 0.93f)]
+    [InlineData(true, 0.4f, 1f, 1f / 60f, 500, 0f)]
+    [InlineData(true, 0f, 1.3f, 0.1f, 3, 2.95f)]
+    [InlineData(false, 0f, 1f, 1f / 30f, 10, 0f)]
+    [InlineData(false, 0f, 0.75f, 1f / 30f, 40, 0.2f)]
+    [InlineData(false, 0.3f, 1f, 1f / 30f, 2000, 0f)]
+    [InlineData(false, 0f, 0f, 1f / 30f, 50, 0.1f)]
+    public void UpdatesPlayedAtOnceEndAsThoseSameUpdatesOneByOne(bool loop, float delay, float timeScale, float delta, int frames, float startAt)
+    {
+        var data = new SkeletonData("d", new NullDrawer(), new[] { "a" }, new[] { new SkeletonAnimationClip("idle", 1f), new SkeletonAnimationClip("jump", 0.5f) });
+        var players = new[] { new SkeletonPlayer(data), new SkeletonPlayer(data) };
+        var entries = new TrackEntry[2];
+        for (int run = 0; run < 2; run++)
+        {
+            var player = players[run];
+            player.TimeScale = timeScale;
+            // A delay is waited out behind a one-off that has ended.
+            if (delay > 0f)
+            {
+                player.State.SetAnimation(0, "jump", false);
+                player.Update(1f);
+                entries[run] = player.State.AddAnimation(0, "idle", loop, delay)!;
+                player.Update(delta);
+            }
+            else entries[run] = player.State.SetAnimation(0, "idle", loop)!;
+            entries[run].TrackTime += startAt;
+        }
+        for (int i = 0; i < frames; i++) players[0].Update(delta);
+        players[1].Update(frames, delta);
+        Assert.Same(entries[1], players[1].State.Current);
+        Assert.Equal(BitConverter.SingleToInt32Bits(entries[0].TrackTime), BitConverter.SingleToInt32Bits(entries[1].TrackTime));
+        Assert.Equal(entries[0].CompletedLoops, entries[1].CompletedLoops);
+        Assert.Equal(players[0].Pose, players[1].Pose);
+    }
+
     [Fact]
     public void AnAnimationQueuedBehindOneThatEndedLongAgoStartsFromItsBeginning()
     {

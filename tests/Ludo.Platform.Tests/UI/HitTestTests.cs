@@ -155,4 +155,35 @@ public class HitTestTests
         var hit = EventSystem.For(host.Engine).Raycast(new Vector2(at, at));
         Assert.Equal(expected, hit?.Node.Name);
     }
+
+    // A holder from (100,100) to (300,300), maybe in a group, turned about its centre, with an image child
+    // filling it; a canvas-wide image below.
+    [Theory]
+    [InlineData(true, true, 0f, 150, "Child")]
+    [InlineData(false, true, 0f, 150, "Under")]   // a group that lets presses through, with a control inside
+    [InlineData(true, false, 0f, 150, "Under")]   // a child that takes no presses
+    [InlineData(false, false, 0f, 150, "Under")]
+    [InlineData(true, true, 0f, 105, "Child")]    // near the corner
+    [InlineData(true, true, 45f, 105, "Under")]   // turned, the corner is no longer there
+    [InlineData(true, true, 45f, 200, "Child")]
+    [InlineData(true, true, 360f, 105, "Child")]  // a whole turn
+    [InlineData(true, true, 90f, 105, "Child")]
+    public void GroupsThatLetPressesThroughAndGraphicsThatTakeNoneLeaveThePressBelow(bool groupBlocks, bool childTakes, float turn, float at, string expected)
+    {
+        using var host = UiFixture.Load(s =>
+        {
+            var canvas = Ui.CreateCanvas(s);
+            Ui.CreateImage(canvas.Node, "Under").Rect.Stretch();
+            var holder = new Node("Holder");
+            holder.SetParent(canvas.Node);
+            holder.AddComponent(new RectTransform()).Place(RectTransform.Anchors.TopLeft, new Vector2(200, 200), new Vector2(200, -200)).SetPivot(new Vector2(0.5f, 0.5f));
+            holder.LocalRotation = turn;
+            holder.AddComponent(new CanvasGroup { BlocksRaycasts = groupBlocks });
+            var child = Ui.CreateImage(holder, "Child");
+            child.Rect.Stretch();
+            child.RaycastTarget = childTakes;
+        });
+        var hit = EventSystem.For(host.Engine).Raycast(new Vector2(at, at));
+        Assert.Equal(expected, hit?.Node.Name);
+    }
 }

@@ -63,6 +63,25 @@ public class RectTransformTests
         AssertRect(new ScreenRect(530, 860, 20, 200), rect!.GetScreenRect());
     }
 
+    public static TheoryData<float, float> Turns => new() { { 0f, 1f }, { -0f, 1f }, { 0f, -0f }, { 30f, 2f }, { 90f, 0.5f }, { -0f, 0f } };
+
+    // The rectangle's own matrix, to the bit, is its scale, the library's rotation by its turn and
+    // its place, multiplied in that order.
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void AMatrixIsScaleThenTurnThenPlace(float turn, float scale)
+    {
+        var node = new Node("r") { LocalRotation = turn, LocalScale = new Vector3(scale, -scale, 1f) };
+        var rect = node.AddComponent(new RectTransform()).Place(RectTransform.Anchors.Center, new Vector2(200, 20), new Vector2(-0f, 7f));
+        var parentSize = new Vector2(1080, 1920);
+        var parentPivot = new Vector2(0.5f, 0.5f);
+        var expected = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateRotation(turn * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(rect.PivotInParent(parentSize, parentPivot));
+        var actual = rect.LocalToParentMatrix(parentSize, parentPivot);
+        float[] Bits(Matrix3x2 m) => new[] { m.M11, m.M12, m.M21, m.M22, m.M31, m.M32 };
+        Assert.Equal(Bits(expected).Select(BitConverter.SingleToInt32Bits), Bits(actual).Select(BitConverter.SingleToInt32Bits));
+    }
+
     [Fact]
     public void OffsetsAndScreenPointConversionsAgree()
     {

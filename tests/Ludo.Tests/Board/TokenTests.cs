@@ -85,6 +85,32 @@ public class TokenTests
         Assert.Equal(1, mine.CurrentCell!.CountTokens());
     }
 
+    // Tokens arriving in any order at seat 0's fourth ring cell (seat 2's 29th step) are listed and
+    // counted seat by seat, each seat's in token order, however many stand there.
+    [Theory]
+    [InlineData(new[] { 2, 1 }, new[] { 0, 0 })]
+    [InlineData(new[] { 0, 3 }, new[] { 0, 1 }, new[] { 2, 0 })]
+    [InlineData(new[] { 0, 2 }, new[] { 0, 0 })]
+    [InlineData(new[] { 2, 3 }, new[] { 2, 0 }, new[] { 0, 2 }, new[] { 0, 1 })]
+    [InlineData(new[] { 2, 2 })]
+    public void TokensSharingACellAreListedInSeatThenTokenOrder(params int[][] arrivals)
+    {
+        using var f = new MatchFixture();
+        var tokens = arrivals.Select(a => f.T(a[0], a[1])).ToList();
+        foreach (var t in tokens) f.PlaceAt(t, t.OwnerId == 0 ? 3 : 29);
+        var cell = tokens[0].CurrentCell!;
+        Assert.All(tokens, t => Assert.Same(cell, t.CurrentCell));
+        var expected = tokens.OrderBy(t => t.OwnerId).ThenBy(t => t.ID).ToList();
+        var list = new List<Token> { f.T(1, 0) };
+        cell.CollectTokens(list);
+        Assert.Equal(expected, list);
+        Assert.Equal(expected, cell.GetTokens());
+        Assert.Equal(tokens.Count, cell.CountTokens());
+        var first = expected[0];
+        first.UpdateNeighbourTokens();
+        Assert.Equal(expected.Skip(1), first.Neighbours);
+    }
+
     [Fact]
     public void SetMovesRaisesAvailableOrUnavailable()
     {
