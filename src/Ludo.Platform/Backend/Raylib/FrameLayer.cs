@@ -24,10 +24,11 @@ internal sealed class FrameLayer : IDisposable
     /// <summary>How often a kept layer looks whether more of the list could join it.</summary>
     private const int GrowAfterFrames = 30;
 
-    /// <summary>The layer's pixel as it stands: no tint, nothing mixed in.</summary>
-    private const string PlainCopyShader = "#version 330\nin vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord); }\n";
-
-    private const int TextureWrapS = 0x2802, TextureWrapT = 0x2803, ClampToEdge = 0x812F;
+    /// <summary>
+    /// The layer's pixel as it stands (the quad's colour is white). It takes the same inputs as the
+    /// default shader, so a software driver sets its triangles up with the code it already has.
+    /// </summary>
+    private const string PlainCopyShader = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }\n";
 
     private readonly RaylibRenderer _renderer;
     private readonly LayerPlan _plan;
@@ -126,9 +127,6 @@ internal sealed class FrameLayer : IDisposable
         if (fbo == 0) return default;
         Rlgl.EnableFramebuffer(fbo);
         uint texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        // Copied pixel for pixel: nearest texel (the default), and nothing wrapped around the edges.
-        Rlgl.TextureParameters(texture, TextureWrapS, ClampToEdge);
-        Rlgl.TextureParameters(texture, TextureWrapT, ClampToEdge);
         Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
