@@ -26,8 +26,12 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
     }
 }
 
+[Collection(WindowCollection)]
 public class DesktopHostTests
 {
+    /// <summary>Tests that open a window run one at a time: there is one window per process.</summary>
+    public const string WindowCollection = "Window";
+
     private sealed class Recorder : Component
     {
         public readonly List<string> Events = new();
