@@ -9,9 +9,15 @@ namespace Ludo.Platform.Tests.Backend;
 /// <summary>A test that needs a screen: skipped, with the reason, where there is no display.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    /// <summary>
+    /// Asked once for every window test: test discovery builds these attributes on several threads,
+    /// and connections to X opened at the same moment from several threads can fail.
+    /// </summary>
+    internal static readonly Lazy<bool> Present = new(Ludo.Platform.Backend.DesktopHost.HasDisplay);
+
     public DisplayFactAttribute()
     {
-        if (!Ludo.Platform.Backend.DesktopHost.HasDisplay())
+        if (!Present.Value)
             Skip = "No display (DISPLAY is not set or cannot be reached): the window test needs a screen, e.g. run under xvfb-run";
     }
 }
@@ -21,7 +27,7 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (!Ludo.Platform.Backend.DesktopHost.HasDisplay())
+        if (!DisplayFactAttribute.Present.Value)
             Skip = "No display (DISPLAY is not set or cannot be reached): the window test needs a screen, e.g. run under xvfb-run";
     }
 }
