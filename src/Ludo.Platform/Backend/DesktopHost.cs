@@ -81,7 +81,7 @@ public sealed class DesktopHost : IDisposable
             return _exitCode;
         }
         var engine = booted.Engine;
-        _renderer = new RaylibRenderer(_fonts!, blitLayer: !_options.Msaa);
+        _renderer = new RaylibRenderer(_fonts!, plainLayerCopy: !_options.Msaa);
         _input = new RaylibInput();
 
         try

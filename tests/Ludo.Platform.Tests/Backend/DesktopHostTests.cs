@@ -9,15 +9,35 @@ namespace Ludo.Platform.Tests.Backend;
 /// <summary>A test that needs a screen: skipped, with the reason, where there is no display.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    /// <summary>
+    /// Asked once for every window test: test discovery builds these attributes on several threads,
+    /// and connections to X opened at the same moment from several threads can fail.
+    /// </summary>
+    internal static readonly Lazy<bool> Present = new(Ludo.Platform.Backend.DesktopHost.HasDisplay);
+
     public DisplayFactAttribute()
     {
-        if (!Ludo.Platform.Backend.DesktopHost.HasDisplay())
+        if (!Present.Value)
             Skip = "No display (DISPLAY is not set or cannot be reached): the window test needs a screen, e.g. run under xvfb-run";
     }
 }
 
+/// <summary>A table of window cases: skipped, with the reason, where there is no display.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DisplayFactAttribute.Present.Value)
+            Skip = "No display (DISPLAY is not set or cannot be reached): the window test needs a screen, e.g. run under xvfb-run";
+    }
+}
+
+[Collection(WindowCollection)]
 public class DesktopHostTests
 {
+    /// <summary>Tests that open a window run one at a time: there is one window per process.</summary>
+    public const string WindowCollection = "Window";
+
     private sealed class Recorder : Component
     {
         public readonly List<string> Events = new();
@@ -131,6 +151,95 @@ public class DesktopHostTests
             list.PushClip(new ScreenRect(200, 1500, 400, 300));
             list.AddSprite(null, new Vector2(200, 1650), new Vector2(300, 200), 0f, red);
             list.PopClip();
+        }
+    }
+
+    /// <summary>
+    /// Once the picture has stayed the same long enough to be kept, the window shows exactly what it
+    /// showed when every command was drawn straight into it: no pixel moved, turned over or tinted,
+    /// whichever way the kept layer is copied (its plain shader or the default one).
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheKeptLayerShowsThePictureDrawnStraightIntoTheWindow(bool plainCopy)
+    {
+        const int w = 360, h = 640;
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        Raylib_cs.Raylib.InitWindow(w, h, "layer");
+        try
+        {
+            using var fonts = RaylibFontMetrics.Load();
+            using var renderer = new RaylibRenderer(fonts, plainLayerCopy: plainCopy);
+            // Every pixel of the sprite differs from its mirror images, so a flip would show.
+            var pixels = new byte[64 * 32 * 4];
+            for (int y = 0; y < 32; y++)
+                for (int x = 0; x < 64; x++)
+                {
+                    int i = (y * 64 + x) * 4;
+                    pixels[i] = (byte)(x * 4); pixels[i + 1] = (byte)(y * 8); pixels[i + 2] = 90; pixels[i + 3] = (byte)(128 + x);
+                }
+            var ramp = new Sprite("ramp", 64, 32, pixels);
+            var box = new Letterbox(w, h, 1080, 1920);
+            var list = new DrawList();
+            void Fill()
+            {
+                list.Clear();
+                list.AddSprite(null, new Vector2(300, 300), new Vector2(400, 200), 0f, new Color(0.9f, 0.2f, 0.1f));
+                list.AddSprite(ramp, new Vector2(540, 900), new Vector2(640, 320), 0f, new Color(1, 1, 1));
+                list.AddSprite(ramp, new Vector2(700, 1500), new Vector2(300, 150), 30f, new Color(0.5f, 1f, 1f, 0.7f));
+                list.AddText("Kept 123", new Vector2(100, 1700), 90f, new Color(0.1f, 0.1f, 0.4f));
+            }
+            var direct = Array.Empty<byte>();
+            for (int frame = 0; frame < 60; frame++)
+            {
+                Fill();
+                Raylib_cs.Raylib.BeginDrawing();
+                renderer.DrawFrame(list, box, new Color(0.93f, 0.95f, 0.98f), new Color(0.2f, 0.2f, 0.2f));
+                if (frame == 0)
+                {
+                    Assert.Equal(0, renderer.KeptCommands);
+                    direct = Screen();
+                }
+                Raylib_cs.Raylib.EndDrawing();
+            }
+            Fill();
+            Raylib_cs.Raylib.BeginDrawing();
+            renderer.DrawFrame(list, box, new Color(0.93f, 0.95f, 0.98f), new Color(0.2f, 0.2f, 0.2f));
+            Assert.Equal(list.Count, renderer.KeptCommands);
+            var kept = Screen();
+            Raylib_cs.Raylib.EndDrawing();
+
+            Assert.Equal(w * h * 4, direct.Length);
+            int differ = 0;
+            for (int i = 0; i < direct.Length; i++) if (direct[i] != kept[i]) differ++;
+            Assert.Equal(0, differ);
+            // And the picture is there at all: the red block, the ramp's dark and light ends.
+            int At(int x, int y, int c) => direct[(y * w + x) * 4 + c];
+            Assert.True(At(100, 100, 0) > 200 && At(100, 100, 1) < 80, "red block");
+            Assert.True(At(80, 250, 0) < At(270, 250, 0), "ramp, dark to light from the left");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
+
+        static byte[] Screen()
+        {
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            try
+            {
+                var rgba = new byte[image.Width * image.Height * 4];
+                for (int y = 0; y < image.Height; y++)
+                    for (int x = 0; x < image.Width; x++)
+                    {
+                        var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                        int i = (y * image.Width + x) * 4;
+                        rgba[i] = c.R; rgba[i + 1] = c.G; rgba[i + 2] = c.B; rgba[i + 3] = c.A;
+                    }
+                return rgba;
+            }
+            finally { Raylib_cs.Raylib.UnloadImage(image); }
         }
     }
 

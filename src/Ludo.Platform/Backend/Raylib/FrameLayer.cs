@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Ludo.Platform.Rendering;
 using Raylib_cs;
 
@@ -12,9 +11,11 @@ namespace Ludo.Platform.Backend;
 /// frames copy it in one pass and draw only the rest. A change in a kept command, something moving
 /// under one of them, a new window size or new background colours drops the layer; it is made again
 /// once the list has settled, and remade when more of the list has stayed the same for a while.
-/// Without multisampling the copy is a framebuffer blit, the cheapest copy there is.
+/// The copy is one quad with blending off; without multisampling it is drawn with a shader that
+/// only fetches the layer's pixel, as cheap as a framebuffer blit and, unlike a blit, without
+/// shaders of its own in a software driver.
 /// </summary>
-internal sealed partial class FrameLayer : IDisposable
+internal sealed class FrameLayer : IDisposable
 {
     /// <summary>Fewer kept commands than this are drawn directly: the copy would cost as much.</summary>
     private const int MinCommands = 2;
@@ -23,22 +24,28 @@ internal sealed partial class FrameLayer : IDisposable
     /// <summary>How often a kept layer looks whether more of the list could join it.</summary>
     private const int GrowAfterFrames = 30;
 
-    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
+    /// <summary>
+    /// The layer's pixel as it stands (the quad's colour is white). It takes the same inputs as the
+    /// default shader, so a software driver sets its triangles up with the code it already has.
+    /// </summary>
+    private const string PlainCopyShader = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }\n";
 
     private readonly RaylibRenderer _renderer;
     private readonly LayerPlan _plan;
-    private readonly bool _blit;
+    private readonly bool _plainCopy;
     private RenderTexture2D _target;
+    private Shader _copyShader;
     private Letterbox _bakedBox, _lastBox;
     private Color _bakedBackground, _bakedBars, _lastBackground, _lastBars;
     private int _wait;
     private int _sinceBake;
 
-    public FrameLayer(RaylibRenderer renderer, IFontMetrics fonts, bool blit)
+    /// <param name="plainCopy">Whether the copy may use the plain shader (the window has one sample per pixel).</param>
+    public FrameLayer(RaylibRenderer renderer, IFontMetrics fonts, bool plainCopy)
     {
         _renderer = renderer;
         _plan = new LayerPlan(fonts);
-        _blit = blit;
+        _plainCopy = plainCopy;
     }
 
     /// <summary>Commands of this frame that come from the layer.</summary>
@@ -138,25 +145,16 @@ internal sealed partial class FrameLayer : IDisposable
     {
         var t = _target.Texture;
         Rlgl.DrawRenderBatchActive();
-        if (_blit)
-        {
-            // Same size, same orientation, one sample each: a straight copy of the pixels.
-            Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-            BlitFramebuffer(0, 0, t.Width, t.Height, 0, 0, t.Width, t.Height, ColorBufferBit);
-            Rlgl.BindFramebuffer(Framebuffer, 0);
-            return;
-        }
         Rlgl.DisableColorBlend();
+        // A shader that cannot be made comes back as the default one, which copies the same pixels.
+        if (_plainCopy && _copyShader.Id == 0) _copyShader = Raylib.LoadShaderFromMemory(null, PlainCopyShader);
+        if (_plainCopy) Raylib.BeginShaderMode(_copyShader);
         // Render textures are stored bottom row first.
         Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (_plainCopy) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
-
-    // Raylib-cs binds this one without its arguments.
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void Unload()
     {
@@ -167,6 +165,9 @@ internal sealed partial class FrameLayer : IDisposable
     public void Dispose()
     {
         Unload();
+        // The default shader (what a failed load returns) is left alone by Raylib.
+        if (_copyShader.Id != 0) Raylib.UnloadShader(_copyShader);
+        _copyShader = default;
         _plan.Drop();
         _plan.ForgetStability();
     }

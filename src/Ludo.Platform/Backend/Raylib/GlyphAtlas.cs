@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ludo.Platform.Backend;
@@ -7,7 +8,9 @@ namespace Ludo.Platform.Backend;
 /// first time a text shows it and stays for the rest of the run. Outline glyphs are white with
 /// their coverage as alpha (tinted when drawn); colour glyphs keep their colours. Pages are
 /// filtered trilinearly; a page's texture and its smaller levels are remade from the page's pixels
-/// once per frame in which glyphs were added. A page is only as tall as its shelves need.
+/// once per frame in which glyphs were added. A page is only as tall as its shelves need. Between
+/// those frames only the texture holds a page's pixels: they are read back from it when the next
+/// glyph comes.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -28,8 +31,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     private readonly List<Texture2D> _pages = new();
-    // Each page's pixels, kept to remake its texture (with all its levels) after glyphs are added.
-    private readonly List<byte[]> _pixels = new();
+    // Each page's pixels while glyphs go into it, outside the managed heap so they are handed back
+    // as soon as its texture is made (none: only the texture has them).
+    private readonly List<nint> _pixels = new();
     private readonly List<int> _heights = new();
     private readonly List<bool> _dirty = new();
     private readonly List<Entry> _entries = new();
@@ -41,7 +45,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public int PageCount => _pages.Count;
     public int GlyphCount => _entries.Count;
 
-    public ref readonly Entry this[int slot] => ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries)[slot];
+    public ref readonly Entry this[int slot] => ref CollectionsMarshal.AsSpan(_entries)[slot];
 
     public Texture2D Page(int index)
     {
@@ -109,7 +113,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         if (_pages.Count == 0 || _y + h + Padding > PageSize)
         {
             _pages.Add(default);
-            _pixels.Add(Array.Empty<byte>());
+            _pixels.Add(0);
             _heights.Add(0);
             _dirty.Add(true);
             _x = Padding;
@@ -122,11 +126,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             // The page grows downwards: the pixels placed so far keep their rows.
             while (height < _y + h + Padding) height = height == 0 ? FirstPageHeight : height * 2;
             height = Math.Min(height, PageSize);
-            var pixels = new byte[PageSize * height * 4];
-            _pixels[page].CopyTo(pixels, 0);
+            var old = Pixels(page);
+            nint grown = (nint)NativeMemory.Alloc((nuint)(PageSize * height * 4));
+            var pixels = new Span<byte>((void*)grown, PageSize * height * 4);
+            old.CopyTo(pixels);
             // Clear white, so the filtering at a glyph's edge blends towards its own colour.
-            FillClearWhite(pixels.AsSpan(_pixels[page].Length));
-            _pixels[page] = pixels;
+            FillClearWhite(pixels.Slice(old.Length));
+            NativeMemory.Free((void*)_pixels[page]);
+            _pixels[page] = grown;
             _heights[page] = height;
             _dirty[page] = true;
         }
@@ -146,14 +153,44 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private void Upload(int page)
     {
         _dirty[page] = false;
+        var pixels = Pixels(page);
         if (_pages[page].Id != 0) Raylib.UnloadTexture(_pages[page]);
-        _pages[page] = RaylibTextures.Upload(_pixels[page], PageSize, _heights[page]);
+        _pages[page] = RaylibTextures.Upload(pixels, PageSize, _heights[page]);
+        if (!ReadsBack) return;
+        NativeMemory.Free((void*)_pixels[page]);
+        _pixels[page] = 0;
+    }
+
+    /// <summary>Whether a texture's pixels can be read back (desktop OpenGL can; OpenGL ES cannot).</summary>
+    private static bool ReadsBack => Rlgl.GetVersion() is GlVersion.OpenGl21 or GlVersion.OpenGl33 or GlVersion.OpenGl43;
+
+    /// <summary>The page's pixels, read back from its texture when only the texture has them.</summary>
+    private Span<byte> Pixels(int page)
+    {
+        int bytes = PageSize * _heights[page] * 4;
+        if (_pixels[page] == 0 && bytes > 0)
+        {
+            var image = Raylib.LoadImageFromTexture(_pages[page]);
+            try
+            {
+                if (image.Data == null || image.Width != PageSize || image.Height != _heights[page] || image.Format != PixelFormat.UncompressedR8G8B8A8)
+                    throw new InvalidOperationException($"Glyph page {page} could not be read back from its texture");
+                nint copy = (nint)NativeMemory.Alloc((nuint)bytes);
+                new ReadOnlySpan<byte>(image.Data, bytes).CopyTo(new Span<byte>((void*)copy, bytes));
+                _pixels[page] = copy;
+            }
+            finally
+            {
+                if (image.Data != null) Raylib.UnloadImage(image);
+            }
+        }
+        return new Span<byte>((void*)_pixels[page], bytes);
     }
 
     /// <summary>A glyph's pixels into its place on a page.</summary>
     private void Copy(ReadOnlySpan<byte> rgba, int w, int h, int page, Rectangle rect)
     {
-        var target = _pixels[page].AsSpan();
+        var target = Pixels(page);
         int x = (int)rect.X, y = (int)rect.Y;
         for (int row = 0; row < h; row++)
             rgba.Slice(row * w * 4, w * 4).CopyTo(target.Slice(((y + row) * PageSize + x) * 4));
@@ -161,7 +198,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private static void FillClearWhite(Span<byte> pixels)
     {
-        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
+        MemoryMarshal.Cast<byte, uint>(pixels).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
     }
 
     public void Dispose()
@@ -169,6 +206,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         foreach (var page in _pages)
             if (page.Id != 0) Raylib.UnloadTexture(page);
         _pages.Clear();
+        foreach (var pixels in _pixels) NativeMemory.Free((void*)pixels);
         _pixels.Clear();
         _heights.Clear();
         _rasterizer.Dispose();

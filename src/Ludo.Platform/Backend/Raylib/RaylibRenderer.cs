@@ -19,11 +19,11 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly FrameLayer _layer;
     private Letterbox _box;
 
-    /// <param name="blitLayer">Whether the kept layer may be copied by a framebuffer blit (the window has one sample per pixel).</param>
-    public RaylibRenderer(RaylibFontMetrics fonts, bool blitLayer = false)
+    /// <param name="plainLayerCopy">Whether the kept layer may be copied with its plain shader (the window has one sample per pixel).</param>
+    public RaylibRenderer(RaylibFontMetrics fonts, bool plainLayerCopy = false)
     {
         _fonts = fonts;
-        _layer = new FrameLayer(this, fonts, blitLayer);
+        _layer = new FrameLayer(this, fonts, plainLayerCopy);
     }
 
     public int TextureCount => _textures.Count;

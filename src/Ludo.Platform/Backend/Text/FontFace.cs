@@ -1,9 +1,13 @@
+using System.IO.MemoryMappedFiles;
 using HarfBuzzSharp;
 
 namespace Ludo.Platform.Backend;
 
-/// <summary>One font file opened for shaping: its HarfBuzz face and font at the size of its design units.</summary>
-internal sealed class FontFace : IDisposable
+/// <summary>
+/// One font file opened for shaping: its HarfBuzz face and font at the size of its design units.
+/// The file is mapped into memory, not read: only the parts the game's text uses are ever loaded.
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
 {
     private readonly Blob _blob;
 
@@ -48,7 +52,7 @@ internal sealed class FontFace : IDisposable
         try
         {
             if (!File.Exists(path)) return null;
-            blob = Blob.FromFile(path);
+            blob = MapFile(path);
             if (blob.Length == 0 || blob.FaceCount == 0)
             {
                 blob.Dispose();
@@ -69,6 +73,34 @@ internal sealed class FontFace : IDisposable
         {
             blob?.Dispose();
             return null;
+        }
+    }
+
+    /// <summary>The whole file as a blob that unmaps it when HarfBuzz lets it go.</summary>
+    private static Blob MapFile(string path)
+    {
+        long length = new FileInfo(path).Length;
+        if (length == 0 || length > int.MaxValue) throw new InvalidOperationException($"{path} is no font file");
+        var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        MemoryMappedViewAccessor? view = null;
+        try
+        {
+            view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            var mapped = view;
+            return new Blob((IntPtr)(start + view.PointerOffset), (int)length, MemoryMode.ReadOnly, () =>
+            {
+                mapped.SafeMemoryMappedViewHandle.ReleasePointer();
+                mapped.Dispose();
+                file.Dispose();
+            });
+        }
+        catch
+        {
+            view?.Dispose();
+            file.Dispose();
+            throw;
         }
     }
 
