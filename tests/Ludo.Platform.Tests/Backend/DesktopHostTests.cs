@@ -162,7 +162,10 @@ public class DesktopHostTests
     [DisplayTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheKeptLayerShowsThePictureDrawnStraightIntoTheWindow(bool plainCopy)
+    public void TheKeptLayerShowsThePictureDrawnStraightIntoTheWindow(bool plainCopy) =>
+        OwnWindowProcess.Run(plainCopy ? OwnWindowProcess.KeptLayerPlain : OwnWindowProcess.KeptLayerDefault);
+
+    internal static void KeptLayerCheck(bool plainCopy)
     {
         const int w = 360, h = 640;
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);

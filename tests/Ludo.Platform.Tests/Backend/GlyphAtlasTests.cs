@@ -14,7 +14,9 @@ public class GlyphAtlasTests
     /// it was, and show themselves.
     /// </summary>
     [DisplayFact]
-    public void GlyphsAddedLaterLeaveThoseOnThePageAsTheyWere()
+    public void GlyphsAddedLaterLeaveThoseOnThePageAsTheyWere() => OwnWindowProcess.Run(OwnWindowProcess.GlyphPages);
+
+    internal static void GlyphPagesCheck()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(64, 64, "atlas");
