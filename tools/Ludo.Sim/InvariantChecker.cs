@@ -72,7 +72,12 @@ public sealed class InvariantChecker
 
     private bool MeetsFinishRule(Player p)
     {
-        int onFinish = p.Tokens.Count(t => t.CurrentCell is FinishCell f && f == _match.Board.GetEndCell(p.ID));
+        // Asked at the end of every turn: a plain loop, no closure.
+        var end = _match.Board.GetEndCell(p.ID);
+        var tokens = p.Tokens;
+        int onFinish = 0;
+        for (int i = 0; i < tokens.Count; i++)
+            if (tokens[i].CurrentCell is FinishCell f && f == end) onFinish++;
         return onFinish >= Rules.TokensToFinish;
     }
 
