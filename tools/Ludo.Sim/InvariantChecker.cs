@@ -30,6 +30,11 @@ public sealed class InvariantChecker
     private readonly bool[] _lastBlocked = new bool[Constants.MaxPlayersCount * Constants.TokensCount];
     private readonly bool[] _lastCrossOpen = new bool[Constants.MaxPlayersCount];
     private readonly CrossCell?[] _cross = new CrossCell?[Constants.MaxPlayersCount];
+    // The seats and each seat's own token list, taken once the board is known: both stay the same
+    // objects for the whole match, so a frame's look reads them without a call through an interface.
+    private readonly Player[] _seats = new Player[Constants.MaxPlayersCount];
+    private readonly IReadOnlyList<Token>[] _tokens = new IReadOnlyList<Token>[Constants.MaxPlayersCount];
+    private readonly List<Token>?[] _tokenLists = new List<Token>?[Constants.MaxPlayersCount];
 
     public InvariantChecker(HeadlessMatch match, string label, List<string> violations)
     {
@@ -67,7 +72,12 @@ public sealed class InvariantChecker
 
     private bool MeetsFinishRule(Player p)
     {
-        int onFinish = p.Tokens.Count(t => t.CurrentCell is FinishCell f && f == _match.Board.GetEndCell(p.ID));
+        // Asked at the end of every turn: a plain loop, no closure.
+        var end = _match.Board.GetEndCell(p.ID);
+        var tokens = p.Tokens;
+        int onFinish = 0;
+        for (int i = 0; i < tokens.Count; i++)
+            if (tokens[i].CurrentCell is FinishCell f && f == end) onFinish++;
         return onFinish >= Rules.TokensToFinish;
     }
 
@@ -178,6 +188,10 @@ public sealed class InvariantChecker
         {
             _cross[s] = board.GetCell(s, 0, Constants.WingMaxY) as CrossCell;
             _lastCrossOpen[s] = !CrossOpen(s); // differs: every token is looked at the first time
+            var seat = _match.Controller.Players[s];
+            _seats[s] = seat;
+            _tokens[s] = seat.Tokens;
+            _tokenLists[s] = seat.Tokens as List<Token>;
         }
         _boardKnown = true;
     }
@@ -191,38 +205,48 @@ public sealed class InvariantChecker
         long work = _match.Engine.WorkCount;
         if (work == _checkedAtWork) return;
         _checkedAtWork = work;
-        if (_match.Controller == null || _match.Controller.Players.Count < Constants.MaxPlayersCount) return;
-        if (!_boardKnown) { LearnBoard(); if (!_boardKnown) return; }
-        var players = _match.Controller.Players;
-        for (int p = 0; p < players.Count; p++)
+        if (!_boardKnown)
         {
-            var player = players[p];
+            if (_match.Controller == null || _match.Controller.Players.Count < Constants.MaxPlayersCount) return;
+            LearnBoard();
+            if (!_boardKnown) return;
+        }
+        for (int p = 0; p < _seats.Length; p++)
+        {
+            var player = _seats[p];
             if (player.PlayerType == PlayerType.Empty) continue;
-            bool crossOpen = CrossOpen(player.ID);
-            bool crossChanged = crossOpen != _lastCrossOpen[player.ID];
-            _lastCrossOpen[player.ID] = crossOpen;
+            bool crossOpen = CrossOpen(p);
+            bool crossChanged = crossOpen != _lastCrossOpen[p];
+            _lastCrossOpen[p] = crossOpen;
             // The seat's own list when it is one (as it is): read without a call through the interface.
-            var tokens = player.Tokens;
-            var list = tokens as List<Token>;
+            var list = _tokenLists[p];
+            var tokens = _tokens[p];
             int count = list?.Count ?? tokens.Count;
+            int first = p * Constants.TokensCount;
             for (int t = 0; t < count; t++)
             {
                 var token = list != null ? list[t] : tokens[t];
                 var cell = token.CurrentCell;
-                int slot = player.ID * Constants.TokensCount + t;
+                int slot = first + t;
                 bool blocked = token.IsBlocked;
                 if (!crossChanged && ReferenceEquals(cell, _lastCell[slot]) && blocked == _lastBlocked[slot] && cell != null) continue;
-                _lastCell[slot] = cell;
-                _lastBlocked[slot] = blocked;
-                if (cell == null) { Violation($"{token} stands on no cell"); continue; }
-                if (!_allowed[player.ID].Contains(cell)) Violation($"{token} stands on {cell}, off its seat's path");
-                if (!crossOpen && _homeColumn[player.ID].ContainsKey(cell))
-                    Violation($"{token} is in its home column while its cross cell is locked");
-                if (blocked && !Rules.FormsBlocks) Violation($"{token} is in a block in a mode without blocks");
+                Look(p, token, cell, slot, blocked, crossOpen);
             }
         }
         int placed = _match.Controller.WinnersId.Count;
         if (placed == _seatCount - 1) Violation("the last seat was not placed at once");
+    }
+
+    // A token whose cell, block or cross cell changed since the last look.
+    private void Look(int seat, Token token, Cell? cell, int slot, bool blocked, bool crossOpen)
+    {
+        _lastCell[slot] = cell;
+        _lastBlocked[slot] = blocked;
+        if (cell == null) { Violation($"{token} stands on no cell"); return; }
+        if (!_allowed[seat].Contains(cell)) Violation($"{token} stands on {cell}, off its seat's path");
+        if (!crossOpen && _homeColumn[seat].ContainsKey(cell))
+            Violation($"{token} is in its home column while its cross cell is locked");
+        if (blocked && !Rules.FormsBlocks) Violation($"{token} is in a block in a mode without blocks");
     }
 
     private void OnDiceMove(Token token, int result, Cell? from)

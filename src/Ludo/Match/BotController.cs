@@ -18,6 +18,7 @@ public sealed class BotController
 
     // Per seat, the seat's count of started moves when a move was planned for it (-1: none planned).
     private readonly int[] _plannedAt = { -1, -1, -1, -1 };
+    private readonly List<Token> _availableTokens = new(Constants.TokensCount);
 
     public BotController(GameController gameController, GameTimer gameTimer)
     {
@@ -51,8 +52,11 @@ public sealed class BotController
 
     public void Move(Player player)
     {
-        var availableTokens = new List<Token>(Constants.TokensCount);
-        foreach (var t in player.Tokens) if (t.HasAvailableMoves()) availableTokens.Add(t);
+        // Filled afresh for each move; the choice keeps only the token and die it returns.
+        var availableTokens = _availableTokens;
+        availableTokens.Clear();
+        var tokens = player.Tokens;
+        for (int i = 0; i < tokens.Count; i++) if (tokens[i].HasAvailableMoves()) availableTokens.Add(tokens[i]);
         if (availableTokens.Count == 0)
         {
             Log.Warning($"Bot move for seat {player.ID} without a usable die ignored");

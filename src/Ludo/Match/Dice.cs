@@ -34,10 +34,9 @@ public sealed class Dice : Component
 
     public int Roll()
     {
-        diceHolder?.SetActive(true);
         int seed = GameRandom.Range(0, DiceSettings.SeedCount);
         lastResult = diceSettings.GetRollOnChance(seed);
-        ActivateSide(0);
+        // The body and the new face show in one step; a face shown before goes out with it.
         ActivateSide(lastResult);
         return lastResult;
     }

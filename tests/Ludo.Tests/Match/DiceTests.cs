@@ -85,6 +85,31 @@ public class DiceTests
         Assert.Equal(0, die.ShownFace);
     }
 
+    // Whatever the die showed before (nothing, another face, the same face, or a face left on a
+    // hidden body), a roll shows its body and the rolled face alone.
+    [Theory]
+    [InlineData(0, false, 5)]
+    [InlineData(2, false, 5)]
+    [InlineData(5, false, 5)]
+    [InlineData(3, true, 1)]
+    public void ARollShowsTheBodyAndOnlyTheRolledFace(int before, bool bodyHidden, int rolled)
+    {
+        using var f = new MatchFixture();
+        var die = f.Human.Dices[0];
+        if (before == 0) die.Reset(true);
+        else
+        {
+            die.lastResult = before;
+            die.UpdateSide();
+        }
+        if (bodyHidden) die.diceHolder!.SetActive(false);
+        f.Random.QueueInts(MatchFixture.SeedFor(die, rolled));
+        Assert.Equal(rolled, die.Roll());
+        Assert.True(die.diceHolder!.ActiveSelf);
+        Assert.Equal(new[] { rolled - 1 }, Enumerable.Range(0, 6).Where(i => die.sideObjects[i].ActiveSelf));
+        Assert.Equal(rolled, die.ShownFace);
+    }
+
     [Fact]
     public void TheTesterChangesNoRoll()
     {

@@ -59,8 +59,11 @@ public sealed class BotSeat : Component, IFrameSchedule
 
         if (seat.Stage != Player.TurnStage.WaitMove || _moveAskedAt == seat.MovesStarted) return;
         bool any = false;
-        foreach (var t in seat.Tokens)
+        // Indexed: a foreach over the read-only list would box its enumerator in every such frame.
+        var tokens = seat.Tokens;
+        for (int i = 0; i < tokens.Count; i++)
         {
+            var t = tokens[i];
             if (t.IsMoving) return;
             any |= t.HasAvailableMoves();
         }
